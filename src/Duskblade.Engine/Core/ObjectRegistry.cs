@@ -1,0 +1,116 @@
+namespace Duskblade.Engine.Core;
+
+/// <summary>Every live object of a runtime, its root objects, and the name and tag indexes behind Find.</summary>
+public sealed class ObjectRegistry
+{
+    private readonly List<SceneObject> roots = [];
+    private readonly Dictionary<string, List<SceneObject>> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
+    private long nextId;
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    public int Count { get; private set; }
+
+    internal long NextId() => ++nextId;
+
+    internal void Add(SceneObject obj)
+    {
+        Count++;
+        roots.Add(obj);
+        Index(byName, obj.Name, obj);
+        Index(byTag, obj.Tag, obj);
+    }
+
+    /// <summary>Takes the object out of the indexes at once (Destroy was called).</summary>
+    internal void Detach(SceneObject obj)
+    {
+        Unindex(byName, obj.Name, obj);
+        Unindex(byTag, obj.Tag, obj);
+    }
+
+    /// <summary>A destroyed root leaves the list of roots.</summary>
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+
+    /// <summary>One object's destruction completed.</summary>
+    internal void Forget() => Count--;
+
+    internal void Renamed(SceneObject obj, string oldName)
+    {
+        if (obj.IsDestroying) return;
+        Unindex(byName, oldName, obj);
+        Index(byName, obj.Name, obj);
+    }
+
+    internal void Retagged(SceneObject obj, string oldTag)
+    {
+        if (obj.IsDestroying) return;
+        Unindex(byTag, oldTag, obj);
+        Index(byTag, obj.Tag, obj);
+    }
+
+    internal void ParentChanged(SceneObject obj, Transform? oldParent)
+    {
+        var isRoot = obj.Transform.Parent is null;
+        if (oldParent is null && !isRoot) roots.Remove(obj);
+        else if (oldParent is not null && isRoot) roots.Add(obj);
+    }
+
+    public SceneObject? Find(string name) => FirstActive(byName, name);
+
+    public SceneObject? FindWithTag(string tag) => FirstActive(byTag, tag);
+
+    public void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        if (!byTag.TryGetValue(tag, out var list)) return;
+        foreach (var o in list)
+            if (o.ActiveInHierarchy) results.Add(o);
+    }
+
+    /// <summary>The first live component of type T on an active object, in creation order. A scan: not for every frame.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        T? best = null;
+        long bestId = long.MaxValue;
+        foreach (var root in roots) Scan(root, ref best, ref bestId);
+        return best;
+
+        static void Scan(SceneObject o, ref T? best, ref long bestId)
+        {
+            if (!o.ActiveInHierarchy || o.IsDestroying) return;
+            if (o.Id < bestId && o.GetComponent<T>() is { } found) { best = found; bestId = o.Id; }
+            foreach (var c in o.Transform.Children) Scan(c.Owner, ref best, ref bestId);
+        }
+    }
+
+    /// <summary>Every object, depth-first from each root in creation order of the roots.</summary>
+    public void CollectAll(List<SceneObject> results)
+    {
+        foreach (var root in roots) Collect(root, results);
+
+        static void Collect(SceneObject o, List<SceneObject> results)
+        {
+            results.Add(o);
+            foreach (var c in o.Transform.Children) Collect(c.Owner, results);
+        }
+    }
+
+    private static SceneObject? FirstActive(Dictionary<string, List<SceneObject>> index, string key)
+    {
+        if (!index.TryGetValue(key, out var list)) return null;
+        foreach (var o in list)
+            if (o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    private static void Index(Dictionary<string, List<SceneObject>> index, string key, SceneObject obj)
+    {
+        if (!index.TryGetValue(key, out var list)) index[key] = list = [];
+        list.Add(obj);
+    }
+
+    private static void Unindex(Dictionary<string, List<SceneObject>> index, string key, SceneObject obj)
+    {
+        if (index.TryGetValue(key, out var list)) list.Remove(obj);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Duskblade.Engine.Core;
+
+public enum Space
+{
+    Self,
+    World,
+}

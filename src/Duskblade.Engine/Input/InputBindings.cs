@@ -1,0 +1,85 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Duskblade.Engine.Input;
+
+/// <summary>An axis driven by a pair of keys, a gamepad axis and, for look axes, the mouse.</summary>
+public sealed class AxisBinding
+{
+    public List<Key> Negative { get; set; } = [];
+    public List<Key> Positive { get; set; } = [];
+    public PadAxis? Pad { get; set; }
+    public bool InvertPad { get; set; }
+    /// <summary>"X" or "Y": the mouse movement in pixels times <see cref="MouseScale"/>.</summary>
+    public string? Mouse { get; set; }
+    public float MouseScale { get; set; } = 0.1f;
+}
+
+/// <summary>A named button held by any of its keys, mouse buttons or gamepad buttons.</summary>
+public sealed class ButtonBinding
+{
+    public List<Key> Keys { get; set; } = [];
+    public List<int> MouseButtons { get; set; } = [];
+    public List<PadButton> Pad { get; set; } = [];
+}
+
+/// <summary>Which devices drive which named axes and buttons. Kept in a settings file so players can remap.</summary>
+public sealed class InputBindings
+{
+    public Dictionary<string, AxisBinding> Axes { get; set; } = new(StringComparer.Ordinal);
+    public Dictionary<string, ButtonBinding> Buttons { get; set; } = new(StringComparer.Ordinal);
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    public static InputBindings Defaults()
+    {
+        var b = new InputBindings();
+        b.Axes["Horizontal"] = new AxisBinding { Negative = [Key.A, Key.Left], Positive = [Key.D, Key.Right], Pad = PadAxis.LeftX };
+        b.Axes["Vertical"] = new AxisBinding { Negative = [Key.S, Key.Down], Positive = [Key.W, Key.Up], Pad = PadAxis.LeftY, InvertPad = true };
+        b.Axes["Mouse X"] = new AxisBinding { Mouse = "X", Pad = PadAxis.RightX };
+        b.Axes["Mouse Y"] = new AxisBinding { Mouse = "Y", Pad = PadAxis.RightY, InvertPad = true };
+        b.Buttons["Jump"] = new ButtonBinding { Keys = [Key.Space], Pad = [PadButton.South] };
+        b.Buttons["Fire1"] = new ButtonBinding { Keys = [Key.LeftControl], MouseButtons = [0], Pad = [PadButton.RightTrigger] };
+        b.Buttons["Fire2"] = new ButtonBinding { Keys = [Key.LeftAlt], MouseButtons = [1], Pad = [PadButton.LeftTrigger] };
+        b.Buttons["Fire3"] = new ButtonBinding { Keys = [Key.LeftShift], MouseButtons = [2], Pad = [PadButton.West] };
+        b.Buttons["Sprint"] = new ButtonBinding { Keys = [Key.LeftShift], Pad = [PadButton.LeftStick] };
+        b.Buttons["Kill"] = new ButtonBinding { Keys = [Key.F, Key.E], Pad = [PadButton.North] };
+        b.Buttons["SwitchWeapon"] = new ButtonBinding { Keys = [Key.Q, Key.Tab], Pad = [PadButton.RightBumper] };
+        b.Buttons["Aim"] = new ButtonBinding { MouseButtons = [1], Pad = [PadButton.LeftBumper] };
+        b.Buttons["Submit"] = new ButtonBinding { Keys = [Key.Enter], Pad = [PadButton.South] };
+        b.Buttons["Cancel"] = new ButtonBinding { Keys = [Key.Escape], Pad = [PadButton.East] };
+        b.Buttons["Pause"] = new ButtonBinding { Keys = [Key.Escape, Key.P], Pad = [PadButton.Start] };
+        return b;
+    }
+
+    /// <summary>Points a named button at a new key, in place of its keys.</summary>
+    public void RemapButton(string name, Key key)
+    {
+        if (!Buttons.TryGetValue(name, out var binding)) Buttons[name] = binding = new ButtonBinding();
+        binding.Keys = [key];
+    }
+
+    /// <summary>Points one side of a named axis at a new key.</summary>
+    public void RemapAxis(string name, bool positive, Key key)
+    {
+        if (!Axes.TryGetValue(name, out var binding)) Axes[name] = binding = new AxisBinding();
+        if (positive) binding.Positive = [key];
+        else binding.Negative = [key];
+    }
+
+    public string ToJson() => JsonSerializer.Serialize(this, Json);
+
+    /// <summary>Reads bindings; names the file lacks keep their defaults. Throws <see cref="JsonException"/> on a malformed file.</summary>
+    public static InputBindings FromJson(string json)
+    {
+        var read = JsonSerializer.Deserialize<InputBindings>(json, Json) ?? new InputBindings();
+        var result = Defaults();
+        foreach (var (k, v) in read.Axes) result.Axes[k] = v;
+        foreach (var (k, v) in read.Buttons) result.Buttons[k] = v;
+        return result;
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+
+namespace Duskblade.Engine.Input;
+
+/// <summary>
+/// One frame's input, sampled once at the start of the frame: keys, pointer, gamepad, and the named
+/// axes and buttons the bindings derive from them. On-screen controls add theirs through the virtual inputs.
+/// </summary>
+public sealed class InputState
+{
+    private sealed class ButtonSlot
+    {
+        public bool Held;
+        public bool WasHeld;
+    }
+
+    private readonly RawInput raw = new();
+    private readonly bool[] keys = new bool[RawInput.KeyCount];
+    private readonly bool[] prevKeys = new bool[RawInput.KeyCount];
+    private readonly bool[] pointer = new bool[3];
+    private readonly bool[] prevPointer = new bool[3];
+    private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ButtonSlot> buttons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> virtualButtons = new(StringComparer.Ordinal);
+    private readonly HashSet<Key> virtualKeys = [];
+
+    public InputBindings Bindings { get; set; } = InputBindings.Defaults();
+
+    public IInputSource? Source { get; set; }
+
+    /// <summary>Called after each sample with the raw frame, before bindings apply (the recorder listens here).</summary>
+    public event Action<RawInput>? Sampled;
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public Vector2 MouseDelta { get; private set; }
+
+    public float Scroll { get; private set; }
+
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>When false (a text field or the console has the keyboard), keys drive no named axis or button.</summary>
+    public bool GameInputEnabled { get; set; } = true;
+
+    /// <summary>Frame step 2: reads the source and derives every named value.</summary>
+    internal void Sample()
+    {
+        Array.Copy(keys, prevKeys, keys.Length);
+        Array.Copy(pointer, prevPointer, pointer.Length);
+        raw.Clear();
+        raw.PointerPosition = PointerPosition;
+        Source?.Sample(raw);
+        Sampled?.Invoke(raw);
+
+        Array.Copy(raw.Keys, keys, keys.Length);
+        foreach (var k in virtualKeys) keys[(int)k] = true;
+        Array.Copy(raw.Pointer, pointer, pointer.Length);
+        PointerPosition = raw.PointerPosition;
+        MouseDelta = raw.MouseDelta;
+        Scroll = raw.Scroll;
+        TypedText = raw.TypedText;
+
+        foreach (var (name, binding) in Bindings.Axes) axes[name] = Evaluate(binding);
+        foreach (var (name, v) in virtualAxes)
+        {
+            axes.TryGetValue(name, out var bound);
+            axes[name] = Math.Clamp(bound + v, -1f, 1f);
+        }
+        foreach (var (name, v) in raw.Axes) axes[name] = v;
+
+        foreach (var slot in buttons.Values)
+        {
+            slot.WasHeld = slot.Held;
+            slot.Held = false;
+        }
+        foreach (var (name, binding) in Bindings.Buttons)
+            if (Evaluate(binding)) Slot(name).Held = true;
+        foreach (var (name, held) in virtualButtons)
+            if (held) Slot(name).Held = true;
+        foreach (var (name, held) in raw.Buttons) Slot(name).Held = held;
+    }
+
+    private float Evaluate(AxisBinding b)
+    {
+        var v = 0f;
+        if (GameInputEnabled)
+        {
+            foreach (var k in b.Positive) if (keys[(int)k]) { v += 1f; break; }
+            foreach (var k in b.Negative) if (keys[(int)k]) { v -= 1f; break; }
+        }
+        if (b.Pad is { } pad)
+        {
+            var p = raw.PadAxes[(int)pad] * (b.InvertPad ? -1f : 1f);
+            if (MathF.Abs(p) > 0.15f) v += p;
+        }
+        v = Math.Clamp(v, -1f, 1f);
+        if (b.Mouse is "X") v += raw.MouseDelta.X * b.MouseScale;
+        else if (b.Mouse is "Y") v -= raw.MouseDelta.Y * b.MouseScale;
+        return v;
+    }
+
+    private bool Evaluate(ButtonBinding b)
+    {
+        if (GameInputEnabled)
+            foreach (var k in b.Keys) if (keys[(int)k]) return true;
+        foreach (var m in b.MouseButtons) if (raw.Pointer[m]) return true;
+        foreach (var p in b.Pad) if (raw.PadButtons[(int)p]) return true;
+        return false;
+    }
+
+    private ButtonSlot Slot(string name)
+    {
+        if (!buttons.TryGetValue(name, out var slot)) buttons[name] = slot = new ButtonSlot();
+        return slot;
+    }
+
+    public float GetAxis(string name) => axes.GetValueOrDefault(name);
+
+    public bool GetButton(string name) => buttons.TryGetValue(name, out var s) && s.Held;
+
+    public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var s) && s.Held && !s.WasHeld;
+
+    public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var s) && !s.Held && s.WasHeld;
+
+    public bool GetKey(Key key) => keys[(int)key];
+
+    public bool GetKeyDown(Key key) => keys[(int)key] && !prevKeys[(int)key];
+
+    public bool GetKeyUp(Key key) => !keys[(int)key] && prevKeys[(int)key];
+
+    public bool GetPointer(int button) => pointer[button];
+
+    public bool GetPointerDown(int button) => pointer[button] && !prevPointer[button];
+
+    public bool GetPointerUp(int button) => !pointer[button] && prevPointer[button];
+
+    /// <summary>On-screen controls: adds to a named axis from the next sample on, until set back to 0.</summary>
+    public void SetVirtualAxis(string name, float value)
+    {
+        if (value == 0f) virtualAxes.Remove(name);
+        else virtualAxes[name] = value;
+    }
+
+    /// <summary>On-screen controls: holds a named button from the next sample on, until released.</summary>
+    public void SetVirtualButton(string name, bool held)
+    {
+        if (held) virtualButtons[name] = true;
+        else virtualButtons.Remove(name);
+    }
+
+    /// <summary>On-screen controls: holds a key from the next sample on, until released.</summary>
+    public void SetVirtualKey(Key key, bool held)
+    {
+        if (held) virtualKeys.Add(key);
+        else virtualKeys.Remove(key);
+    }
+
+    /// <summary>Drops every held virtual input (a scene load clears the on-screen controls).</summary>
+    internal void ClearVirtual()
+    {
+        virtualAxes.Clear();
+        virtualButtons.Clear();
+        virtualKeys.Clear();
+    }
+}

@@ -1,0 +1,20 @@
+using Duskblade.Engine.Core;
+
+namespace Duskblade.Engine.Platform;
+
+/// <summary>The current runtime's host services.</summary>
+public static class Application
+{
+    private static ApplicationState State => Runtime.Current.Application;
+
+    /// <summary>Opens an http or https address in the desktop's browser; refuses anything else.</summary>
+    public static bool OpenUrl(string url) => State.OpenUrl(url);
+
+    public static void Quit() => State.Quit();
+
+    /// <summary>False when the game was started with --offline.</summary>
+    public static bool NetworkReachable => State.NetworkReachable;
+
+    /// <summary>The game runs on a desktop: mouse release throws, as on a development machine.</summary>
+    public static bool IsDesktop => true;
+}

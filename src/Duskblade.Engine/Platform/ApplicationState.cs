@@ -1,0 +1,36 @@
+using Duskblade.Engine.Core;
+
+namespace Duskblade.Engine.Platform;
+
+/// <summary>The host around the game: the URL opener, quitting, the network, the kind of platform.</summary>
+public sealed class ApplicationState
+{
+    private readonly Runtime runtime;
+
+    internal ApplicationState(Runtime runtime, IUrlOpener opener, bool networkReachable)
+    {
+        this.runtime = runtime;
+        Opener = opener;
+        NetworkReachable = networkReachable;
+    }
+
+    public IUrlOpener Opener { get; set; }
+
+    public bool NetworkReachable { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Opens an http or https address; anything else is refused with one log line.</summary>
+    public bool OpenUrl(string url)
+    {
+        if (!UrlPolicy.TryAccept(url, out var uri))
+        {
+            runtime.Log.Error($"Refused to open '{url}': only http and https addresses are opened.");
+            return false;
+        }
+        Opener.Open(uri);
+        return true;
+    }
+
+    public void Quit() => QuitRequested = true;
+}
