@@ -1,0 +1,116 @@
+using System.Globalization;
+
+namespace Duskblade.Desktop;
+
+/// <summary>What the player or a script asked for on the command line.</summary>
+public sealed record CommandLine
+{
+    public string? Scene { get; init; }
+    public int? Frames { get; init; }
+    public float? Seconds { get; init; }
+    public string? Screenshot { get; init; }
+    public string? SettingsPath { get; init; }
+    public bool Offline { get; init; }
+    public (int Width, int Height)? Windowed { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool Help { get; init; }
+    public bool Headless { get; init; }
+    public int Fps { get; init; } = 60;
+    public ulong? Seed { get; init; }
+    public int? HashEvery { get; init; }
+    public string? Record { get; init; }
+    public string? Replay { get; init; }
+    public IReadOnlyList<string> Exec { get; init; } = [];
+    public string? LogFile { get; init; }
+    public bool ValidateLevels { get; init; }
+
+    public const string Usage = """
+        Duskblade — a ninja action game.
+
+        Usage: dotnet run --project src/Duskblade.Desktop -- [options]
+
+          --scene NAME         start in scene NAME instead of the splash
+          --windowed WxH       open a window of W by H pixels (default 1280x720)
+          --fullscreen         open full screen
+          --settings PATH      keep settings in PATH instead of the default location
+          --offline            behave as if there were no network
+          --frames N           quit after N frames
+          --seconds S          quit after S seconds of game time
+          --screenshot PATH    save the last frame as a PNG at PATH
+          --headless           run without a window or sound, as fast as possible
+          --fps N              simulated frame rate of a headless run (default 60)
+          --seed N             seed the shared random generator
+          --hash-every N       print a hash of the scene state every N frames
+          --record FILE        record every frame's input to FILE
+          --replay FILE        play input back from FILE
+          --exec "COMMAND"     run a console command at start (repeatable)
+          --log FILE           write every log line, with frame and time, to FILE
+          --validate-levels    check every story level file, print the report and exit
+          --help               show this text
+        """;
+
+    /// <summary>Parses arguments; throws <see cref="FormatException"/> with a message meant for the player.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var c = new CommandLine();
+        var exec = new List<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new FormatException($"{a} needs a value.");
+                return args[++i];
+            }
+
+            c = a switch
+            {
+                "--scene" => c with { Scene = Value() },
+                "--frames" => c with { Frames = PositiveInt(a, Value()) },
+                "--seconds" => c with { Seconds = PositiveFloat(a, Value()) },
+                "--screenshot" => c with { Screenshot = Value() },
+                "--settings" => c with { SettingsPath = Value() },
+                "--offline" => c with { Offline = true },
+                "--windowed" => c with { Windowed = Size(a, Value()) },
+                "--fullscreen" => c with { Fullscreen = true },
+                "--help" or "-h" => c with { Help = true },
+                "--headless" => c with { Headless = true },
+                "--fps" => c with { Fps = PositiveInt(a, Value()) },
+                "--seed" => c with { Seed = ulong.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var s) ? s : throw new FormatException($"{a} needs a whole number of at least 0.") },
+                "--hash-every" => c with { HashEvery = PositiveInt(a, Value()) },
+                "--record" => c with { Record = Value() },
+                "--replay" => c with { Replay = Value() },
+                "--exec" => Add(c, exec, Value()),
+                "--log" => c with { LogFile = Value() },
+                "--validate-levels" => c with { ValidateLevels = true },
+                _ => throw new FormatException($"Unknown option '{a}'. Try --help."),
+            };
+        }
+        return c with { Exec = exec };
+    }
+
+    private static CommandLine Add(CommandLine c, List<string> exec, string command)
+    {
+        exec.Add(command);
+        return c;
+    }
+
+    private static int PositiveInt(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0
+            ? v
+            : throw new FormatException($"{option} needs a whole number greater than 0, not '{text}'.");
+
+    private static float PositiveFloat(string option, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && float.IsFinite(v)
+            ? v
+            : throw new FormatException($"{option} needs a number greater than 0, not '{text}'.");
+
+    private static (int, int) Size(string option, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w >= 320 && h >= 200 && w <= 16384 && h <= 16384)
+            return (w, h);
+        throw new FormatException($"{option} needs a size such as 1280x720 (at least 320x200), not '{text}'.");
+    }
+}

@@ -1,0 +1,38 @@
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Platform;
+using Duskblade.Engine.Storage;
+using Duskblade.Game.Content.Scenes;
+
+namespace Duskblade.Desktop;
+
+/// <summary>Makes the runtime both hosts share: the settings store, the scenes, the first scene.</summary>
+public static class GameSetup
+{
+    public static SettingsStore OpenSettings(CommandLine options, Action<string> report) =>
+        new FileSettingsStore(options.SettingsPath ?? FileSettingsStore.DefaultPath(), report);
+
+    public static Runtime CreateRuntime(CommandLine options, SettingsStore settings, IUrlOpener opener, bool continueAfterExceptions) =>
+        new(new RuntimeOptions
+        {
+            Settings = settings,
+            Seed = options.Seed ?? 1,
+            UrlOpener = opener,
+            NetworkReachable = !options.Offline,
+            ContinueAfterExceptions = continueAfterExceptions,
+        });
+
+    /// <summary>Registers every scene and asks for the first one; false (with a message) when the asked-for scene does not exist.</summary>
+    public static bool RegisterAndStart(Runtime runtime, CommandLine options, Action<string> report)
+    {
+        GameScenes.Register(runtime.Scenes);
+        var first = options.Scene ?? GameScenes.FirstScene;
+        if (!runtime.Scenes.Contains(first))
+        {
+            var known = string.Join(", ", runtime.Scenes.All.Select(s => $"\"{s.Name}\""));
+            report($"There is no scene \"{first}\". Scenes: {known}.");
+            return false;
+        }
+        runtime.Scenes.Load(first);
+        return true;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using Duskblade.Desktop.Audio;
+using Duskblade.Desktop.Rendering;
+using Duskblade.Desktop.UI;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Platform;
+using Raylib_cs;
+
+namespace Duskblade.Desktop;
+
+/// <summary>The game in a native window: real time, real input, drawing and sound.</summary>
+public static class GameWindow
+{
+    public const string Title = "Duskblade";
+
+    public static int Run(CommandLine options)
+    {
+        if (!DisplayAvailable())
+        {
+            Console.Error.WriteLine("No display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset). Run from a desktop session, under xvfb-run, or with --headless.");
+            return 4;
+        }
+
+        var settings = GameSetup.OpenSettings(options, Console.Error.WriteLine);
+        using var runtime = GameSetup.CreateRuntime(options, settings, new DesktopUrlOpener(Console.Error.WriteLine), continueAfterExceptions: true);
+        runtime.Log.AddSink(line => Console.WriteLine(line.Text));
+        if (!GameSetup.RegisterAndStart(runtime, options, Console.Error.WriteLine)) return 2;
+
+        var (width, height) = options.Windowed ?? (1280, 720);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open a window: the display refused an OpenGL 3.3 context.");
+            return 4;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 200);
+            if (options.Fullscreen) Raylib.ToggleFullscreen();
+            return Loop(runtime, options);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(Runtime runtime, CommandLine options)
+    {
+        using var renderer = new SceneRenderer();
+        using var ui = new UiPainter();
+        using var audio = AudioOutput.Open(runtime);
+        var overlay = new FrameTimeOverlay();
+        runtime.Input.Source = new RaylibInput();
+
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && !runtime.Application.QuitRequested)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            // A stall (a window drag, a debugger) must not become one giant step.
+            var dt = (float)Math.Min(now - last, 0.1);
+            last = now;
+            Raylib.SetTargetFPS(runtime.Clock.TargetFrameRate > 0 ? runtime.Clock.TargetFrameRate : 0);
+
+            var simStart = clock.Elapsed.TotalSeconds;
+            runtime.Step(frames == 0 ? 0f : dt);
+            var simMs = (clock.Elapsed.TotalSeconds - simStart) * 1000;
+            audio.Update(runtime);
+
+            var w = Raylib.GetScreenWidth();
+            var h = Raylib.GetScreenHeight();
+            Raylib.BeginDrawing();
+            renderer.Draw(runtime, w, h);
+            ui.Draw(runtime, w, h);
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+            overlay.Draw(dt, simMs, runtime);
+
+            frames++;
+            var last_ = options.Frames is { } n && frames >= n ||
+                        options.Seconds is { } s && runtime.Clock.Now >= s;
+            if (last_ && options.Screenshot is { } path) SaveScreenshot(path);
+            Raylib.EndDrawing();
+            if (last_) break;
+        }
+        return 0;
+    }
+
+    /// <summary>Saves what has been drawn so far this frame (call before EndDrawing).</summary>
+    internal static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full)) Console.Error.WriteLine($"Could not save the screenshot to {full}.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static bool DisplayAvailable() =>
+        !OperatingSystem.IsLinux() ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+}

@@ -1,0 +1,37 @@
+using Duskblade.Engine.Core;
+
+namespace Duskblade.Engine.Rendering;
+
+/// <summary>Draws a mesh with the owner's world transform.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    private Material? material;
+    private Material? shared;
+
+    public Mesh? Mesh;
+
+    /// <summary>The material several renderers may share.</summary>
+    public Material? SharedMaterial
+    {
+        get => shared;
+        set
+        {
+            shared = value;
+            material = null;
+        }
+    }
+
+    /// <summary>This renderer's own copy of its material, made on first use, so changes touch only this renderer.</summary>
+    public Material? Material
+    {
+        get
+        {
+            if (material is null && shared is not null) material = shared.Clone(shared.Name + " (Instance)");
+            return material ?? shared;
+        }
+        set => material = value;
+    }
+
+    /// <summary>What to draw with: the own copy if one was made, else the shared material.</summary>
+    public Material? DrawMaterial => material ?? shared;
+}
