@@ -5,7 +5,10 @@ namespace Duskblade.Engine.UI;
 
 /// <summary>
 /// Layout of a widget inside its parent rectangle, in reference pixels (the canvas is 1280 × 720 before
-/// scaling). Anchors and pivot are 0–1 with (0, 0) the top-left corner; scale 0 hides and stops hits.
+/// scaling), y growing downward. Anchors and pivot are 0–1 with (0, 0) the top-left corner. The widget's
+/// size is the span between its anchors plus <see cref="Size"/> (so with both anchors at one point,
+/// Size is the size). <see cref="AnchoredPosition"/> places the pivot relative to the anchor point the
+/// pivot picks. Scale 0 hides the widget and stops pointer hits.
 /// </summary>
 public sealed class RectTransform : Component
 {

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Rendering;
+using Duskblade.Engine.UI;
+
+namespace Duskblade.Game.Content.UI;
+
+/// <summary>
+/// A small fluent layout helper for scene builders: canvases, panels, texts, images and buttons in
+/// reference pixels (1280 × 720, origin top-left), so menus and dialogs read like their layout.
+/// </summary>
+public static class Ui
+{
+    public static readonly Color PanelColor = Color.FromHex("#1E1A2Bdd");
+    public static readonly Color ButtonColor = Color.FromHex("#C2492F");
+    public static readonly Color TextColor = Color.FromHex("#F4E9D8");
+
+    /// <summary>A screen-space canvas; higher sort orders draw on top and get the pointer first.</summary>
+    public static SceneObject Canvas(string name, int sortOrder = 0, Transform? parent = null)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddComponent<Canvas>().SortOrder = sortOrder;
+        var rect = o.AddComponent<RectTransform>();
+        Stretch(rect);
+        return o;
+    }
+
+    /// <summary>A child widget object with a rectangle: centred on its anchor, <paramref name="size"/> big.</summary>
+    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = new SceneObject(name, parent);
+        var rect = o.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = position;
+        rect.Size = size;
+        return rect;
+    }
+
+    /// <summary>Makes the rectangle fill its parent.</summary>
+    public static RectTransform Stretch(RectTransform rect)
+    {
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.Size = Vector2.Zero;
+        return rect;
+    }
+
+    /// <summary>A full-parent object (for dialogs and fades).</summary>
+    public static SceneObject Layer(Transform parent, string name)
+    {
+        var o = new SceneObject(name, parent);
+        Stretch(o.AddComponent<RectTransform>());
+        return o;
+    }
+
+    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null,
+        float cornerRadius = 18f)
+    {
+        var rect = Rect(parent, name, anchor, position, size);
+        var image = rect.Owner.AddComponent<Image>();
+        image.Color = color ?? PanelColor;
+        image.Sprite = "panel";
+        image.CornerRadius = cornerRadius;
+        return image;
+    }
+
+    public static Image Image(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color,
+        string? sprite = null)
+    {
+        var rect = Rect(parent, name, anchor, position, size);
+        var image = rect.Owner.AddComponent<Image>();
+        image.Color = color;
+        image.Sprite = sprite;
+        return image;
+    }
+
+    public static Text Text(Transform parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size,
+        float fontSize = 28f, TextAlign align = TextAlign.Center, Color? color = null)
+    {
+        var rect = Rect(parent, name, anchor, position, size);
+        var text = rect.Owner.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Align = align;
+        text.Color = color ?? TextColor;
+        return text;
+    }
+
+    /// <summary>A rounded button with a centred label (a child named "Text") and an optional icon.</summary>
+    public static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
+        Action? onClick = null, string? icon = null, Color? color = null)
+    {
+        var image = Panel(parent, name, anchor, position, size, color ?? ButtonColor, cornerRadius: size.Y * 0.3f);
+        var button = image.Owner.AddComponent<Button>();
+        if (onClick is not null) button.Clicked += onClick;
+        if (icon is not null)
+        {
+            var iconSize = Math.Min(size.X, size.Y) * 0.6f;
+            var hasLabel = label.Length > 0;
+            Image(image.Transform, "Icon", hasLabel ? new Vector2(0, 0.5f) : new Vector2(0.5f, 0.5f),
+                hasLabel ? new Vector2(size.Y * 0.5f, 0) : Vector2.Zero, new Vector2(iconSize, iconSize), TextColor, icon)
+                .RaycastTarget = false;
+        }
+        if (label.Length > 0)
+            Text(image.Transform, "Text", label, new Vector2(0.5f, 0.5f), Vector2.Zero, size, Math.Min(30f, size.Y * 0.45f));
+        return button;
+    }
+}
