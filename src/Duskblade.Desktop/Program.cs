@@ -18,6 +18,8 @@ if (options.Help)
     return 0;
 }
 
+if (options.ValidateLevels) return LevelCheck.Run();
+
 if (options.Headless) return HeadlessRunner.Run(options);
 
 return GameWindow.Run(options);

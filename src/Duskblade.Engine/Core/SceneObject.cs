@@ -90,6 +90,14 @@ public sealed class SceneObject : EngineObject
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
+    /// <summary>Adds a component by type (level files name their components).</summary>
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a component type.", nameof(type));
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
     public T AddComponent<T>(T component) where T : Component
     {
         if (component.Owner is not null) throw new InvalidOperationException("A component belongs to one object only.");

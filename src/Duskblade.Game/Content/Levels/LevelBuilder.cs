@@ -1,0 +1,234 @@
+using System.Numerics;
+using System.Text.Json;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Physics;
+using Duskblade.Engine.Rendering;
+using Color = Duskblade.Engine.Rendering.Color;
+
+namespace Duskblade.Game.Content.Levels;
+
+/// <summary>What building a level made: its root and the markers the level controller places things by.</summary>
+public sealed record BuiltLevel(
+    LevelFile File,
+    SceneObject Root,
+    SceneObject PlayerStart,
+    SceneObject FinishMarker,
+    SceneObject TaskRow,
+    SceneObject? MissionRow);
+
+/// <summary>
+/// Builds a level's objects from its file under a parent (the level parent of the story scene). Run it
+/// inside a scene build: components are created when the build ends, after every field is set.
+/// </summary>
+public sealed class LevelBuilder(LevelCatalog catalog)
+{
+    /// <summary>Objects outside the level that level files may name: "@Player", "@Finish", "@GameManager".</summary>
+    public Func<string, SceneObject?> WellKnown { get; set; } = _ => null;
+
+    public BuiltLevel Build(LevelFile level, Transform parent)
+    {
+        var root = new SceneObject($"Level {level.Index + 1} - {level.Name}", parent);
+        var materials = level.Materials.ToDictionary(p => p.Key, p => MakeMaterial(p.Key, p.Value), StringComparer.Ordinal);
+
+        var geometry = new SceneObject("Geometry", root.Transform);
+        foreach (var shape in level.Geometry) BuildShape(shape, geometry.Transform, materials);
+
+        var start = Marker("Player Start", root.Transform, level.PlayerStart!);
+        var finish = Marker("Finish Point", root.Transform, level.Finish!);
+
+        var named = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        var pending = new List<(EntitySpec, SceneObject)>();
+        var things = new SceneObject("Entities", root.Transform);
+        foreach (var e in level.Entities) Create(e, things.Transform, materials, named, pending);
+
+        var tasks = Row("Tasks", "TaskController", level.Tasks, root.Transform, materials, named, pending);
+        var missions = level.Missions.Count > 0
+            ? Row("Missions", "MissionController", level.Missions, root.Transform, materials, named, pending)
+            : null;
+
+        var context = new BuildContext(named, catalog, WellKnown, root);
+        foreach (var (spec, obj) in pending) Bind(spec, obj, level, context);
+        foreach (var (spec, obj) in pending)
+            if (!spec.Active) obj.SetActive(false);
+
+        root.SetActive(false);
+        return new BuiltLevel(level, root, start, finish, tasks, missions);
+    }
+
+    private SceneObject Row(string name, string controller, List<EntitySpec> specs, Transform parent,
+        Dictionary<string, Material> materials, Dictionary<string, SceneObject> named, List<(EntitySpec, SceneObject)> pending)
+    {
+        var row = new SceneObject(name, parent);
+        if (LevelCatalog.ComponentType(controller) is { } type) row.AddComponent(type);
+        for (var i = 0; i < specs.Count; i++)
+        {
+            var task = Create(specs[i], row.Transform, materials, named, pending);
+            // Only the first entry is showing when the level starts; the controller shows the rest in turn.
+            if (i > 0) task.SetActive(false);
+        }
+        return row;
+    }
+
+    private SceneObject Create(EntitySpec spec, Transform parent, Dictionary<string, Material> materials,
+        Dictionary<string, SceneObject> named, List<(EntitySpec, SceneObject)> pending)
+    {
+        SceneObject obj;
+        if (spec.Template is { } t && catalog.Template(t) is { } info)
+        {
+            obj = parent.Owner.Runtime.Instantiate(info.Template, parent);
+            obj.Name = spec.Name;
+        }
+        else obj = new SceneObject(spec.Name, parent);
+
+        obj.Transform.LocalPosition = spec.Position is { Length: 3 } p ? LevelValidator.V(p) : Vector3.Zero;
+        obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(spec.Yaw));
+        if (spec.Scale is { Length: 3 } s) obj.Transform.LocalScale = LevelValidator.V(s);
+        if (spec.Tag is not null) obj.Tag = spec.Tag;
+        if (spec.Layer is { } layer) obj.Layer = layer;
+
+        if (spec.Shape is { } shape) BuildShape(shape, obj.Transform, materials);
+        if (spec.Volume is { } v) AddVolume(obj, v);
+        if (spec.Waypoints is { Count: > 0 } points)
+        {
+            // Waypoints stay put in the level while their owner walks: they hang from the owner's parent.
+            var route = new SceneObject($"{spec.Name} Waypoints", parent);
+            for (var i = 0; i < points.Count; i++)
+                new SceneObject($"Waypoint {i}", route.Transform).Transform.LocalPosition = LevelValidator.V(points[i]);
+            named[$"{spec.Name}/Waypoints"] = route;
+        }
+
+        named[spec.Name] = obj;
+        pending.Add((spec, obj));
+        foreach (var child in spec.Children) Create(child, obj.Transform, materials, named, pending);
+        return obj;
+    }
+
+    private void Bind(EntitySpec spec, SceneObject obj, LevelFile level, BuildContext context)
+    {
+        if (spec.Template is { } t && catalog.Template(t) is { MainComponent: { } main })
+        {
+            var component = obj.Components.FirstOrDefault(main.IsInstanceOfType)
+                            ?? throw new LevelBindException($"{level.SourceName}: '{spec.Name}': template '{t}' made no {main.Name}");
+            Apply(component, spec.Fields, $"'{spec.Name}'", level, context);
+        }
+        foreach (var c in spec.Components)
+        {
+            var type = LevelCatalog.ComponentType(c.Type)
+                       ?? throw new LevelBindException($"{level.SourceName}: '{spec.Name}': there is no component '{c.Type}'");
+            Apply(obj.AddComponent(type), c.Fields, $"'{spec.Name}'.{c.Type}", level, context);
+        }
+    }
+
+    private static void Apply(object target, Dictionary<string, JsonElement> fields, string where, LevelFile level, BuildContext context)
+    {
+        foreach (var (name, value) in fields)
+        {
+            try
+            {
+                FieldBinder.Apply(target, name, value, context);
+            }
+            catch (LevelBindException e)
+            {
+                throw new LevelBindException($"{level.SourceName}: {where}.{name}: {e.Message}");
+            }
+        }
+    }
+
+    private static SceneObject Marker(string name, Transform parent, PoseSpec pose)
+    {
+        var marker = new SceneObject(name, parent);
+        marker.Transform.LocalPosition = LevelValidator.V(pose.Position!);
+        marker.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(pose.Yaw));
+        return marker;
+    }
+
+    private static Material MakeMaterial(string id, MaterialSpec spec)
+    {
+        var m = new Material(id, Color.FromHex(spec.Color));
+        if (spec.Emission is { } e) m.SetColor("_EmissionColor", Color.FromHex(e));
+        return m;
+    }
+
+    private static void AddVolume(SceneObject obj, VolumeSpec v)
+    {
+        var center = v.Center is { Length: 3 } c ? LevelValidator.V(c) : Vector3.Zero;
+        Collider collider = v.Shape == "sphere"
+            ? obj.AddComponent(new SphereCollider { Radius = v.Radius, Center = center })
+            : obj.AddComponent(new BoxCollider { Size = LevelValidator.V(v.Size!), Center = center });
+        collider.IsTrigger = v.Trigger;
+    }
+
+    /// <summary>Builds a shape as child objects of <paramref name="parent"/>: a mesh and, unless told not to, a matching collider.</summary>
+    internal static void BuildShape(ShapeSpec s, Transform parent, Dictionary<string, Material> materials)
+    {
+        var material = materials[s.Material];
+        var position = LevelValidator.V(s.Position!);
+        var size = LevelValidator.V(s.Size!);
+        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(s.Yaw));
+        var name = s.Name ?? s.Shape;
+
+        if (s.Shape == "stairs")
+        {
+            var group = new SceneObject(name, parent);
+            group.Transform.LocalPosition = position;
+            group.Transform.LocalRotation = yaw;
+            var rise = size.Y / s.Steps;
+            var run = size.Z / s.Steps;
+            for (var i = 0; i < s.Steps; i++)
+            {
+                // Step i is a block from the floor up to its tread, so the stairs are solid underneath.
+                var height = rise * (i + 1);
+                var step = Piece($"Step {i}", group.Transform, Primitives.Box, material, s,
+                    new Vector3(0, -size.Y / 2 + height / 2, size.Z / 2 - run * (i + 0.5f)), Quaternion.Identity, new Vector3(size.X, height, run));
+                if (s.Collider) step.AddComponent<BoxCollider>();
+            }
+            return;
+        }
+
+        var rotation = s.Shape == "ramp" ? yaw * Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.DegreesToRadians(s.Pitch)) : yaw;
+        var mesh = s.Shape switch
+        {
+            "cylinder" => Primitives.Cylinder,
+            "sphere" => Primitives.Sphere,
+            _ => Primitives.Box,
+        };
+        var piece = Piece(name, parent, mesh, material, s, position, rotation, size);
+        if (!s.Collider) return;
+        if (s.Shape == "sphere") piece.AddComponent<SphereCollider>();
+        else piece.AddComponent<BoxCollider>();
+    }
+
+    private static SceneObject Piece(string name, Transform parent, Mesh mesh, Material material, ShapeSpec s,
+        Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalRotation = rotation;
+        o.Transform.LocalScale = scale;
+        if (s.Tag is not null) o.Tag = s.Tag;
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return o;
+    }
+
+    private sealed class BuildContext(Dictionary<string, SceneObject> named, LevelCatalog catalog,
+        Func<string, SceneObject?> wellKnown, SceneObject root) : FieldBinder.IContext
+    {
+        public bool Checking => false;
+
+        public SceneObject? Resolve(string name, out bool exists)
+        {
+            var found = named.GetValueOrDefault(name) ?? (name == "LevelRoot" ? root : wellKnown(name));
+            exists = found is not null;
+            return found;
+        }
+
+        public ObjectTemplate? Template(string name, out bool exists)
+        {
+            var t = catalog.Template(name)?.Template;
+            exists = t is not null;
+            return t;
+        }
+    }
+}

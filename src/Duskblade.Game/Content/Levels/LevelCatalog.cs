@@ -1,0 +1,43 @@
+using Duskblade.Engine.Core;
+
+namespace Duskblade.Game.Content.Levels;
+
+/// <summary>What a level file may name: templates with what they need, and behaviour types by class name.</summary>
+public sealed class LevelCatalog
+{
+    /// <summary>A template a level may copy, and what the validator must know of it.</summary>
+    public sealed record TemplateInfo(ObjectTemplate Template, Type? MainComponent, bool Killable, bool NeedsWaypoints);
+
+    private readonly Dictionary<string, TemplateInfo> templates = new(StringComparer.Ordinal);
+    private static readonly Lazy<Dictionary<string, Type>> BehaviourTypes = new(FindBehaviourTypes);
+
+    /// <summary>Registers a template: <paramref name="mainComponent"/> receives the entity's "fields"; killable ones count toward the quota.</summary>
+    public LevelCatalog Add(ObjectTemplate template, Type? mainComponent = null, bool killable = false, bool needsWaypoints = false)
+    {
+        templates[template.Name] = new TemplateInfo(template, mainComponent, killable, needsWaypoints);
+        return this;
+    }
+
+    public TemplateInfo? Template(string name) => templates.GetValueOrDefault(name);
+
+    public IEnumerable<string> TemplateNames => templates.Keys;
+
+    /// <summary>A behaviour class of the game, the kits or the engine, by its simple name.</summary>
+    public static Type? ComponentType(string name) => BehaviourTypes.Value.GetValueOrDefault(name);
+
+    private static Dictionary<string, Type> FindBehaviourTypes()
+    {
+        var types = new Dictionary<string, Type>(StringComparer.Ordinal);
+        Type[] anchors = [typeof(LevelCatalog), typeof(Kits.Tweening.Tween), typeof(Behaviour)];
+        foreach (var assembly in anchors.Select(a => a.Assembly).Distinct())
+        {
+            foreach (var t in assembly.GetTypes())
+            {
+                if (t.IsAbstract || !typeof(Component).IsAssignableFrom(t) || t.GetConstructor(Type.EmptyTypes) is null) continue;
+                // The game's own names win over an engine type of the same name.
+                if (!types.ContainsKey(t.Name) || t.Assembly == typeof(LevelCatalog).Assembly) types[t.Name] = t;
+            }
+        }
+        return types;
+    }
+}

@@ -1,0 +1,19 @@
+namespace Duskblade.Game.Content.Levels;
+
+/// <summary>The shipped story levels and the catalog they are checked and built against.</summary>
+public static class StoryLevels
+{
+    /// <summary>Every template a shipped level may name.</summary>
+    public static LevelCatalog Catalog() => new();
+
+    /// <summary>Reads and checks every shipped level; the report lists each problem as "file: path: problem".</summary>
+    public static (List<LevelFile> Levels, List<LevelProblem> Problems) LoadAndValidate(Func<LevelFile, string?>? reachability = null)
+    {
+        var problems = new List<LevelProblem>();
+        var levels = LevelReader.LoadEmbedded(problems);
+        var validator = new LevelValidator(Catalog()) { Reachability = reachability };
+        problems.AddRange(validator.Validate(levels));
+        levels.Sort((a, b) => a.Index.CompareTo(b.Index));
+        return (levels, problems);
+    }
+}
