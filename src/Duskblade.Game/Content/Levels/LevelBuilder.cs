@@ -3,6 +3,7 @@ using System.Text.Json;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
 using Duskblade.Engine.Rendering;
+using Duskblade.Game.Level;
 using Color = Duskblade.Engine.Rendering.Color;
 
 namespace Duskblade.Game.Content.Levels;
@@ -95,6 +96,13 @@ public sealed class LevelBuilder(LevelCatalog catalog)
             for (var i = 0; i < points.Count; i++)
                 new SceneObject($"Waypoint {i}", route.Transform).Transform.LocalPosition = LevelValidator.V(points[i]);
             named[$"{spec.Name}/Waypoints"] = route;
+        }
+
+        if (spec.Hint is { } hint)
+        {
+            var taskHint = obj.AddComponent<TaskHint>();
+            taskHint.Hint = hint;
+            taskHint.Display = WellKnown("HintText")?.GetComponent<Engine.UI.Text>();
         }
 
         named[spec.Name] = obj;
