@@ -58,6 +58,7 @@ public sealed partial class CharacterController
     {
         flags = CollisionFlags.None;
         landedSteep = false;
+        var foot = pos.Y - halfLength - radius;
         var up = MathF.Max(vertical, 0f);
         var down = MathF.Max(-vertical, 0f);
 
@@ -77,13 +78,27 @@ public sealed partial class CharacterController
             if (hitBelow && lastNormal.Y > 0f)
             {
                 flags |= CollisionFlags.Below;
-                landedSteep = !IsWalkable(lastNormal);
+                landedSteep = !IsWalkable(lastNormal) && !WalkableUnder(world, pos, lastPoint, foot + stepUp + 0.01f);
             }
         }
         return pos;
     }
 
     private Vector3 lastNormal;
+    private Vector3 lastPoint;
+
+    /// <summary>
+    /// The rounded bottom resting on the edge of a step reports a steep normal although the step's top
+    /// is flat: look straight down just past the edge to see what the surface really is.
+    /// </summary>
+    private bool WalkableUnder(PhysicsWorld world, Vector3 center, Vector3 point, float highest)
+    {
+        var outward = new Vector3(point.X - center.X, 0f, point.Z - center.Z);
+        if (outward.LengthSquared() > 1e-8f) outward = Vector3.Normalize(outward) * 0.02f;
+        var from = point + outward + new Vector3(0f, 0.05f, 0f);
+        return world.Raycast(from, -Vector3.UnitY, out var hit, 0.1f, Physics.AllLayers, QueryTriggers.Ignore) &&
+               hit.Collider != this && IsWalkable(hit.Normal) && hit.Point.Y <= highest;
+    }
 
     /// <summary>Moves straight along a unit direction until something is in the way; returns the distance moved.</summary>
     private float Straight(PhysicsWorld world, ref Vector3 pos, Vector3 dir, float distance, bool record, out bool hit)
@@ -94,6 +109,7 @@ public sealed partial class CharacterController
             var moved = MathF.Min(distance, MathF.Max(0f, h.Distance - SkinWidth));
             pos += dir * moved;
             lastNormal = h.Normal;
+            lastPoint = h.Point;
             if (record) Record(h);
             return moved;
         }
