@@ -52,6 +52,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal DynamicTree Tree => world.DynamicTree;
 
+    /// <summary>Colliders that have not moved since they were registered: the level geometry the nav mesh is baked from.</summary>
+    internal IReadOnlyList<Collider> Statics => statics;
+
     /// <summary>Physics step: advances the world by one fixed step; events are queued, not dispatched.</summary>
     internal void Step(float dt)
     {
