@@ -15,6 +15,8 @@ public sealed class NavAgent : Behaviour
 
     public bool IsStopped { get; set; }
 
+    public float RootMotionSpeed { get; set; }
+
     public Vector3 Destination { get; private set; }
 
     /// <summary>Distance left along the path; exactly 0 until a path exists.</summary>
