@@ -37,7 +37,7 @@ public sealed class MeshRenderer : Behaviour, IRenderListItem
     public Material? DrawMaterial => material ?? shared;
 
     /// <summary>The host's per-renderer drawing state (which batch it joined); not for game code.</summary>
-    internal object? HostState { get; set; }
+    public object? HostState { get; set; }
 
     int IRenderListItem.RenderSlot
     {

@@ -64,6 +64,9 @@ public sealed partial class ParticleSystem : Behaviour, IRenderListItem
 
     public Color EndColor = Color.White.WithAlpha(0f);
 
+    /// <summary>The sprite shape each particle is drawn with (see <see cref="SpriteShapes"/>).</summary>
+    public string Shape = SpriteShapes.Glow;
+
     /// <summary>Adds light instead of covering what is behind (sparks, glows).</summary>
     public bool Additive;
 
