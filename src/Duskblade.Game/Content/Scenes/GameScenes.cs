@@ -11,5 +11,7 @@ public static class GameScenes
     public static void Register(SceneRegistry scenes)
     {
         scenes.Register(PlaceholderScene.Name, -1, PlaceholderScene.Build);
+        scenes.Register("Showcase", -1, ShowcaseScene.Build);
+        scenes.Register("Stress", -1, StressScene.Build);
     }
 }
