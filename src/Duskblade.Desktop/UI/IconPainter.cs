@@ -149,8 +149,9 @@ internal static class IconPainter
     private static void Shuriken(Box b, RlColor c, RlColor dark)
     {
         // Four swept blades: the inner points sit off the mid-angles, so the star spins.
-        Star(b, 4, 0.5f, 0.17f, new Vector2(0.5f, 0.5f), -90f, 22f, c);
-        Raylib.DrawCircleV(b.P(0.5f, 0.5f), 0.09f * b.S, dark);
+        Star(b, 4, 0.5f, 0.2f, new Vector2(0.5f, 0.5f), -80f, 34f, c);
+        Raylib.DrawRing(b.P(0.5f, 0.5f), 0.1f * b.S, 0.15f * b.S, 0, 360, 24, dark);
+        Raylib.DrawCircleV(b.P(0.5f, 0.5f), 0.07f * b.S, dark);
     }
 
     private static void Star(Box b, int points, float outer, float inner, Vector2 centre, float startDeg, float skewDeg, RlColor c)

@@ -70,15 +70,22 @@ public sealed class UiPainter : IDisposable
             return;
         }
 
-        var clipped = image.Type == ImageType.Filled;
-        if (clipped)
+        var clipped = false;
+        if (image.Type == ImageType.Filled)
         {
             if (image.FillAmount <= 0f) return;
             var f = image.FillAmount;
-            var clip = image.FillMethod == FillMethod.Horizontal
+            var part = image.FillMethod == FillMethod.Horizontal
                 ? new UiRect(r.X, r.Y, r.Width * f, r.Height)
                 : new UiRect(r.X, r.Bottom - r.Height * f, r.Width, r.Height * f);
-            Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            // A rounded bar long enough for its own round ends shrinks rather than being cut square.
+            if (sprite is null or "panel" && MathF.Min(part.Width, part.Height) >= MathF.Min(r.Width, r.Height) - 0.5f)
+            {
+                DrawPanel(image, part, color, scale);
+                return;
+            }
+            clipped = true;
+            Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
         }
 
         if (sprite is not null && sprite.StartsWith(IconPainter.Prefix, StringComparison.Ordinal))

@@ -26,6 +26,9 @@ public abstract class Graphic : Behaviour
     /// <summary>The pointer is over this graphic and nothing that blocks it lies above.</summary>
     public bool IsPointerOver => Runtime.UI.HitGraphic == this;
 
+    internal Selectable? TintSource;
+    internal int TintStamp;
+
     internal override void EngineActivated()
     {
         Runtime.UI.StructureChanged();

@@ -11,6 +11,9 @@ public abstract class Selectable : Behaviour
 {
     public bool Interactable = true;
 
+    /// <summary>Designer-set: the graphic the state tint applies to, when it is not the one on this object (a toggle's box, a slider's handle).</summary>
+    public Graphic? TargetGraphic;
+
     /// <summary>Designer-set: how much the hover and focus tint lightens the graphic, 0–1.</summary>
     public float HighlightAmount = 0.18f;
 

@@ -16,6 +16,11 @@ public sealed partial class UiSystem
         drawList.Clear();
         for (var i = 0; i < selectables.Count; i++)
         {
+            if (selectables[i].TargetGraphic is { IsAlive: true } target)
+            {
+                target.TintSource = selectables[i];
+                target.TintStamp = layoutStamp;
+            }
             switch (selectables[i])
             {
                 case Toggle t: t.SyncVisuals(); break;
@@ -131,7 +136,8 @@ public sealed partial class UiSystem
 
         if (rt.CachedGraphic is { IsActiveAndEnabled: true } graphic)
         {
-            var c = selectable is not null ? selectable.Tint(graphic.Color) : graphic.Color;
+            var tinter = graphic.TintStamp == layoutStamp ? graphic.TintSource : selectable?.TargetGraphic is null ? selectable : null;
+            var c = tinter is not null ? tinter.Tint(graphic.Color) : graphic.Color;
             graphic.DrawColor = c with { A = c.A * alpha * state.DisabledFade };
             drawList.Add(graphic);
         }

@@ -11,5 +11,7 @@ public static class GameScenes
     public static void Register(SceneRegistry scenes)
     {
         scenes.Register(PlaceholderScene.Name, -1, PlaceholderScene.Build);
+        // The widget showcase over the placeholder view, until the full showcase scene exists.
+        scenes.Register("UiTest", -1, rt => { PlaceholderScene.Build(rt); ShowcaseWidgets.Build(rt); });
     }
 }
