@@ -13,5 +13,7 @@ public static class GameScenes
         scenes.Register(PlaceholderScene.Name, -1, PlaceholderScene.Build);
         scenes.Register("Showcase", -1, ShowcaseScene.Build);
         scenes.Register("Stress", -1, StressScene.Build);
+        // The widget showcase over the placeholder view, until the full showcase scene exists.
+        scenes.Register("UiTest", -1, rt => { PlaceholderScene.Build(rt); ShowcaseWidgets.Build(rt); });
     }
 }
