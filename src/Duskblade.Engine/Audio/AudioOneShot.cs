@@ -26,8 +26,8 @@ public sealed class AudioOneShot
 
     public bool IsPlaying { get; internal set; }
 
-    /// <summary>The host's voice for this shot; cleared when the shot object is reused.</summary>
-    internal object? HostVoice { get; set; }
+    /// <summary>Set by the host to its voice for this shot; cleared when the shot object is reused.</summary>
+    public object? HostHandle { get; set; }
 
     internal long StartedFrame;
 }

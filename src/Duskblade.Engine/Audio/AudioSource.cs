@@ -42,8 +42,8 @@ public sealed class AudioSource : Behaviour
 
     internal long StartedFrame;
 
-    /// <summary>The host's voice for the main clip.</summary>
-    internal object? HostVoice;
+    /// <summary>Set by the host to its voice for the main clip.</summary>
+    public object? HostHandle { get; set; }
 
     // The group named by OutputGroup, resolved once per name and mixer version.
     internal AudioMixerGroup? ResolvedGroup;

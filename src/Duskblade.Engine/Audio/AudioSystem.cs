@@ -83,7 +83,7 @@ public sealed class AudioSystem
         shot.PlaybackTime = 0f;
         shot.Serial = nextSerial++;
         shot.IsPlaying = true;
-        shot.HostVoice = null;
+        shot.HostHandle = null;
         shot.StartedFrame = runtime.Clock.FrameCount;
         source.OneShotCount++;
         oneShots.Add(shot);
