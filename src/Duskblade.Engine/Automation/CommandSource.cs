@@ -1,0 +1,13 @@
+namespace Duskblade.Engine.Automation;
+
+/// <summary>Where a console line came from: a recording keeps the ones the command line cannot repeat.</summary>
+public enum CommandSource : byte
+{
+    /// <summary>--exec: given again on the command line of a replay, so not recorded.</summary>
+    CommandLine,
+    Keyboard,
+    Replay,
+}
+
+/// <summary>What one console command answered.</summary>
+public readonly record struct ConsoleResult(bool Ok, string Text);
