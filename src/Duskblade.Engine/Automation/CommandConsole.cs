@@ -80,7 +80,17 @@ public sealed partial class CommandConsole : IDisposable
         runtime.MakeCurrent();
         try
         {
-            return Report(command.Text, Run(command));
+            ConsoleResult result;
+            try
+            {
+                result = Run(command);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // A console command must never take the game down: reflection and the called code fail here alike.
+                result = new ConsoleResult(false, $"{command.Text.Trim()} failed: {e.GetType().Name}: {e.Message}");
+            }
+            return Report(command.Text, result);
         }
         finally
         {
