@@ -45,7 +45,7 @@ public static class ArgumentConverter
         {
             if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) || !double.IsFinite(d))
                 return Fail($"'{text}' is not a number", out error);
-            value = target == typeof(float) ? (float)d : d;
+            value = target == typeof(float) ? (object)(float)d : d;
             return true;
         }
         if (target.IsPrimitive && target != typeof(char) && target != typeof(IntPtr) && target != typeof(UIntPtr))
