@@ -42,7 +42,7 @@ public sealed partial class InputScript
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new InputScriptException($"{path}: cannot read the replay file ({e.Message}).");
+            throw new InputScriptException($"{path}: cannot read the replay file ({e.Message.TrimEnd('.')}).");
         }
         return Parse(text, path);
     }
