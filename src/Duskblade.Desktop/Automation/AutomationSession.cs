@@ -101,7 +101,8 @@ internal sealed class AutomationSession : IDisposable
         }
 
         if (script is not null) Replay = new ReplayInput(runtime, script, Console);
-        foreach (var line in options.Exec) Console.Submit(line, CommandSource.CommandLine);
+        // All --exec lines make one batch, so a "wait" among them holds back the ones after it.
+        if (options.Exec.Count > 0) Console.Submit(string.Join("; ", options.Exec), CommandSource.CommandLine);
         return true;
     }
 

@@ -8,6 +8,3 @@ public enum CommandSource : byte
     Keyboard,
     Replay,
 }
-
-/// <summary>What one console command answered.</summary>
-public readonly record struct ConsoleResult(bool Ok, string Text);

@@ -1,19 +1,5 @@
 namespace Duskblade.Engine.Automation;
 
-public enum ConsoleVerb : byte
-{
-    Call,
-    Get,
-    Set,
-    Scene,
-    TimeScale,
-    SettingsGet,
-    SettingsSet,
-    Wait,
-    Click,
-    Help,
-}
-
 /// <summary>
 /// One parsed console command. <see cref="Target"/> is the member path (<c>Type.member</c>), the scene
 /// name, the settings key or the button label; <see cref="Args"/> the call arguments or the value to set.

@@ -3,14 +3,11 @@ using System.Text;
 
 namespace Duskblade.Engine.Automation;
 
-/// <summary>One word of a replay or console line; <see cref="Quoted"/> when it was written in double quotes.</summary>
-public readonly record struct Word(string Text, bool Quoted);
-
 /// <summary>The small text rules replay files and console lines share: words, quotes, numbers.</summary>
 public static class ScriptText
 {
     /// <summary>
-    /// Splits a line into words at spaces; "double quotes" keep spaces, \" and \\ escape inside them.
+    /// Splits a line into words at spaces; "double quotes" keep spaces; \" \\ \n \r \t escape inside them.
     /// With <paramref name="comments"/>, a # outside quotes ends the line. Throws FormatException on an open quote.
     /// </summary>
     public static List<Word> Split(string line, bool comments)
@@ -44,9 +41,9 @@ public static class ScriptText
                 i++;
                 return text.ToString();
             }
-            if (c == '\\' && i + 1 < line.Length && line[i + 1] is '"' or '\\')
+            if (c == '\\' && i + 1 < line.Length && line[i + 1] is '"' or '\\' or 'n' or 'r' or 't')
             {
-                text.Append(line[++i]);
+                text.Append(line[++i] switch { 'n' => '\n', 'r' => '\r', 't' => '\t', var e => e });
                 continue;
             }
             text.Append(c);
@@ -60,7 +57,21 @@ public static class ScriptText
         var bare = text.Length > 0;
         foreach (var c in text)
             if (char.IsWhiteSpace(c) || c is '"' or '#' or '\\' or ',' or '(' or ')' or ';') bare = false;
-        return bare ? text : "\"" + text.Replace("\\", "\\\\").Replace("\"", "\\\"") + "\"";
+        if (bare) return text;
+        var quoted = new StringBuilder("\"");
+        foreach (var c in text)
+        {
+            quoted.Append(c switch
+            {
+                '"' => "\\\"",
+                '\\' => "\\\\",
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ => c.ToString(),
+            });
+        }
+        return quoted.Append('"').ToString();
     }
 
     public static bool TryParseFloat(string text, out float value) =>

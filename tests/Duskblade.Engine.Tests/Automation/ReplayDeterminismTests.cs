@@ -61,7 +61,7 @@ public sealed class ReplayDeterminismTests
             var frame = recorded.Runtime.Clock.FrameCount;
             raw.SetPadAxis(PadAxis.RightX, MathF.Sin(frame * 0.1f));
             raw.SetPadButton(PadButton.South, frame % 40 < 5);
-            if (frame % 50 == 7) raw.TypedText = "x\"y";
+            if (frame % 50 == 7) raw.TypedText = "x\"y\t# \\\n";
             if (frame % 60 == 9) raw.Scroll = -1f;
             if (frame % 30 == 0) raw.SetButton("Mouse Y", false);
         });
