@@ -21,7 +21,7 @@ public sealed class CutSceneAndDoorTests
     {
         MissionController missions = null!;
         SceneObject cut = null!;
-        using var story = StoryScene.Open(5, extra: rt =>
+        using var story = StoryScene.Open(1, extra: rt =>
         {
             missions = Missions(rt, 3);
             cut = new SceneObject("Cut Scene");
@@ -49,7 +49,7 @@ public sealed class CutSceneAndDoorTests
     {
         MissionController missions = null!;
         SceneObject cut = null!;
-        using var story = StoryScene.Open(5, extra: rt =>
+        using var story = StoryScene.Open(1, extra: rt =>
         {
             missions = Missions(rt, 3);
             cut = new SceneObject("Cut Scene");
