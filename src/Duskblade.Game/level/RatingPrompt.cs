@@ -1,0 +1,10 @@
+namespace Duskblade.Game.Level;
+
+/// <summary>The optional rating prompt of the current runtime.</summary>
+public static class RatingPrompt
+{
+    public static IRatingPrompt? instance => SceneInstance<IRatingPrompt>.Get();
+
+    /// <summary>Called by the rating prompt when it is created.</summary>
+    public static void Register(IRatingPrompt prompt) => SceneInstance<IRatingPrompt>.RegisterIfNone(prompt);
+}
