@@ -154,17 +154,20 @@ public sealed partial class ThirdPersonLocomotion : Behaviour
         Turn(wish, dt);
 
         var jumped = false;
+        var rise = verticalSpeed;
         if (!IsLocked && canJump && EngineInput.GetButtonDown(CharacterInputNames.Jump))
         {
-            verticalSpeed = JumpSpeed;
+            rise = JumpSpeed;
             jumpedSinceGrounded = true;
             jumped = true;
         }
-        else if (IsGrounded && verticalSpeed <= 0f) verticalSpeed = -Gravity * dt;
-        else verticalSpeed -= Gravity * dt;
+        else if (IsGrounded && rise <= 0f) rise = 0f;
+        // Height from the mean of the step's start and end speed: the arc is the same at any frame rate.
+        verticalSpeed = rise - Gravity * dt;
+        var lift = (rise + verticalSpeed) * 0.5f;
 
         push *= MathF.Max(0f, 1f - PushDamping * dt);
-        var delta = (velocity + push + new Vector3(0f, verticalSpeed, 0f)) * dt;
+        var delta = (velocity + push) * dt + new Vector3(0f, lift * dt, 0f);
         if (controller is not null) controller.Move(delta);
         else Transform.Position += delta;
 
