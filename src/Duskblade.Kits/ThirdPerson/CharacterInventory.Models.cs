@@ -11,6 +11,7 @@ public sealed partial class CharacterInventory
         EquippedSlot = slot;
         Equipped = item;
         if (item is not null) PlaceInHand(item, offHand: false);
+        if (OffHand is not null) PlaceInHand(OffHand, offHand: true);
         ItemEquipped?.Invoke(item, slot);
         AfterChange();
     }
@@ -30,8 +31,8 @@ public sealed partial class CharacterInventory
 
     private void PlaceInHand(InventoryItem item, bool offHand)
     {
-        // The off hand is the other hand from the item's usual one.
-        var left = item.LeftHanded != offHand;
+        // The off hand is whichever hand the main item leaves free.
+        var left = offHand ? !(Equipped?.LeftHanded ?? !item.LeftHanded) : item.LeftHanded;
         var joint = (left ? LeftHand : RightHand) ?? Transform;
         var t = item.Transform;
         t.SetParent(joint, keepWorld: false);
