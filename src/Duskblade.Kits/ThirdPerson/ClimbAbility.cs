@@ -50,6 +50,7 @@ public sealed class ClimbAbility : CharacterAbility
         var n = normal is { } given && new Vector2(given.X, given.Z).LengthSquared() > 1e-6f
             ? Vector3.Normalize(given with { Y = 0f })
             : surface.Outward;
+        using var change = c?.BeginChange();
         Surface = surface;
         outward = n;
         c?.Melee?.CancelAttack();
@@ -66,8 +67,9 @@ public sealed class ClimbAbility : CharacterAbility
     public void StopClimb()
     {
         if (!IsActive) return;
-        Stopping?.Invoke();
         var c = Character;
+        using var change = c?.BeginChange();
+        Stopping?.Invoke();
         Surface = null;
         c?.Animator?.SetBool(CharacterAnimatorParameters.Climb, false);
         c?.Animator?.SetFloat(CharacterAnimatorParameters.ClimbSpeed, 0f);

@@ -41,6 +41,7 @@ public sealed partial class MeleeAbility
 
         var follow = queued && step < ComboLength - 1 && CanSwing();
         var next = step + 1;
+        using var change = Character?.BeginChange();
         EndSwing();
         if (follow) StartSwing(next);
     }

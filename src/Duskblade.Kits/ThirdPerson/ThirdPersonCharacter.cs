@@ -19,6 +19,8 @@ public sealed class ThirdPersonCharacter : Behaviour
     private AimAbility? aim;
     private ClimbAbility? climb;
     private DeathAbility? death;
+    private int changeDepth;
+    private bool refreshPending;
 
     /// <summary>The rig's animator; every piece writes its parameters here (names in <see cref="CharacterAnimatorParameters"/>).</summary>
     public Animator? Animator;
@@ -84,9 +86,30 @@ public sealed class ThirdPersonCharacter : Behaviour
 
     protected override void OnCreated() => Refresh();
 
+    /// <summary>
+    /// Holds back indicator and control-button updates until the returned scope ends, so a change made
+    /// of several steps (death stopping the aim, a climb holstering the sword) is published once.
+    /// </summary>
+    public ChangeScope BeginChange()
+    {
+        changeDepth++;
+        return new ChangeScope(this);
+    }
+
+    internal void EndChange()
+    {
+        if (changeDepth > 0 && --changeDepth == 0 && refreshPending) Refresh();
+    }
+
     /// <summary>Re-derives the indicator and the control buttons from the pieces' state.</summary>
     public void Refresh()
     {
+        if (changeDepth > 0)
+        {
+            refreshPending = true;
+            return;
+        }
+        refreshPending = false;
         var ability = Death is { IsActive: true } ? AbilityKind.Death
             : Climb is { IsActive: true } ? AbilityKind.Climb
             : Aim is { IsActive: true } ? AbilityKind.Aim
