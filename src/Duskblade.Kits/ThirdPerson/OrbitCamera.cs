@@ -49,7 +49,7 @@ public sealed class OrbitCamera : Behaviour
     /// <summary>Gap kept between the camera and a wall that blocks the view of the target.</summary>
     public float WallPadding = 0.2f;
 
-    /// <summary>Layers that can block the view; leave the character's own layer out.</summary>
+    /// <summary>Layers that can block the view. The target's own layer is always left out.</summary>
     public int ObstructionMask = Physics.AllLayers;
 
     public RayProbe ObstructionProbe = RayProbes.World;
@@ -142,7 +142,8 @@ public sealed class OrbitCamera : Behaviour
         if (length > 1e-5f)
         {
             var dir = offset / length;
-            if (ObstructionProbe(pivot, dir, length + WallPadding, ObstructionMask, out var hit))
+            if (ObstructionProbe(pivot, dir, length + WallPadding,
+                    ThirdPersonLocomotion.WithoutLayer(ObstructionMask, Target.Owner.Layer), out var hit))
             {
                 var allowed = MathF.Max(0f, hit - WallPadding);
                 if (allowed < length) offset = dir * allowed;

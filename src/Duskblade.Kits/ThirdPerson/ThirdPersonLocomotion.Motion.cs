@@ -87,10 +87,15 @@ public sealed partial class ThirdPersonLocomotion
         var feet = Transform.Position;
         var origin = feet + new Vector3(0f, ProbeLift, 0f);
         groundY = feet.Y;
-        if (!GroundProbe(origin, -Vector3.UnitY, ProbeLift + reach, GroundMask, out var distance)) return false;
-        groundY = origin.Y - distance;
+        if (!GroundProbe(origin, -Vector3.UnitY, ProbeLift + reach, WithoutLayer(GroundMask, Owner.Layer), out var distance)) return false;
+        var y = origin.Y - distance;
+        if (y > feet.Y + MaxLift) return false;
+        groundY = y;
         return true;
     }
+
+    /// <summary>The mask without <paramref name="layer"/>, unless that is the default layer everything shares.</summary>
+    internal static int WithoutLayer(int mask, int layer) => layer == 0 ? mask : mask & ~(1 << layer);
 
     private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxStep)
     {

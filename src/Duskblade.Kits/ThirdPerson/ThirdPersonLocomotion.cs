@@ -42,8 +42,11 @@ public sealed partial class ThirdPersonLocomotion : Behaviour
     /// <summary>How quickly a knock-back dies away, per second.</summary>
     public float PushDamping = 6f;
 
-    /// <summary>Layers the ground probe sees; leave the character's own layer out.</summary>
+    /// <summary>Layers the ground probe sees. The character's own layer is always left out (put it on a layer of its own).</summary>
     public int GroundMask = Physics.AllLayers;
+
+    /// <summary>Most the feet are lifted back onto ground they sank into; a ray hitting more than this above them is not ground.</summary>
+    public float MaxLift = 0.3f;
 
     /// <summary>The view whose yaw "Vertical" follows; the main camera at the first frame when unset.</summary>
     public Transform? View;

@@ -118,4 +118,33 @@ public sealed class LocomotionTests
         s.Host.RunSeconds(0.5f);
         Assert.True(s.Position.Z < -1f);
     }
+
+    [Theory]
+    // character layer, mask the probes should get (layer 0 is shared by everything and stays in)
+    [InlineData(0, ~0)]
+    [InlineData(8, ~(1 << 8))]
+    public void TheGroundAndCameraProbes_NeverSeeTheCharactersOwnLayer(int layer, int expected)
+    {
+        int? groundMask = null, cameraMask = null;
+        using var s = CharacterScene.Create(extend: scene =>
+        {
+            scene.Character.Owner.Layer = layer;
+            var floor = RayProbes.FlatFloor(0f);
+            scene.Locomotion.GroundProbe = (Vector3 o, Vector3 d, float max, int mask, out float dist) =>
+            {
+                groundMask = mask;
+                return floor(o, d, max, mask, out dist);
+            };
+            scene.Camera.ObstructionProbe = (Vector3 _, Vector3 _, float max, int mask, out float dist) =>
+            {
+                cameraMask = mask;
+                dist = max;
+                return false;
+            };
+        });
+        s.Host.Frames(2);
+
+        Assert.Equal(expected, groundMask);
+        Assert.Equal(expected, cameraMask);
+    }
 }
