@@ -29,6 +29,20 @@ public sealed class LocomotionTests
         Assert.True(Vector3.Dot(s.Character.Transform.Forward, expected) > 0.99f, $"facing {s.Character.Transform.Forward}");
     }
 
+    [Fact]
+    public void TurningAround_TakesTimeAtTheTurnSpeed_InsteadOfSnapping()
+    {
+        using var s = CharacterScene.Create();
+        s.LookAlong(0f);
+        s.Host.Input.Hold("Vertical", -1f); // back toward the camera: a half turn
+        s.Host.Step();
+
+        float Turned() => float.RadiansToDegrees(MathF.Acos(Math.Clamp(Vector3.Dot(s.Character.Transform.Forward, -Vector3.UnitZ), -1f, 1f)));
+        Assert.Equal(s.Locomotion.TurnSpeed * s.Host.FrameTime, Turned(), 1);
+        s.Host.RunSeconds(180f / s.Locomotion.TurnSpeed);
+        Assert.Equal(180f, Turned(), 1);
+    }
+
     [Theory]
     // stick deflection, sprint held, expected gait and ground speed
     [InlineData(0f, false, Gait.Idle, 0f)]
