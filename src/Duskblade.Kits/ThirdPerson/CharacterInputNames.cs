@@ -15,4 +15,7 @@ public static class CharacterInputNames
 
     /// <summary>Toggles aiming with the bow.</summary>
     public const string Aim = "Aim";
+
+    /// <summary>Steps to the next weapon of the inventory's switch cycle.</summary>
+    public const string SwitchWeapon = "SwitchWeapon";
 }

@@ -19,8 +19,10 @@ public sealed partial class CharacterInventory
     private void AfterChange()
     {
         Animator?.SetInteger(CharacterAnimatorParameters.Weapon, (int)HandsKind);
-        GetComponent<ThirdPersonCharacter>()?.Refresh();
+        Character?.Refresh();
     }
+
+    private ThirdPersonCharacter? Character => character ??= GetComponent<ThirdPersonCharacter>();
 
     private void TakeDefaults()
     {

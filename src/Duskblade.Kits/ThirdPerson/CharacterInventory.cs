@@ -1,5 +1,6 @@
 using Duskblade.Engine.Animation;
 using Duskblade.Engine.Core;
+using Input = Duskblade.Engine.Input.Input;
 
 namespace Duskblade.Kits.ThirdPerson;
 
@@ -19,6 +20,7 @@ public sealed partial class CharacterInventory : Behaviour
     private readonly List<InventoryItem?> slots = [];
     private readonly List<InventoryItem?> defaults = [];
     private bool defaultsTaken;
+    private ThirdPersonCharacter? character;
 
     public Transform? RightHand;
     public Transform? LeftHand;
@@ -27,6 +29,12 @@ public sealed partial class CharacterInventory : Behaviour
 
     /// <summary>The slot that <see cref="ReloadDefaultLoadout"/> equips, and that is equipped at the first frame.</summary>
     public int DefaultSlot = 2;
+
+    /// <summary>The button whose press requests the next slot of <see cref="SwitchCycle"/>; none when null.</summary>
+    public string? SwitchButton = CharacterInputNames.SwitchWeapon;
+
+    /// <summary>Slots the switch button steps through (sword, bow by default), each through <see cref="EquipSlot"/>.</summary>
+    public int[] SwitchCycle = [2, 1];
 
     /// <summary>An equip request arrived, before anything is equipped; handlers may change the slot.</summary>
     public event SlotRequestHandler? EquipRequested;
@@ -149,6 +157,21 @@ public sealed partial class CharacterInventory : Behaviour
         if (Equipped is not null) PlaceInHand(Equipped, offHand: false);
         if (OffHand is not null) PlaceInHand(OffHand, offHand: true);
         AfterChange();
+    }
+
+    /// <summary>Requests the slot after the equipped one in <see cref="SwitchCycle"/> (the first if the equipped one is not in it).</summary>
+    public bool SwitchToNext()
+    {
+        if (SwitchCycle.Length == 0) return false;
+        var at = Array.IndexOf(SwitchCycle, EquippedSlot);
+        return EquipSlot(SwitchCycle[(at + 1) % SwitchCycle.Length]);
+    }
+
+    protected override void OnFrame()
+    {
+        if (SwitchButton is not null && !IsHolstered && Input.GetButtonDown(SwitchButton)
+            && Character?.Death is not { IsActive: true })
+            SwitchToNext();
     }
 
     protected override void OnStart()

@@ -111,4 +111,19 @@ public sealed class InventoryTests
         Assert.Null(s.Inventory.OffHand);
         Assert.Same(s.Back, s.Bow.Transform.Parent);
     }
+
+    [Fact]
+    public void TheSwitchButton_StepsThroughTheCycle_ThroughTheEquipRequest()
+    {
+        using var s = CharacterScene.Create();
+        var requested = new List<int>();
+        s.Inventory.EquipRequested += (ref int slot) => requested.Add(slot);
+
+        for (var i = 0; i < 3; i++) s.Press("SwitchWeapon", frames: 2);
+        s.Inventory.EquipSlot(CharacterScene.UnarmedSlot);
+        s.Press("SwitchWeapon");
+
+        Assert.Equal([1, 2, 1, 0, 2], requested);
+        Assert.Equal(ItemKind.Sword, s.Inventory.HandsKind);
+    }
 }
