@@ -132,7 +132,7 @@ public sealed class ReplayDeterminismTests
         Assert.NotEqual(StateHash.Compute(a.Runtime), StateHash.Compute(b.Runtime));
     }
 
-    private sealed record Outcome(List<ulong> Hashes, Storage.SettingsStore Settings, float Speed);
+    private sealed record Outcome(List<ulong> Hashes, Duskblade.Engine.Storage.SettingsStore Settings, float Speed);
 
     private static Outcome RunReplay(InputScript script, ulong seed)
     {
