@@ -52,7 +52,11 @@ public sealed class OrbitCamera : Behaviour
     /// <summary>Layers that can block the view. The target's own layer is always left out.</summary>
     public int ObstructionMask = Physics.AllLayers;
 
-    public RayProbe ObstructionProbe = RayProbes.World;
+    /// <summary>What blocks the view; none given: the physics world, seen through the target's own colliders.</summary>
+    public RayProbe? ObstructionProbe;
+
+    private RayProbe? targetProbe;
+    private Transform? probedTarget;
 
     private Camera? view;
     private float yaw;
@@ -142,7 +146,13 @@ public sealed class OrbitCamera : Behaviour
         if (length > 1e-5f)
         {
             var dir = offset / length;
-            if (ObstructionProbe(pivot, dir, length + WallPadding,
+            if (ObstructionProbe is null && probedTarget != Target)
+            {
+                targetProbe = RayProbes.WorldExcept(Target);
+                probedTarget = Target;
+            }
+            var probe = ObstructionProbe ?? targetProbe!;
+            if (probe(pivot, dir, length + WallPadding,
                     ThirdPersonLocomotion.WithoutLayer(ObstructionMask, Target.Owner.Layer), out var hit))
             {
                 var allowed = MathF.Max(0f, hit - WallPadding);

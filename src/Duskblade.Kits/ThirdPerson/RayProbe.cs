@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
 
 namespace Duskblade.Kits.ThirdPerson;
@@ -19,6 +20,27 @@ public static class RayProbes
         {
             distance = hit.Distance;
             return true;
+        }
+        distance = maxDistance;
+        return false;
+    };
+
+    /// <summary>
+    /// The physics world's ray cast, passing through the colliders of <paramref name="self"/> and its
+    /// children (a character's own capsule surrounds the start of its ground and camera rays).
+    /// </summary>
+    public static RayProbe WorldExcept(Transform self) => (Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out float distance) =>
+    {
+        var travelled = 0f;
+        for (var i = 0; i < 8 && travelled < maxDistance; i++)
+        {
+            if (!Physics.Raycast(origin + direction * travelled, direction, out var hit, maxDistance - travelled, layerMask)) break;
+            if (!hit.Collider.Transform.IsChildOf(self))
+            {
+                distance = travelled + hit.Distance;
+                return true;
+            }
+            travelled += hit.Distance + 0.01f;
         }
         distance = maxDistance;
         return false;

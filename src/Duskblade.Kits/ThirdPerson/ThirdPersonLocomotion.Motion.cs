@@ -87,7 +87,8 @@ public sealed partial class ThirdPersonLocomotion
         var feet = Transform.Position;
         var origin = feet + new Vector3(0f, ProbeLift, 0f);
         groundY = feet.Y;
-        if (!GroundProbe(origin, -Vector3.UnitY, ProbeLift + reach, WithoutLayer(GroundMask, Owner.Layer), out var distance)) return false;
+        var probe = GroundProbe ?? (ownProbe ??= RayProbes.WorldExcept(Transform));
+        if (!probe(origin, -Vector3.UnitY, ProbeLift + reach, WithoutLayer(GroundMask, Owner.Layer), out var distance)) return false;
         var y = origin.Y - distance;
         if (y > feet.Y + MaxLift) return false;
         groundY = y;

@@ -52,7 +52,10 @@ public sealed partial class ThirdPersonLocomotion : Behaviour
     public Transform? View;
 
     /// <summary>Finds the ground under the feet, besides the controller's own grounding.</summary>
-    public RayProbe GroundProbe = RayProbes.World;
+    /// <summary>None given: the physics world, seen through the character's own colliders.</summary>
+    public RayProbe? GroundProbe;
+
+    private RayProbe? ownProbe;
 
     /// <summary>The animator that receives "Speed", "Grounded", "VerticalSpeed" and "Jump"; may be none.</summary>
     public Animator? Animator;
