@@ -1,4 +1,5 @@
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Input;
 using Duskblade.Engine.Platform;
 using Duskblade.Engine.Storage;
 using Duskblade.Game.Content.Scenes;
@@ -21,9 +22,10 @@ public static class GameSetup
             ContinueAfterExceptions = continueAfterExceptions,
         });
 
-    /// <summary>Registers every scene and asks for the first one; false (with a message) when the asked-for scene does not exist.</summary>
+    /// <summary>Loads the key bindings, registers every scene and asks for the first one; false (with a message) when the asked-for scene does not exist.</summary>
     public static bool RegisterAndStart(Runtime runtime, CommandLine options, Action<string> report)
     {
+        LoadBindings(runtime, options, report);
         GameScenes.Register(runtime.Scenes);
         var first = options.Scene ?? GameScenes.FirstScene;
         if (!runtime.Scenes.Contains(first))
@@ -35,4 +37,8 @@ public static class GameSetup
         runtime.Scenes.Load(first);
         return true;
     }
+
+    /// <summary>The player's key bindings, from bindings.json beside the settings file; remaps are written back.</summary>
+    public static void LoadBindings(Runtime runtime, CommandLine options, Action<string> report) =>
+        BindingsFile.Beside(options.SettingsPath ?? FileSettingsStore.DefaultPath(), report).Attach(runtime.Input);
 }

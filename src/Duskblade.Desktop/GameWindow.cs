@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Duskblade.Desktop.Audio;
+using Duskblade.Desktop.Automation;
 using Duskblade.Desktop.Rendering;
 using Duskblade.Desktop.UI;
 using Duskblade.Engine.Core;
@@ -24,6 +25,8 @@ public static class GameWindow
         var settings = GameSetup.OpenSettings(options, Console.Error.WriteLine);
         using var runtime = GameSetup.CreateRuntime(options, settings, new DesktopUrlOpener(Console.Error.WriteLine), continueAfterExceptions: true);
         runtime.Log.AddSink(line => Console.WriteLine(line.Text));
+        using var automation = AutomationSession.Open(options, runtime, Console.WriteLine, Console.Error.WriteLine);
+        if (automation is null) return 2;
         if (!GameSetup.RegisterAndStart(runtime, options, Console.Error.WriteLine)) return 2;
 
         var (width, height) = options.Windowed ?? (1280, 720);
@@ -40,7 +43,7 @@ public static class GameWindow
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 200);
             if (options.Fullscreen) Raylib.ToggleFullscreen();
-            return Loop(runtime, options);
+            return Loop(runtime, options, automation);
         }
         finally
         {
@@ -48,13 +51,14 @@ public static class GameWindow
         }
     }
 
-    private static int Loop(Runtime runtime, CommandLine options)
+    private static int Loop(Runtime runtime, CommandLine options, AutomationSession automation)
     {
         using var renderer = new SceneRenderer();
         using var ui = new UiPainter();
         using var audio = AudioOutput.Open(runtime);
         var overlay = new FrameTimeOverlay();
-        runtime.Input.Source = new RaylibInput();
+        var console = new ConsoleOverlay(runtime, automation.Console) { AcceptsKeys = automation.Replay is null };
+        runtime.Input.Source = automation.InputSource(new RaylibInput());
 
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -70,6 +74,8 @@ public static class GameWindow
             var simStart = clock.Elapsed.TotalSeconds;
             runtime.Step(frames == 0 ? 0f : dt);
             var simMs = (clock.Elapsed.TotalSeconds - simStart) * 1000;
+            automation.AfterStep();
+            console.Update();
             audio.Update(runtime);
 
             var w = Raylib.GetScreenWidth();
@@ -77,16 +83,19 @@ public static class GameWindow
             Raylib.BeginDrawing();
             renderer.Draw(runtime, w, h);
             ui.Draw(runtime, w, h);
+            console.Draw(w, h);
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
             overlay.Draw(dt, simMs, runtime);
 
             frames++;
             var last_ = options.Frames is { } n && frames >= n ||
-                        options.Seconds is { } s && runtime.Clock.Now >= s;
+                        options.Seconds is { } s && runtime.Clock.Now >= s ||
+                        automation.ReplayFinished && options.Frames is null && options.Seconds is null;
             if (last_ && options.Screenshot is { } path) SaveScreenshot(path);
             Raylib.EndDrawing();
             if (last_) break;
         }
+        automation.Finish();
         return 0;
     }
 

@@ -1,20 +1,206 @@
+using System.Numerics;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Rendering;
 using Raylib_cs;
+using EngineColor = Duskblade.Engine.Rendering.Color;
+using EngineMaterial = Duskblade.Engine.Rendering.Material;
+using EngineMesh = Duskblade.Engine.Rendering.Mesh;
 
 namespace Duskblade.Desktop.Rendering;
 
-/// <summary>Draws the runtime's cameras: meshes, sky, fog, particles.</summary>
-public sealed class SceneRenderer : IDisposable
+/// <summary>
+/// Draws a runtime through its main camera, once per frame between BeginDrawing and the UI: the sky,
+/// solid meshes batched by mesh and material into instanced draws, transparent meshes farthest first,
+/// particles, then sprites. Steady-state frames allocate nothing: batches and lists are reused.
+/// </summary>
+public sealed partial class SceneRenderer : IDisposable
 {
+    private const int RetireAfterFrames = 600;
+
+    private readonly GpuResources gpu;
+    private readonly LitShader lit;
+    private readonly SkyPass sky;
+    private readonly BillboardPass billboards;
+    private readonly LightSet lights = new();
+    private readonly Dictionary<(EngineMesh, EngineMaterial), DrawBatch> batches = [];
+    private readonly List<DrawBatch> active = [];
+    private readonly List<TransparentDraw> transparent = [];
+    private readonly TransparentOrder order = new();
+    private long frame;
+
+    public SceneRenderer(Action<string>? report = null)
+    {
+        var say = report ?? Console.Error.WriteLine;
+        gpu = new GpuResources(say);
+        lit = new LitShader();
+        sky = new SkyPass();
+        billboards = new BillboardPass(gpu);
+        if (!lit.Valid || !sky.Valid) say("The scene shaders did not compile; the 3D view stays blank.");
+    }
+
+    public RenderStats LastFrame { get; private set; }
+
     public void Draw(Runtime runtime, int width, int height)
     {
-        _ = runtime;
-        _ = width;
-        _ = height;
-        Raylib.ClearBackground(new Color(40, 30, 50, 255));
+        frame++;
+        var world = runtime.TryService<RenderWorld>();
+        var camera = world?.MainCamera;
+        if (world is null || camera is null || !lit.Valid)
+        {
+            Raylib.ClearBackground(ToRaylib(camera?.Background ?? new EngineColor(0.16f, 0.12f, 0.2f)));
+            LastFrame = default;
+            return;
+        }
+
+        var env = world.Environment;
+        var view = FrameView.From(camera, width, height);
+        lights.Gather(world.Lights, view.Position);
+
+        Raylib.ClearBackground(ToRaylib(env.Fog ? env.FogColor : camera.Background));
+        if (env.Skybox is { } skyMaterial && sky.Valid) sky.Draw(skyMaterial, view, env, lights, width, height);
+
+        Begin3D(view);
+        lit.SetFrame(view, env, lights);
+        var (instances, culled) = Collect(world.MeshRenderers, view);
+        var calls = DrawSolid();
+        calls += DrawTransparent();
+        billboards.DrawParticles(world.ParticleSystems, view, env);
+        billboards.DrawSprites(world.Sprites, view);
+        Raylib.EndMode3D();
+
+        LastFrame = new RenderStats(calls, instances, culled, transparent.Count, billboards.ParticlesDrawn, world.Sprites.Count);
+        if (frame % RetireAfterFrames == 0) RetireIdleBatches();
     }
+
+    /// <summary>The camera's projection with its own near and far planes, and its view.</summary>
+    private static void Begin3D(in FrameView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var top = view.Near * view.TanHalfFov;
+        var right = top * view.Aspect;
+        Rlgl.Frustum(-right, right, -top, top, view.Near, view.Far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(view.Position, view.Position + view.Forward, view.Up));
+        Rlgl.EnableDepthTest();
+    }
+
+    private (int Instances, int Culled) Collect(RenderList<MeshRenderer> renderers, in FrameView view)
+    {
+        active.Clear();
+        transparent.Clear();
+        var instances = 0;
+        var culled = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            var material = r.DrawMaterial;
+            if (mesh is null || material is null) continue;
+            var world = r.Transform.LocalToWorld;
+            var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+            var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MaxScale(world);
+            if (!view.SphereVisible(centre, radius))
+            {
+                culled++;
+                continue;
+            }
+            instances++;
+            if (material.IsTransparent)
+            {
+                transparent.Add(new TransparentDraw(r, Vector3.DistanceSquared(centre, view.Position)));
+                continue;
+            }
+            var batch = BatchFor(r, mesh, material);
+            if (batch.Frame != frame)
+            {
+                batch.Frame = frame;
+                batch.Count = 0;
+                active.Add(batch);
+            }
+            batch.Add(Matrix4x4.Transpose(world));
+        }
+        return (instances, culled);
+    }
+
+    private DrawBatch BatchFor(MeshRenderer r, EngineMesh mesh, EngineMaterial material)
+    {
+        if (r.HostState is DrawBatch { Retired: false } known && known.Mesh == mesh && known.Material == material) return known;
+        if (!batches.TryGetValue((mesh, material), out var batch))
+        {
+            batch = new DrawBatch(mesh, material, gpu.Mesh(mesh));
+            batches[(mesh, material)] = batch;
+        }
+        r.HostState = batch;
+        return batch;
+    }
+
+    private int DrawSolid()
+    {
+        var calls = 0;
+        for (var i = 0; i < active.Count; i++)
+        {
+            var b = active[i];
+            var mesh = gpu.Mesh(b.Mesh);
+            if (!mesh.Valid) continue;
+            lit.Draw(mesh, b.Material, gpu.Texture(b.Material.MainTexture), b.Transforms, b.Count);
+            calls++;
+        }
+        return calls;
+    }
+
+    private int DrawTransparent()
+    {
+        if (transparent.Count == 0) return 0;
+        transparent.Sort(order);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        var calls = 0;
+        for (var i = 0; i < transparent.Count; i++)
+        {
+            var r = transparent[i].Renderer;
+            var mesh = gpu.Mesh(r.Mesh!);
+            if (!mesh.Valid) continue;
+            var m = r.DrawMaterial!;
+            lit.DrawOne(mesh, m, gpu.Texture(m.MainTexture), Matrix4x4.Transpose(r.Transform.LocalToWorld));
+            calls++;
+        }
+        Rlgl.EnableDepthMask();
+        return calls;
+    }
+
+    private void RetireIdleBatches()
+    {
+        foreach (var (key, batch) in batches)
+        {
+            if (frame - batch.Frame < RetireAfterFrames) continue;
+            batch.Retired = true;
+            batches.Remove(key);
+        }
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    internal static Raylib_cs.Color ToRaylib(EngineColor c) => new(
+        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
 
     public void Dispose()
     {
+        lit.Dispose();
+        sky.Dispose();
+        gpu.Dispose();
+        batches.Clear();
     }
 }

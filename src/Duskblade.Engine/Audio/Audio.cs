@@ -5,9 +5,12 @@ namespace Duskblade.Engine.Audio;
 /// <summary>The current runtime's audio.</summary>
 public static class Audio
 {
+    /// <summary>0–1, scales everything.</summary>
     public static float MasterVolume
     {
         get => Runtime.Current.Audio.MasterVolume;
-        set => Runtime.Current.Audio.MasterVolume = Math.Clamp(value, 0f, 1f);
+        set => Runtime.Current.Audio.MasterVolume = value;
     }
+
+    public static AudioMixer Mixer => Runtime.Current.Audio.Mixer;
 }

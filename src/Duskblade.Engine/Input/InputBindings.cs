@@ -29,6 +29,9 @@ public sealed class InputBindings
     public Dictionary<string, AxisBinding> Axes { get; set; } = new(StringComparer.Ordinal);
     public Dictionary<string, ButtonBinding> Buttons { get; set; } = new(StringComparer.Ordinal);
 
+    /// <summary>Raised after a remap, so whoever keeps the bindings on disk can write them.</summary>
+    public event Action? Remapped;
+
     private static readonly JsonSerializerOptions Json = new()
     {
         WriteIndented = true,
@@ -61,6 +64,7 @@ public sealed class InputBindings
     {
         if (!Buttons.TryGetValue(name, out var binding)) Buttons[name] = binding = new ButtonBinding();
         binding.Keys = [key];
+        Remapped?.Invoke();
     }
 
     /// <summary>Points one side of a named axis at a new key.</summary>
@@ -69,17 +73,54 @@ public sealed class InputBindings
         if (!Axes.TryGetValue(name, out var binding)) Axes[name] = binding = new AxisBinding();
         if (positive) binding.Positive = [key];
         else binding.Negative = [key];
+        Remapped?.Invoke();
     }
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
-    /// <summary>Reads bindings; names the file lacks keep their defaults. Throws <see cref="JsonException"/> on a malformed file.</summary>
+    /// <summary>
+    /// Reads bindings; names the file lacks keep their defaults. Throws <see cref="JsonException"/> on a
+    /// malformed file, including one that names a key, pad control or mouse button the game does not have.
+    /// </summary>
     public static InputBindings FromJson(string json)
     {
         var read = JsonSerializer.Deserialize<InputBindings>(json, Json) ?? new InputBindings();
         var result = Defaults();
-        foreach (var (k, v) in read.Axes) result.Axes[k] = v;
-        foreach (var (k, v) in read.Buttons) result.Buttons[k] = v;
+        foreach (var (k, v) in read.Axes ?? []) result.Axes[k] = Checked(k, v);
+        foreach (var (k, v) in read.Buttons ?? []) result.Buttons[k] = Checked(k, v);
         return result;
+    }
+
+    // Deserialising lets numbers through for enums and nulls for lists; the sampler indexes arrays with them.
+    private static AxisBinding Checked(string name, AxisBinding? b)
+    {
+        if (b is null) throw new JsonException($"axis \"{name}\" is null");
+        b.Negative = CheckedKeys(name, b.Negative);
+        b.Positive = CheckedKeys(name, b.Positive);
+        if (b.Pad is { } pad && !Enum.IsDefined(pad)) throw new JsonException($"axis \"{name}\" names pad axis {(int)pad}, which does not exist");
+        if (b.Mouse is not (null or "X" or "Y")) throw new JsonException($"axis \"{name}\" names mouse movement \"{b.Mouse}\"; it is \"X\" or \"Y\"");
+        if (!float.IsFinite(b.MouseScale)) throw new JsonException($"axis \"{name}\" has a mouse scale that is not a number");
+        return b;
+    }
+
+    private static ButtonBinding Checked(string name, ButtonBinding? b)
+    {
+        if (b is null) throw new JsonException($"button \"{name}\" is null");
+        b.Keys = CheckedKeys(name, b.Keys);
+        b.MouseButtons ??= [];
+        foreach (var m in b.MouseButtons)
+            if (m is < 0 or > 2) throw new JsonException($"button \"{name}\" names mouse button {m}; there are 0, 1 and 2");
+        b.Pad ??= [];
+        foreach (var p in b.Pad)
+            if (!Enum.IsDefined(p)) throw new JsonException($"button \"{name}\" names pad button {(int)p}, which does not exist");
+        return b;
+    }
+
+    private static List<Key> CheckedKeys(string name, List<Key>? keys)
+    {
+        keys ??= [];
+        foreach (var k in keys)
+            if (!Enum.IsDefined(k)) throw new JsonException($"\"{name}\" names key {(int)k}, which does not exist");
+        return keys;
     }
 }

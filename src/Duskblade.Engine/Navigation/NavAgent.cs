@@ -3,18 +3,47 @@ using Duskblade.Engine.Core;
 
 namespace Duskblade.Engine.Navigation;
 
-/// <summary>Walks its object along paths on the scene's nav mesh.</summary>
-public sealed class NavAgent : Behaviour
+/// <summary>
+/// Walks its object along paths on the scene's nav mesh, once a frame after the animators. It keeps to
+/// the mesh's height, turns toward where it travels, speeds up and slows down by
+/// <see cref="Acceleration"/>, and stands once within <see cref="StoppingDistance"/> of the end.
+/// </summary>
+public sealed partial class NavAgent : Behaviour
 {
     public float Speed = 3.5f;
+    /// <summary>Degrees per second.</summary>
     public float AngularSpeed = 120f;
     public float Acceleration = 8f;
     public float StoppingDistance;
     public float Radius = 0.4f;
     public float Height = 2f;
 
-    public bool IsStopped { get; set; }
+    /// <summary>Designer-set: turn the object toward its travel.</summary>
+    public bool UpdateRotation = true;
 
+    internal readonly NavPath Path = new();
+    internal int CellIndex = -1;
+    internal NavigationSystem? System;
+    private bool isStopped;
+
+    /// <summary>
+    /// Forward speed (units per second) carried by the animation clip that plays; the animator writes
+    /// it each frame before agents move, and the agent walks at <see cref="Speed"/> plus this.
+    /// </summary>
+    public float RootMotionSpeed { get; set; }
+
+    /// <summary>A stopped agent stands but keeps its path; resuming walks on along it.</summary>
+    public bool IsStopped
+    {
+        get => isStopped;
+        set
+        {
+            isStopped = value;
+            if (value) Velocity = Vector3.Zero;
+        }
+    }
+
+    /// <summary>The end of the current path (the requested point, or the nearest reachable one).</summary>
     public Vector3 Destination { get; private set; }
 
     /// <summary>Distance left along the path; exactly 0 until a path exists.</summary>
@@ -22,13 +51,58 @@ public sealed class NavAgent : Behaviour
 
     public bool HasPath { get; internal set; }
 
+    /// <summary>Paths are found at once, so a request never waits; kept for callers that ask.</summary>
+    public bool PathPending => false;
+
+    /// <summary>Whether the agent stands on the nav mesh.</summary>
+    public bool IsOnNavMesh => CellIndex >= 0;
+
     public Vector3 Velocity { get; internal set; }
 
+    /// <summary>Plans a path to <paramref name="target"/>; false when the agent is off or no ground is near either end.</summary>
     public bool SetDestination(Vector3 target)
     {
-        Destination = target;
-        return true;
+        if (!IsActiveAndEnabled || !float.IsFinite(target.X + target.Y + target.Z)) return false;
+        return Runtime.Navigation.Plan(this, target);
     }
 
-    public void Warp(Vector3 position) => Transform.Position = position;
+    /// <summary>Drops the path; the agent stands where it is.</summary>
+    public void ResetPath()
+    {
+        Path.Clear();
+        HasPath = false;
+        RemainingDistance = 0f;
+        Velocity = Vector3.Zero;
+    }
+
+    /// <summary>Puts the agent at a point at once (onto the mesh if ground is near) and drops its path.</summary>
+    public bool Warp(Vector3 position)
+    {
+        ResetPath();
+        Transform.Position = position;
+        CellIndex = -1;
+        return IsActiveAndEnabled && Runtime.Navigation.Place(this);
+    }
+
+    internal void SetPlanned(Vector3 destination)
+    {
+        Destination = destination;
+        HasPath = true;
+        RemainingDistance = Path.Remaining(Transform.Position);
+    }
+
+    internal override void EngineActivated()
+    {
+        Runtime.Navigation.Add(this);
+        base.EngineActivated();
+    }
+
+    internal override void EngineDeactivated()
+    {
+        // Switching an agent off drops its path; switched on again it waits for a new destination.
+        ResetPath();
+        CellIndex = -1;
+        Runtime.Navigation.Remove(this);
+        base.EngineDeactivated();
+    }
 }

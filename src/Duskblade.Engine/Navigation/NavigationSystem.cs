@@ -1,21 +1,132 @@
+using System.Numerics;
 using Duskblade.Engine.Core;
 
 namespace Duskblade.Engine.Navigation;
 
-/// <summary>The scene's nav mesh and its agents, moved once a frame.</summary>
-public sealed class NavigationSystem
+/// <summary>
+/// The scene's nav mesh and its agents. The mesh is baked from the static colliders when an agent first
+/// needs it after a scene load, or when <see cref="Bake"/> is called (after walkable geometry was switched
+/// on or moved later). Agents move in frame step 6, in the order they were enabled.
+/// </summary>
+public sealed partial class NavigationSystem
 {
     private readonly Runtime runtime;
+    private readonly List<NavAgent> agents = [];
+    private NavMesh? mesh;
 
     internal NavigationSystem(Runtime runtime) => this.runtime = runtime;
 
-    internal void Update(float dt)
+    /// <summary>How the next bake samples the level; change before baking.</summary>
+    public NavBakeSettings Settings { get; set; } = new();
+
+    /// <summary>The current mesh, baked now if needed.</summary>
+    public NavMesh Mesh => mesh ??= NavMeshBaker.Bake(runtime.Physics, Settings);
+
+    public bool IsBaked => mesh is not null;
+
+    public int AgentCount => agents.Count;
+
+    /// <summary>Bakes the nav mesh from the static geometry as it stands; agents keep walking on the new one.</summary>
+    public NavMesh Bake()
     {
-        _ = runtime;
-        _ = dt;
+        mesh = NavMeshBaker.Bake(runtime.Physics, Settings);
+        foreach (var a in agents)
+        {
+            a.CellIndex = -1;
+            a.ResetPath();
+        }
+        return mesh;
     }
 
+    internal void Add(NavAgent agent)
+    {
+        agent.System = this;
+        agents.Add(agent);
+    }
+
+    internal void Remove(NavAgent agent)
+    {
+        agents.Remove(agent);
+        agent.System = null;
+    }
+
+    /// <summary>A scene load: the next agent use bakes the new scene.</summary>
     internal void Clear()
     {
+        mesh = null;
+        agents.Clear();
+    }
+
+    /// <summary>Snaps an agent onto the mesh; false when no ground is near.</summary>
+    internal bool Place(NavAgent agent)
+    {
+        var m = Mesh;
+        var p = agent.Transform.Position;
+        var cell = m.Sample(p, MathF.Max(2f, agent.Height));
+        agent.CellIndex = cell;
+        if (cell < 0) return false;
+        agent.Transform.Position = m.Clamp(cell, p);
+        return true;
+    }
+
+    internal bool Plan(NavAgent agent, Vector3 target)
+    {
+        var m = Mesh;
+        if (agent.CellIndex < 0 && !Place(agent)) return false;
+        var goal = m.Sample(target, 4f);
+        if (goal < 0) return false;
+        var path = agent.Path;
+        var goalPoint = m.Clamp(goal, target);
+
+        if (agent.HasPath && path.Count > 0 && path.GoalCell == goal)
+        {
+            // Same goal cell: only the end point moves.
+            path.Corners[path.Count - 1] = goalPoint;
+            agent.SetPlanned(goalPoint);
+            return true;
+        }
+        if (agent.HasPath && path.Count > 0 && path.GoalCell >= 0 && m.Regions[path.GoalCell] == m.Regions[goal] &&
+            Vector3.DistanceSquared(path.End, goalPoint) < 4f)
+        {
+            // The goal moved a little (a chased player): go straight from the last corner if the ground allows.
+            var last = path.Count - 1;
+            var fromCell = last > path.Next ? path.Cells[last - 1] : agent.CellIndex;
+            var from = last > path.Next ? path.Corners[last - 1] : agent.Transform.Position;
+            if (m.Walk(fromCell, from, goalPoint, out var reached) && reached == goal)
+            {
+                path.Corners[last] = goalPoint;
+                path.Cells[last] = goal;
+                path.GoalCell = goal;
+                agent.SetPlanned(goalPoint);
+                return true;
+            }
+        }
+
+        if (!m.FindPath(agent.CellIndex, agent.Transform.Position, goal, goalPoint, path))
+        {
+            agent.ResetPath();
+            return false;
+        }
+        agent.SetPlanned(path.End);
+        return true;
+    }
+
+    /// <summary>Frame step 6, after the animators: every agent walks its path for the frame.</summary>
+    internal void Update(float dt)
+    {
+        if (agents.Count == 0 || dt <= 0f) return;
+        var m = Mesh;
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var agent = agents[i];
+            if (agent.CellIndex < 0 && !Place(agent)) continue;
+            try
+            {
+                agent.Step(m, dt);
+            }
+            catch (Exception e) when (runtime.ReportException(e, agent))
+            {
+            }
+        }
     }
 }

@@ -1,10 +1,15 @@
 using System.Numerics;
 using Duskblade.Engine.Core;
+using Jitter2.Collision.Shapes;
 
 namespace Duskblade.Engine.Physics;
 
-/// <summary>An upright capsule moved by code with collide-and-slide, climbing steps and slopes up to a limit.</summary>
-public sealed class CharacterController : Collider
+/// <summary>
+/// An upright capsule moved by code with collide-and-slide, climbing steps and slopes up to a limit.
+/// It stays <see cref="SkinWidth"/> away from what it touches, and between moves it is carried in the
+/// physics world as a kinematic body, so it pushes rigid bodies and enters triggers.
+/// </summary>
+public sealed partial class CharacterController : Collider
 {
     public Vector3 Center = new(0, 1, 0);
     public float Radius = 0.4f;
@@ -14,13 +19,27 @@ public sealed class CharacterController : Collider
     public float StepOffset = 0.3f;
     public float SkinWidth = 0.02f;
 
+    /// <summary>Whether the last move ended touching something below.</summary>
     public bool IsGrounded { get; internal set; }
 
+    /// <summary>Sides that touched something during the last move.</summary>
+    public CollisionFlags CollisionFlags { get; private set; }
+
+    /// <summary>Velocity of the last move (distance moved over the frame time).</summary>
     public Vector3 Velocity { get; internal set; }
 
-    /// <summary>Moves by <paramref name="delta"/>, sliding along what it touches.</summary>
-    public void Move(Vector3 delta)
+    internal override void BuildShapes(List<RigidBodyShape> into, Quaternion rotation, Vector3 offset, Vector3 scale)
     {
-        Transform.Position += delta;
+        // The capsule stays upright whatever the object's rotation: its carrier is never turned.
+        _ = rotation;
+        var (r, half) = Dimensions(scale);
+        into.Add(ColliderShapes.Posed(this, new CapsuleShape(r, 2f * half), Quaternion.Identity, offset + Center * scale));
+    }
+
+    internal (float Radius, float HalfLength) Dimensions(Vector3 scale)
+    {
+        var r = Positive(Radius * MaxAbs(scale.X, scale.Z));
+        var half = MathF.Max(0f, Height * MathF.Abs(scale.Y) * 0.5f - r);
+        return (r, half);
     }
 }

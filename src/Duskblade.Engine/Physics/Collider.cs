@@ -1,10 +1,85 @@
+using System.Numerics;
 using Duskblade.Engine.Core;
+using Jitter2.Collision.Shapes;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Duskblade.Engine.Physics;
 
-/// <summary>A shape that touches other shapes; a trigger reports overlaps instead of pushing.</summary>
+/// <summary>
+/// A shape that touches other shapes; a trigger reports overlaps instead of pushing. A collider is
+/// static while it belongs to no rigid body, has no character controller or nav agent on it or above
+/// it and has not moved since it was registered; otherwise it is a mover, carried as a kinematic body
+/// when no rigid body owns it.
+/// </summary>
 public abstract class Collider : Behaviour
 {
     /// <summary>Designer-set: overlaps are reported as trigger events and nothing is pushed.</summary>
     public bool IsTrigger;
+
+    // Engine state, owned by PhysicsWorld.
+    internal PhysicsWorld? World;
+    internal RigidBodyShape[] Shapes = [];
+    internal JBody? Carrier;
+    internal RigidBody? Body;
+    internal SceneObject? Group;
+    internal bool IsStatic;
+    internal int StaticVersion;
+    internal int SyncedVersion = -1;
+    internal int Uid;
+    internal Vector3 BuiltScale;
+
+    /// <summary>The rigid body this collider belongs to, if any.</summary>
+    public RigidBody? AttachedRigidBody => Body;
+
+    /// <summary>True while the collider takes part in the physics world.</summary>
+    public bool IsRegistered => World is not null;
+
+    /// <summary>World-space bounds of the collider's shapes (empty when it is not registered).</summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            if (Shapes.Length == 0) return (Transform.Position, Transform.Position);
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var s in Shapes)
+            {
+                var b = s.WorldBoundingBox;
+                min = Vector3.Min(min, b.Min());
+                max = Vector3.Max(max, b.Max());
+            }
+            return (min, max);
+        }
+    }
+
+    /// <summary>
+    /// Makes the library shapes of this collider, posed by <paramref name="rotation"/> and
+    /// <paramref name="offset"/> relative to the carrying body and sized by the owner's world scale.
+    /// </summary>
+    internal abstract void BuildShapes(List<RigidBodyShape> into, Quaternion rotation, Vector3 offset, Vector3 scale);
+
+    internal override void EngineActivated()
+    {
+        Runtime.Physics.Register(this);
+        base.EngineActivated();
+    }
+
+    internal override void EngineDeactivated()
+    {
+        Runtime.Physics.Unregister(this);
+        base.EngineDeactivated();
+    }
+
+    /// <summary>Rebuilds the shapes after a designer field (size, radius, centre, trigger) changed at run time.</summary>
+    public void Refresh()
+    {
+        if (World is null) return;
+        var world = World;
+        world.Unregister(this);
+        world.Register(this);
+    }
+
+    internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
+
+    internal static float Positive(float v) => MathF.Max(MathF.Abs(v), 1e-4f);
 }

@@ -1,32 +1,151 @@
+using System.Numerics;
 using Duskblade.Engine.Core;
+using Jitter2;
+using Jitter2.Collision;
 
 namespace Duskblade.Engine.Physics;
 
-/// <summary>The runtime's physics world.</summary>
-public sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The runtime's physics world: an adapter over the physics library that keeps our own record of
+/// which colliders touch, so trigger and contact events follow the engine's rules whatever the library
+/// does with sleeping or kinematic bodies. Stepped on the main thread only.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
-    private readonly Runtime runtime;
+    /// <summary>A solid pair keeps touching while its shapes stay this close (stops enter/leave flicker).</summary>
+    internal const float ContactMargin = 0.02f;
 
-    internal PhysicsWorld(Runtime runtime) => this.runtime = runtime;
+    /// <summary>A carried mover that jumps farther than this in one step is teleported instead of swept.</summary>
+    private const float TeleportDistance = 2f;
+
+    private readonly Runtime runtime;
+    private readonly World world;
+    private readonly List<Collider> statics = [];
+    private readonly List<Collider> movers = [];
+    private readonly List<RigidBody> bodies = [];
+    private readonly uint[] layerMasks = new uint[32];
+    private readonly HashSet<long> ignoredPairs = [];
+    private int nextUid;
+    private int stepIndex;
+    private bool disposed;
+
+    internal PhysicsWorld(Runtime runtime)
+    {
+        this.runtime = runtime;
+        Array.Fill(layerMasks, uint.MaxValue);
+        world = new World
+        {
+            BroadPhaseFilter = new SolidPairFilter(this),
+            SubstepCount = 2,
+            SolverIterations = (6, 2),
+        };
+        world.AllowDeactivation = true;
+        InitQueries();
+    }
+
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+
+    /// <summary>Number of colliders taking part (static and moving).</summary>
+    public int ColliderCount => statics.Count + movers.Count;
+
+    public int MoverCount => movers.Count;
+
+    internal DynamicTree Tree => world.DynamicTree;
+
+    /// <summary>Colliders that have not moved since they were registered: the level geometry the nav mesh is baked from.</summary>
+    internal IReadOnlyList<Collider> Statics => statics;
 
     /// <summary>Physics step: advances the world by one fixed step; events are queued, not dispatched.</summary>
     internal void Step(float dt)
     {
-        _ = runtime;
-        _ = dt;
+        if (disposed || dt <= 0f) return;
+        stepIndex++;
+        world.Gravity = Gravity.ToJ();
+        PromoteMovedStatics();
+        SyncBeforeStep(dt);
+        world.Step(dt, false);
+        SyncAfterStep(dt);
+        DetectPairs();
     }
 
-    /// <summary>After each step, on the main thread: contact and trigger callbacks in a fixed order.</summary>
-    internal void DispatchEvents()
-    {
-    }
-
-    /// <summary>A scene load is replacing every object.</summary>
+    /// <summary>A scene load is replacing every object: whatever is left is dropped without callbacks.</summary>
     internal void Clear()
     {
+        for (var i = movers.Count - 1; i >= 0; i--) Unregister(movers[i]);
+        for (var i = statics.Count - 1; i >= 0; i--) Unregister(statics[i]);
+        for (var i = bodies.Count - 1; i >= 0; i--) UnregisterBody(bodies[i]);
+        pairs.Clear();
+        events.Clear();
+        ignoredPairs.Clear();
     }
+
+    // Layers ----------------------------------------------------------------------------------------
+
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if ((uint)layerA > 31 || (uint)layerB > 31) throw new ArgumentOutOfRangeException(nameof(layerA), "Layers are 0 to 31.");
+        if (ignore)
+        {
+            layerMasks[layerA] &= ~(1u << layerB);
+            layerMasks[layerB] &= ~(1u << layerA);
+        }
+        else
+        {
+            layerMasks[layerA] |= 1u << layerB;
+            layerMasks[layerB] |= 1u << layerA;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => (layerMasks[layerA] & (1u << layerB)) == 0;
+
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        var key = Key(UidOf(a), UidOf(b));
+        if (ignore)
+        {
+            if (ignoredPairs.Add(key)) DropPair(key);
+        }
+        else ignoredPairs.Remove(key);
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) => a.Uid != 0 && b.Uid != 0 && ignoredPairs.Contains(Key(a.Uid, b.Uid));
+
+    internal int UidOf(Collider c)
+    {
+        if (c.Uid == 0) c.Uid = ++nextUid;
+        return c.Uid;
+    }
+
+    internal static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    /// <summary>Whether two colliders may produce events or push each other at all.</summary>
+    internal bool Interacts(Collider a, Collider b)
+    {
+        if (a == b || (a.IsStatic && b.IsStatic)) return false;
+        if (a.Body is not null && a.Body == b.Body) return false;
+        if (a.Group is not null && a.Group == b.Group) return false;
+        if ((layerMasks[a.Owner.Layer] & (1u << b.Owner.Layer)) == 0) return false;
+        return ignoredPairs.Count == 0 || !ignoredPairs.Contains(Key(a.Uid, b.Uid));
+    }
+
+    internal bool LayerInMask(Collider c, int mask) => (mask & (1 << c.Owner.Layer)) != 0;
 
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
+        world.Dispose();
+    }
+
+    /// <summary>Only solid pairs that may interact are handed to the library's contact solver.</summary>
+    private sealed class SolidPairFilter(PhysicsWorld owner) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            var a = ColliderShapes.ColliderOf(proxyA);
+            var b = ColliderShapes.ColliderOf(proxyB);
+            if (a is null || b is null) return false;
+            return !a.IsTrigger && !b.IsTrigger && owner.Interacts(a, b);
+        }
     }
 }

@@ -1,21 +1,13 @@
 using System.Numerics;
 using Duskblade.Engine.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Duskblade.Engine.Physics;
 
-public enum ForceMode
-{
-    /// <summary>A continuous force over the step (mass-dependent).</summary>
-    Force,
-    /// <summary>An instant change of momentum (mass-dependent).</summary>
-    Impulse,
-    /// <summary>An instant change of velocity (mass-independent).</summary>
-    VelocityChange,
-    /// <summary>A continuous acceleration (mass-independent).</summary>
-    Acceleration,
-}
-
-/// <summary>Makes its object, and the colliders on it and below it, a simulated body.</summary>
+/// <summary>
+/// Makes its object, and the colliders on it and below it, a simulated body. A dynamic body moves its
+/// transform after each physics step; a kinematic one follows its transform wherever code moves it.
+/// </summary>
 public sealed class RigidBody : Behaviour
 {
     public float Mass = 1f;
@@ -27,13 +19,66 @@ public sealed class RigidBody : Behaviour
     /// <summary>Designer-set: sweep this body between steps so a fast projectile cannot pass a thin wall.</summary>
     public bool ContinuousCollision;
 
-    public Vector3 Velocity { get; set; }
+    internal JBody? Handle;
+    internal PhysicsWorld? World;
+    internal Vector3 PendingAcceleration;
+    internal int SyncedVersion = -1;
+    internal bool WasKinematic;
+    internal bool WasGravity;
+    internal float BuiltMass;
+    private Vector3 velocity;
+    private Vector3 angularVelocity;
 
-    public Vector3 AngularVelocity { get; set; }
+    public Vector3 Velocity
+    {
+        get => Handle is { } h ? h.Velocity.ToNumerics() : velocity;
+        set
+        {
+            velocity = value;
+            if (Handle is { } h && !IsKinematic) h.Velocity = value.ToJ();
+        }
+    }
 
+    /// <summary>Radians per second, world space.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Handle is { } h ? h.AngularVelocity.ToNumerics() : angularVelocity;
+        set
+        {
+            angularVelocity = value;
+            if (Handle is { } h && !IsKinematic) h.AngularVelocity = value.ToJ();
+        }
+    }
+
+    /// <summary>Pushes the body; forces and accelerations act over the next physics step, impulses at once.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        _ = force;
-        _ = mode;
+        if (IsKinematic || !float.IsFinite(force.X + force.Y + force.Z)) return;
+        var mass = MathF.Max(Mass, 1e-6f);
+        switch (mode)
+        {
+            case ForceMode.Force: PendingAcceleration += force / mass; break;
+            case ForceMode.Acceleration: PendingAcceleration += force; break;
+            case ForceMode.Impulse: Velocity += force / mass; break;
+            case ForceMode.VelocityChange: Velocity += force; break;
+        }
+    }
+
+    /// <summary>Moves a body to a pose at once (a teleport: no sweep, no push).</summary>
+    public void MovePosition(Vector3 position)
+    {
+        Transform.Position = position;
+    }
+
+    internal override void EngineActivated()
+    {
+        Runtime.Physics.RegisterBody(this);
+        base.EngineActivated();
+    }
+
+    internal override void EngineDeactivated()
+    {
+        Runtime.Physics.UnregisterBody(this);
+        base.EngineDeactivated();
     }
 }

@@ -31,6 +31,12 @@ public sealed class Mesh
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
 
+    /// <summary>Bumped by <see cref="MarkChanged"/>; the host uploads the arrays again when it sees a new version.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Call after changing the contents of the arrays in place (a trail, a bending banner).</summary>
+    public void MarkChanged() => Version++;
+
     /// <summary>Set by the host when it has uploaded the mesh.</summary>
     public object? HostHandle { get; set; }
 }

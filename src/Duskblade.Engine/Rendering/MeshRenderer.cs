@@ -2,11 +2,12 @@ using Duskblade.Engine.Core;
 
 namespace Duskblade.Engine.Rendering;
 
-/// <summary>Draws a mesh with the owner's world transform.</summary>
-public sealed class MeshRenderer : Behaviour
+/// <summary>Draws a mesh with the owner's world transform while it is active and enabled.</summary>
+public sealed class MeshRenderer : Behaviour, IRenderListItem
 {
     private Material? material;
     private Material? shared;
+    private int renderSlot = -1;
 
     public Mesh? Mesh;
 
@@ -34,4 +35,17 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>What to draw with: the own copy if one was made, else the shared material.</summary>
     public Material? DrawMaterial => material ?? shared;
+
+    /// <summary>The host's per-renderer drawing state (which batch it joined); not for game code.</summary>
+    public object? HostState { get; set; }
+
+    int IRenderListItem.RenderSlot
+    {
+        get => renderSlot;
+        set => renderSlot = value;
+    }
+
+    protected internal override void OnEnable() => RenderWorld.Of(Runtime).MeshRenderers.Add(this);
+
+    protected internal override void OnDisable() => RenderWorld.Of(Runtime).MeshRenderers.Remove(this);
 }

@@ -8,6 +8,8 @@ public sealed class Button : Selectable
     /// <summary>Simulates a click (used by focus navigation and by replays).</summary>
     public void Click()
     {
-        if (Interactable && IsActiveAndEnabled) Clicked?.Invoke();
+        if (IsInteractable) Clicked?.Invoke();
     }
+
+    protected internal override void OnClick() => Click();
 }

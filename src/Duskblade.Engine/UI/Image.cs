@@ -1,3 +1,5 @@
+using Duskblade.Engine.Rendering;
+
 namespace Duskblade.Engine.UI;
 
 public enum ImageType
@@ -28,6 +30,14 @@ public sealed class Image : Graphic
 
     /// <summary>Corner radius in reference pixels for panels.</summary>
     public float CornerRadius;
+
+    /// <summary>Designer-set: a border drawn inside the edge, in reference pixels (0 for none).</summary>
+    public float OutlineWidth;
+
+    public Color OutlineColor = Color.White.WithAlpha(0.25f);
+
+    /// <summary>Designer-set: a soft drop shadow under a panel.</summary>
+    public bool Shadow;
 
     /// <summary>0–1; values outside are clamped.</summary>
     public float FillAmount

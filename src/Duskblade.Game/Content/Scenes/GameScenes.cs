@@ -6,10 +6,15 @@ namespace Duskblade.Game.Content.Scenes;
 public static class GameScenes
 {
     /// <summary>The scene a plain start opens.</summary>
-    public const string FirstScene = PlaceholderScene.Name;
+    public const string FirstScene = GamePlayScene.Name;
 
     public static void Register(SceneRegistry scenes)
     {
         scenes.Register(PlaceholderScene.Name, -1, PlaceholderScene.Build);
+        scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, GamePlayScene.Build);
+        scenes.Register("Showcase", -1, ShowcaseScene.Build);
+        scenes.Register("Stress", -1, StressScene.Build);
+        // The widget showcase over the placeholder view, until the full showcase scene exists.
+        scenes.Register("UiTest", -1, rt => { PlaceholderScene.Build(rt); ShowcaseWidgets.Build(rt); });
     }
 }

@@ -1,20 +1,51 @@
+using System.Collections.Concurrent;
+using System.Collections.Frozen;
 using Duskblade.Engine.Audio;
 
 namespace Duskblade.Game.Content.Sounds;
 
-/// <summary>Every clip of the game, synthesised once on first use.</summary>
+/// <summary>Every clip of the game, synthesised once on first use (from any thread), the same on every run.</summary>
 public static class SoundBank
 {
-    private static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
+    private static readonly FrozenDictionary<string, Lazy<AudioClip>> Clips = new Dictionary<string, Func<float[]>>
+    {
+        [Names.ButtonClick] = Effects.ButtonClick,
+        [Names.Typewriter] = Effects.Typewriter,
+        [Names.SwordWhoosh] = Effects.SwordWhoosh,
+        [Names.SwordClash] = Effects.SwordClash,
+        [Names.FleshHit] = Effects.FleshHit,
+        [Names.Pain] = Effects.Pain,
+        [Names.BowTwang] = Effects.BowTwang,
+        [Names.ArrowHit] = Effects.ArrowHit,
+        [Names.ShurikenThrow] = Effects.ShurikenThrow,
+        [Names.Impact] = Effects.Impact,
+        [Names.Horn] = Effects.Horn,
+        [Names.Pickup] = Effects.Pickup,
+        [Names.WinJingle] = Effects.WinJingle,
+        [Names.FailSting] = Effects.FailSting,
+        [Names.MenuMusic] = Music.Menu,
+        [Names.StoryMusic] = Music.Story,
+        [Names.ArenaMusic] = Music.Arena,
+    }.ToFrozenDictionary(
+        p => p.Key,
+        p => new Lazy<AudioClip>(() => new AudioClip(p.Key, p.Value()), LazyThreadSafetyMode.ExecutionAndPublication),
+        StringComparer.Ordinal);
+
+    private static readonly ConcurrentDictionary<string, AudioClip> Unknown = new(StringComparer.Ordinal);
+
+    /// <summary>Every name <see cref="Get"/> synthesises.</summary>
+    public static IReadOnlyCollection<string> All => Clips.Keys;
 
     /// <summary>The clip of that name (see <see cref="Names"/>); a short silence for an unknown name.</summary>
-    public static AudioClip Get(string name)
+    public static AudioClip Get(string name) =>
+        Clips.TryGetValue(name, out var clip)
+            ? clip.Value
+            : Unknown.GetOrAdd(name, static n => new AudioClip(n, new float[4410]));
+
+    /// <summary>Synthesises every clip now, so later first uses cost nothing (a loading screen may call it off the main thread).</summary>
+    public static void WarmUp()
     {
-        lock (Clips)
-        {
-            if (!Clips.TryGetValue(name, out var clip)) Clips[name] = clip = new AudioClip(name, new float[4410]);
-            return clip;
-        }
+        Parallel.ForEach(Clips.Values, clip => _ = clip.Value);
     }
 
     public static class Names

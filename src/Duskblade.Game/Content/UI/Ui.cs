@@ -9,14 +9,27 @@ namespace Duskblade.Game.Content.UI;
 /// A small fluent layout helper for scene builders: canvases, panels, texts, images and buttons in
 /// reference pixels (1280 × 720, origin top-left), so menus and dialogs read like their layout.
 /// </summary>
-public static class Ui
+public static partial class Ui
 {
     public static readonly Color PanelColor = Color.FromHex("#1E1A2Bdd");
     public static readonly Color ButtonColor = Color.FromHex("#C2492F");
     public static readonly Color TextColor = Color.FromHex("#F4E9D8");
+    public static readonly Color MutedTextColor = Color.FromHex("#B8AFC4");
+    public static readonly Color AccentColor = Color.FromHex("#FFD166");
+    public static readonly Color TrackColor = Color.FromHex("#0E0B16cc");
+    public static readonly Color DimColor = Color.FromHex("#000000a0");
 
-    /// <summary>A screen-space canvas; higher sort orders draw on top and get the pointer first.</summary>
+    /// <summary>A screen-space menu canvas; higher sort orders draw on top and get the pointer first. Arrow keys and
+    /// the d-pad move the focus among its widgets (see <see cref="HudCanvas"/> for one that leaves them to the game).</summary>
     public static SceneObject Canvas(string name, int sortOrder = 0, Transform? parent = null)
+    {
+        var o = HudCanvas(name, sortOrder, parent);
+        o.GetComponent<Canvas>()!.KeyboardNavigation = true;
+        return o;
+    }
+
+    /// <summary>A canvas for in-game overlays: no keyboard focus, so the arrow keys keep steering the player.</summary>
+    public static SceneObject HudCanvas(string name, int sortOrder = 0, Transform? parent = null)
     {
         var o = new SceneObject(name, parent);
         o.AddComponent<Canvas>().SortOrder = sortOrder;
@@ -63,6 +76,9 @@ public static class Ui
         image.Color = color ?? PanelColor;
         image.Sprite = "panel";
         image.CornerRadius = cornerRadius;
+        image.Shadow = true;
+        image.OutlineWidth = 1.5f;
+        image.OutlineColor = Color.White.WithAlpha(0.08f);
         return image;
     }
 
@@ -95,16 +111,39 @@ public static class Ui
         var image = Panel(parent, name, anchor, position, size, color ?? ButtonColor, cornerRadius: size.Y * 0.3f);
         var button = image.Owner.AddComponent<Button>();
         if (onClick is not null) button.Clicked += onClick;
+        var hasLabel = label.Length > 0;
+        var iconSize = Math.Min(size.X, size.Y) * 0.56f;
+        var labelShift = 0f;
+        var fontSize = Math.Min(30f, size.Y * 0.45f);
         if (icon is not null)
         {
-            var iconSize = Math.Min(size.X, size.Y) * 0.6f;
-            var hasLabel = label.Length > 0;
-            Image(image.Transform, "Icon", hasLabel ? new Vector2(0, 0.5f) : new Vector2(0.5f, 0.5f),
-                hasLabel ? new Vector2(size.Y * 0.5f, 0) : Vector2.Zero, new Vector2(iconSize, iconSize), TextColor, icon)
+            // With a label, icon and label sit side by side as one centred group.
+            var labelWidth = hasLabel ? EstimateWidth(label, fontSize) : 0f;
+            var gap = hasLabel ? iconSize * 0.3f : 0f;
+            var room = size.X - size.Y * 0.5f;
+            if (iconSize + gap + labelWidth > room)
+            {
+                // Too wide: a smaller icon and label keep the group inside the button.
+                var k = Math.Max(0.6f, room / (iconSize + gap + labelWidth));
+                iconSize *= k;
+                gap *= k;
+                fontSize *= k;
+                labelWidth = EstimateWidth(label, fontSize);
+            }
+            var group = iconSize + gap + labelWidth;
+            var iconX = hasLabel ? Math.Max(-size.X / 2 + iconSize * 0.7f, -group / 2 + iconSize / 2) : 0f;
+            labelShift = hasLabel ? iconX + iconSize / 2 + gap + labelWidth / 2 : 0f;
+            Image(image.Transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(iconX, 0), new Vector2(iconSize, iconSize), TextColor, icon)
                 .RaycastTarget = false;
         }
-        if (label.Length > 0)
-            Text(image.Transform, "Text", label, new Vector2(0.5f, 0.5f), Vector2.Zero, size, Math.Min(30f, size.Y * 0.45f));
+        if (hasLabel)
+        {
+            var text = Text(image.Transform, "Text", label, new Vector2(0.5f, 0.5f), new Vector2(labelShift, 0), size, fontSize);
+            text.Bold = true;
+        }
         return button;
     }
+
+    /// <summary>Roughly how wide a label is in DejaVu Sans Bold, for placing an icon beside it.</summary>
+    internal static float EstimateWidth(string label, float fontSize) => label.Length * fontSize * 0.62f;
 }

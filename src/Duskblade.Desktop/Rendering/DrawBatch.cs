@@ -1,0 +1,24 @@
+using System.Numerics;
+using Duskblade.Engine.Rendering;
+
+namespace Duskblade.Desktop.Rendering;
+
+/// <summary>Every solid renderer of one mesh with one material this frame, drawn in a single instanced call.</summary>
+internal sealed class DrawBatch(Mesh mesh, Material material, GpuMesh gpu)
+{
+    public readonly Mesh Mesh = mesh;
+    public readonly Material Material = material;
+    public readonly GpuMesh Gpu = gpu;
+
+    /// <summary>Instance transforms, column-major as the shader reads them.</summary>
+    public Matrix4x4[] Transforms = new Matrix4x4[16];
+    public int Count;
+    public long Frame = -1;
+    public bool Retired;
+
+    public void Add(in Matrix4x4 transposedWorld)
+    {
+        if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+        Transforms[Count++] = transposedWorld;
+    }
+}

@@ -1,0 +1,150 @@
+using Duskblade.Engine.Rendering;
+using Raylib_cs;
+using EngineMesh = Duskblade.Engine.Rendering.Mesh;
+using EngineTexture = Duskblade.Engine.Rendering.Texture;
+
+namespace Duskblade.Desktop.Rendering;
+
+/// <summary>An engine mesh as uploaded: the GPU copy and the mesh version it holds.</summary>
+internal sealed class GpuMesh(Raylib_cs.Mesh mesh, int version, bool valid)
+{
+    public Raylib_cs.Mesh Mesh = mesh;
+    public int Version = version;
+    public bool Valid = valid;
+}
+
+/// <summary>
+/// Uploads each engine mesh, procedural texture and sprite shape once and keeps the GPU copies until
+/// the renderer is disposed. A mesh whose version changes is uploaded again.
+/// </summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    private readonly Dictionary<EngineMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, Texture2D> sprites = new(StringComparer.Ordinal);
+    private readonly Action<string> report;
+
+    public GpuResources(Action<string> report)
+    {
+        this.report = report;
+        White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    public Texture2D White { get; }
+
+    public GpuMesh Mesh(EngineMesh mesh)
+    {
+        if (meshes.TryGetValue(mesh, out var gpu))
+        {
+            if (gpu.Version != mesh.Version) Reupload(mesh, gpu);
+            return gpu;
+        }
+        gpu = Upload(mesh);
+        meshes[mesh] = gpu;
+        return gpu;
+    }
+
+    public Texture2D Texture(EngineTexture? texture)
+    {
+        if (texture is null) return White;
+        if (textures.TryGetValue(texture, out var t)) return t;
+        var pixels = texture.Pixels;
+        t = LoadRgba(pixels, texture.Size, texture.Size);
+        textures[texture] = t;
+        return t;
+    }
+
+    public Texture2D Sprite(string name)
+    {
+        if (sprites.TryGetValue(name, out var t)) return t;
+        if (!SpriteShapes.IsKnown(name)) report($"There is no sprite shape \"{name}\"; drawing a square.");
+        const int size = 64;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var a = SpriteShapes.Coverage(name, (x + 0.5f) / size, (y + 0.5f) / size);
+                var i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)Math.Clamp((int)(a * 255f + 0.5f), 0, 255);
+            }
+        }
+        t = LoadRgba(pixels, size, size);
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        sprites[name] = t;
+        return t;
+    }
+
+    private static Texture2D LoadRgba(ReadOnlySpan<byte> pixels, int width, int height)
+    {
+        var data = (byte*)Raylib.MemAlloc((uint)pixels.Length);
+        pixels.CopyTo(new Span<byte>(data, pixels.Length));
+        var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(&texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
+    }
+
+    private GpuMesh Upload(EngineMesh source)
+    {
+        if (source.Vertices.Length is 0 or > ushort.MaxValue || source.Indices.Length == 0)
+        {
+            report($"Mesh '{source.Name}' has {source.Vertices.Length} vertices and {source.Indices.Length} indices; it is not drawn (1 to 65535 vertices are drawable).");
+            return new GpuMesh(default, source.Version, false);
+        }
+        var mesh = new Raylib_cs.Mesh(source.Vertices.Length, source.Indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        Fill(ref mesh, source);
+        Raylib.UploadMesh(&mesh, false);
+        return new GpuMesh(mesh, source.Version, true);
+    }
+
+    private void Reupload(EngineMesh source, GpuMesh gpu)
+    {
+        if (gpu.Valid && gpu.Mesh.VertexCount == source.Vertices.Length && gpu.Mesh.TriangleCount * 3 == source.Indices.Length)
+        {
+            Fill(ref gpu.Mesh, source);
+            Raylib.UpdateMeshBuffer(gpu.Mesh, Raylib_cs.Mesh.VboIdIndexVertices, gpu.Mesh.Vertices, source.Vertices.Length * 12, 0);
+            Raylib.UpdateMeshBuffer(gpu.Mesh, Raylib_cs.Mesh.VboIdIndexTexCoords, gpu.Mesh.TexCoords, source.Vertices.Length * 8, 0);
+            Raylib.UpdateMeshBuffer(gpu.Mesh, Raylib_cs.Mesh.VboIdIndexNormals, gpu.Mesh.Normals, source.Vertices.Length * 12, 0);
+            Raylib.UpdateMeshBuffer(gpu.Mesh, Raylib_cs.Mesh.VboIdIndexIndices, gpu.Mesh.Indices, source.Indices.Length * 2, 0);
+            gpu.Version = source.Version;
+            return;
+        }
+        if (gpu.Valid) Raylib.UnloadMesh(gpu.Mesh);
+        var fresh = Upload(source);
+        gpu.Mesh = fresh.Mesh;
+        gpu.Valid = fresh.Valid;
+        gpu.Version = source.Version;
+    }
+
+    private static void Fill(ref Raylib_cs.Mesh mesh, EngineMesh source)
+    {
+        var v = mesh.VerticesAs<System.Numerics.Vector3>();
+        var n = mesh.NormalsAs<System.Numerics.Vector3>();
+        var t = mesh.TexCoordsAs<System.Numerics.Vector2>();
+        var idx = mesh.IndicesAs<ushort>();
+        source.Vertices.CopyTo(v);
+        source.Normals.AsSpan(0, Math.Min(source.Normals.Length, n.Length)).CopyTo(n);
+        source.Uvs.AsSpan(0, Math.Min(source.Uvs.Length, t.Length)).CopyTo(t);
+        for (var i = 0; i < source.Indices.Length; i++) idx[i] = (ushort)source.Indices[i];
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in meshes.Values)
+            if (gpu.Valid) Raylib.UnloadMesh(gpu.Mesh);
+        foreach (var t in textures.Values) Raylib.UnloadTexture(t);
+        foreach (var t in sprites.Values) Raylib.UnloadTexture(t);
+        meshes.Clear();
+        textures.Clear();
+        sprites.Clear();
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Duskblade.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Duskblade.Engine.Rendering.Color;
+using RlMaterial = Raylib_cs.Material;
+using EngineMaterial = Duskblade.Engine.Rendering.Material;
+
+namespace Duskblade.Desktop.Rendering;
+
+/// <summary>The lit surface shader and the raylib material that carries it, with the uniforms set per frame and per draw.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private readonly Shader shader;
+    private RlMaterial material;
+    private readonly int baseColor, emission, uvTransform, viewPos, lightDir, lightColor, ambientSky, ambientGround, fogColor, pointCount, pointPos, pointColor;
+    private readonly Vector4[] pointPositions = new Vector4[ShaderSources.MaxPointLights];
+    private readonly Vector4[] pointColors = new Vector4[ShaderSources.MaxPointLights];
+    private readonly Matrix4x4[] single = new Matrix4x4[1];
+
+    public LitShader()
+    {
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Valid = Raylib.IsShaderValid(shader);
+        var instance = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        // The instanced draw looks for the per-instance matrix attribute in the model-matrix slot.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instance;
+        shader.Locs[29] = instance;
+        baseColor = Raylib.GetShaderLocation(shader, "baseColor");
+        emission = Raylib.GetShaderLocation(shader, "emission");
+        uvTransform = Raylib.GetShaderLocation(shader, "uvTransform");
+        viewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        lightDir = Raylib.GetShaderLocation(shader, "lightDir");
+        lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        ambientSky = Raylib.GetShaderLocation(shader, "ambientSky");
+        ambientGround = Raylib.GetShaderLocation(shader, "ambientGround");
+        fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        pointCount = Raylib.GetShaderLocation(shader, "pointCount");
+        pointPos = Raylib.GetShaderLocation(shader, "pointPos");
+        pointColor = Raylib.GetShaderLocation(shader, "pointColor");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    public bool Valid { get; }
+
+    /// <summary>Once per frame: camera, lights, ambient and fog.</summary>
+    public void SetFrame(in FrameView view, RenderEnvironment env, LightSet lights)
+    {
+        Set(viewPos, view.Position);
+        Set(lightDir, lights.SunDirection);
+        Set(lightColor, lights.SunColor);
+        Set(ambientSky, Rgb(env.AmbientLight));
+        Set(ambientGround, Rgb(env.GroundAmbientLight));
+        var fog = env.Fog ? new Vector4(Rgb(env.FogColor), MathF.Max(0f, env.FogDensity)) : Vector4.Zero;
+        Raylib.SetShaderValue(shader, fogColor, fog, ShaderUniformDataType.Vec4);
+        for (var i = 0; i < lights.PointCount; i++)
+        {
+            pointPositions[i] = lights.PointPositions[i];
+            pointColors[i] = lights.PointColors[i];
+        }
+        Raylib.SetShaderValue(shader, pointCount, lights.PointCount, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV(shader, pointPos, pointPositions, ShaderUniformDataType.Vec4, ShaderSources.MaxPointLights);
+        Raylib.SetShaderValueV(shader, pointColor, pointColors, ShaderUniformDataType.Vec4, ShaderSources.MaxPointLights);
+    }
+
+    /// <summary>One instanced draw of <paramref name="count"/> transforms with <paramref name="m"/>.</summary>
+    public void Draw(GpuMesh mesh, EngineMaterial m, Texture2D texture, Matrix4x4[] transforms, int count)
+    {
+        var c = m.Color;
+        Raylib.SetShaderValue(shader, baseColor, new Vector4(c.R, c.G, c.B, Math.Clamp(c.A, 0f, 1f)), ShaderUniformDataType.Vec4);
+        Set(emission, Rgb(m.EmissionColor));
+        var s = m.MainTextureScale;
+        var o = m.MainTextureOffset;
+        Raylib.SetShaderValue(shader, uvTransform, new Vector4(s.X, s.Y, o.X, o.Y), ShaderUniformDataType.Vec4);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        fixed (Matrix4x4* p = transforms) Raylib.DrawMeshInstanced(mesh.Mesh, material, p, count);
+    }
+
+    public void DrawOne(GpuMesh mesh, EngineMaterial m, Texture2D texture, in Matrix4x4 transposedWorld)
+    {
+        single[0] = transposedWorld;
+        Draw(mesh, m, texture, single, 1);
+    }
+
+    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+
+    private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        // The material's maps are freed here; the shader separately (UnloadMaterial would also unload it).
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+        Raylib.MemFree(material.Maps);
+        Raylib.UnloadShader(shader);
+    }
+}

@@ -1,0 +1,161 @@
+namespace Duskblade.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources of the lit surface shader and the sky.</summary>
+internal static class ShaderSources
+{
+    public const int MaxPointLights = 4;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+
+        uniform mat4 mvp;
+        uniform vec4 uvTransform;
+
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragNormal = mat3(instanceTransform) * vertexNormal;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+
+        uniform sampler2D texture0;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec4 fogColor;
+        uniform int pointCount;
+        uniform vec4 pointPos[4];
+        uniform vec4 pointColor[4];
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            // Faceted look: light each triangle by its own face normal, turned to agree with the mesh's.
+            vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+            if (dot(n, fragNormal) < 0.0) n = -n;
+
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec3 albedo = texel.rgb * baseColor.rgb;
+            vec3 toView = viewPos - fragPosition;
+            float dist = length(toView);
+            vec3 v = toView / max(dist, 0.0001);
+
+            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            light += lightColor * max(dot(n, -lightDir), 0.0);
+            for (int i = 0; i < 4; i++)
+            {
+                if (i >= pointCount) break;
+                vec3 d = pointPos[i].xyz - fragPosition;
+                float len = length(d);
+                float att = clamp(1.0 - len / pointPos[i].w, 0.0, 1.0);
+                light += pointColor[i].rgb * (att * att) * max(dot(n, d / max(len, 0.0001)), 0.0);
+            }
+
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+            vec3 color = albedo * light + rim * 0.3 * mix(ambientSky, lightColor, 0.5) + emission;
+
+            float fog = 1.0 - exp(-fogColor.a * dist);
+            color = mix(color, fogColor.rgb, fog);
+            finalColor = vec4(color, baseColor.a * texel.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        uniform vec2 resolution;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform vec2 tanHalf;
+        uniform vec3 topColor;
+        uniform vec3 horizonColor;
+        uniform vec3 bottomColor;
+        uniform float rotation;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec4 fogColor;
+
+        out vec4 finalColor;
+
+        float hash(vec2 p)
+        {
+            p = fract(p * vec2(123.34, 456.21));
+            p += dot(p, p + 45.32);
+            return fract(p.x * p.y);
+        }
+
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            float a = hash(i);
+            float b = hash(i + vec2(1.0, 0.0));
+            float c = hash(i + vec2(0.0, 1.0));
+            float d = hash(i + vec2(1.0, 1.0));
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
+
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec3 dir = normalize(camForward + ndc.x * tanHalf.x * camRight + ndc.y * tanHalf.y * camUp);
+            float y = dir.y;
+            vec3 color = y >= 0.0
+                ? mix(horizonColor, topColor, pow(clamp(y, 0.0, 1.0), 0.55))
+                : mix(horizonColor, bottomColor, pow(clamp(-y, 0.0, 1.0), 0.4));
+
+            // Streaks of cloud on a plane overhead, turned with the sky.
+            float s = sin(rotation);
+            float c = cos(rotation);
+            vec3 r = vec3(c * dir.x - s * dir.z, y, s * dir.x + c * dir.z);
+            if (y > 0.0)
+            {
+                vec2 uv = r.xz / (y + 0.12) * vec2(0.6, 1.8);
+                float n = noise(uv) * 0.55 + noise(uv * 2.3 + 7.1) * 0.3 + noise(uv * 5.1 + 3.7) * 0.15;
+                float cloud = smoothstep(0.52, 0.78, n) * smoothstep(0.0, 0.18, y) * (1.0 - smoothstep(0.45, 0.9, y));
+                vec3 cloudColor = mix(horizonColor * 1.15, sunColor, 0.25);
+                color = mix(color, cloudColor, cloud * 0.55);
+            }
+
+            float sun = max(dot(dir, sunDir), 0.0);
+            color += sunColor * (smoothstep(0.9985, 0.9993, sun) * 0.9 + pow(sun, 12.0) * 0.35);
+
+            float haze = 1.0 - smoothstep(0.0, 0.3, abs(y));
+            color = mix(color, fogColor.rgb, step(0.00001, fogColor.a) * haze * 0.65);
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+}

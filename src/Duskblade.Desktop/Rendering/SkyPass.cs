@@ -1,0 +1,64 @@
+using System.Numerics;
+using Duskblade.Engine.Rendering;
+using Raylib_cs;
+using EngineMaterial = Duskblade.Engine.Rendering.Material;
+
+namespace Duskblade.Desktop.Rendering;
+
+/// <summary>The gradient sky: one full-screen pass that works out each pixel's view direction.</summary>
+internal sealed class SkyPass : IDisposable
+{
+    private readonly Shader shader;
+    private readonly int resolution, camRight, camUp, camForward, tanHalf, top, horizon, bottom, rotation, sunDir, sunColor, fogColor;
+
+    public SkyPass()
+    {
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        Valid = Raylib.IsShaderValid(shader);
+        resolution = Raylib.GetShaderLocation(shader, "resolution");
+        camRight = Raylib.GetShaderLocation(shader, "camRight");
+        camUp = Raylib.GetShaderLocation(shader, "camUp");
+        camForward = Raylib.GetShaderLocation(shader, "camForward");
+        tanHalf = Raylib.GetShaderLocation(shader, "tanHalf");
+        top = Raylib.GetShaderLocation(shader, "topColor");
+        horizon = Raylib.GetShaderLocation(shader, "horizonColor");
+        bottom = Raylib.GetShaderLocation(shader, "bottomColor");
+        rotation = Raylib.GetShaderLocation(shader, "rotation");
+        sunDir = Raylib.GetShaderLocation(shader, "sunDir");
+        sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+    }
+
+    public bool Valid { get; }
+
+    public void Draw(EngineMaterial sky, in FrameView view, RenderEnvironment env, LightSet lights, int width, int height)
+    {
+        var renderW = Raylib.GetRenderWidth();
+        var renderH = Raylib.GetRenderHeight();
+        Raylib.SetShaderValue(shader, resolution, new Vector2(renderW > 0 ? renderW : width, renderH > 0 ? renderH : height), ShaderUniformDataType.Vec2);
+        Set(camRight, view.Right);
+        Set(camUp, view.Up);
+        Set(camForward, view.Forward);
+        Raylib.SetShaderValue(shader, tanHalf, new Vector2(view.TanHalfFov * view.Aspect, view.TanHalfFov), ShaderUniformDataType.Vec2);
+        Set(top, Rgb(sky.GetColor(EngineMaterial.SkyTopProperty)));
+        Set(horizon, Rgb(sky.GetColor(EngineMaterial.SkyHorizonProperty)));
+        Set(bottom, Rgb(sky.GetColor(EngineMaterial.SkyBottomProperty)));
+        Raylib.SetShaderValue(shader, rotation, float.DegreesToRadians(sky.GetFloat(EngineMaterial.RotationProperty)), ShaderUniformDataType.Float);
+        Set(sunDir, -lights.SunDirection);
+        Set(sunColor, lights.SunColor);
+        var fog = env.Fog ? new Vector4(Rgb(env.FogColor), MathF.Max(0f, env.FogDensity)) : Vector4.Zero;
+        Raylib.SetShaderValue(shader, fogColor, fog, ShaderUniformDataType.Vec4);
+
+        Rlgl.DisableDepthMask();
+        Raylib.BeginShaderMode(shader);
+        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+
+    private static Vector3 Rgb(Duskblade.Engine.Rendering.Color c) => new(c.R, c.G, c.B);
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+}

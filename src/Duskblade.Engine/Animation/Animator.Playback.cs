@@ -1,0 +1,350 @@
+using Duskblade.Engine.Core;
+
+namespace Duskblade.Engine.Animation;
+
+public sealed partial class Animator
+{
+    private AnimatorState? current;
+    private float time;
+    private float prevTime;
+
+    // The cross-fade: from a live state (still advancing) or from a frozen pose when a fade was cut short.
+    private bool fading;
+    private float fadeElapsed;
+    private float fadeDuration;
+    private AnimatorState? source;
+    private float sourceTime;
+    private bool sourceIsSnapshot;
+    private float snapshotRootSpeed;
+
+    private HashSet<string>? reportedProblems;
+
+    public AnimatorState? CurrentState
+    {
+        get
+        {
+            EnsureBound();
+            return current;
+        }
+    }
+
+    /// <summary>Name of the playing state, "" before the first evaluation.</summary>
+    public string CurrentStateName => current?.Name ?? "";
+
+    public string CurrentStatePath => current?.FullPath ?? "";
+
+    /// <summary>Time in the playing state in plays of its clip: 0.5 halfway through the first pass, 1.5 halfway through the second.</summary>
+    public float NormalizedTime => current is null ? 0f : time / current.Length;
+
+    public bool IsInTransition => fading;
+
+    /// <summary>The state the current cross-fade comes from, or null (also when it fades from a frozen pose).</summary>
+    public AnimatorState? PreviousState => fading && !sourceIsSnapshot ? source : null;
+
+    /// <summary>True when the playing state has this name or full path, or lies in a sub-machine of that name.</summary>
+    public bool IsInState(string name)
+    {
+        if (current is null) return false;
+        if (current.Name == name || current.FullPath == name) return true;
+        for (var m = current.Machine; m.Parent is not null; m = m.Parent)
+            if (m.Name == name || m.FullPath == name) return true;
+        return false;
+    }
+
+    /// <summary>Switches to a state at once (enter and exit callbacks run); logs and does nothing for an unknown name.</summary>
+    public void Play(string stateName, float normalizedTime = 0f) => CrossFade(stateName, 0f, normalizedTime);
+
+    public void CrossFade(string stateName, float seconds, float normalizedTime = 0f)
+    {
+        EnsureBound();
+        var state = controller?.FindState(stateName);
+        if (state is null)
+        {
+            Report($"Animator on '{Owner?.Name}' has no state '{stateName}' to play.");
+            return;
+        }
+        if (current is null)
+        {
+            StartState(state, 0f, normalizedTime);
+            return;
+        }
+        var from = current;
+        var boundary = Common(from.Machine, state.Machine);
+        CallStateExit(from);
+        for (var m = from.Machine; m != boundary; m = m.Parent!) CallMachineExit(m);
+        EnterDown(boundary, state.Machine);
+        StartState(state, seconds, normalizedTime);
+    }
+
+    private void ResetPlayback()
+    {
+        current = null;
+        source = null;
+        fading = false;
+        time = prevTime = 0f;
+    }
+
+    /// <summary>One frame: advance, fire events, take at most one transition, pose the rig, root motion, IK.</summary>
+    internal void Evaluate(float dt)
+    {
+        EnsureBound();
+        if (controller is null) return;
+        WatchComponents();
+        if (current is null)
+        {
+            var first = ResolveEntry(controller.Root);
+            if (first is null)
+            {
+                Report($"Animator controller '{controller.Name}' has no state to start in.");
+                return;
+            }
+            StartState(first, 0f, 0f);
+        }
+
+        var playing = current!;
+        var step = dt * Speed;
+        prevTime = time;
+        time += step * StateSpeed(playing);
+        if (time > prevTime && playing.Clip is { Events.Count: > 0 } clip) FireEvents(clip, playing.Loop, prevTime, time);
+        if (current != playing) return;
+
+        if (fading)
+        {
+            if (!sourceIsSnapshot && source is not null) sourceTime += step * StateSpeed(source);
+            fadeElapsed += step;
+            if (fadeElapsed >= fadeDuration) EndFade();
+        }
+
+        TryTransitions();
+        Pose(dt);
+    }
+
+    private float StateSpeed(AnimatorState s) => s.SpeedSlot >= 0 ? s.Speed * numbers[s.SpeedSlot] : s.Speed;
+
+    private void EndFade()
+    {
+        fading = false;
+        source = null;
+    }
+
+    private void TryTransitions()
+    {
+        var playing = current!;
+        var len = playing.Length;
+        var prevNorm = prevTime / len;
+        var norm = time / len;
+        var any = controller!.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
+        {
+            var t = any[i];
+            if (!t.CanTransitionToSelf && Targets(t, playing)) continue;
+            if (!Passes(t, playing.Loop, prevNorm, norm)) continue;
+            Fire(t);
+            return;
+        }
+        var own = playing.Transitions;
+        for (var i = 0; i < own.Count; i++)
+        {
+            var t = own[i];
+            if (!Passes(t, playing.Loop, prevNorm, norm)) continue;
+            Fire(t);
+            return;
+        }
+    }
+
+    private static bool Targets(AnimatorTransition t, AnimatorState state) =>
+        t.DestinationState == state || (t.DestinationMachine is { } m && m.Contains(state));
+
+    private bool Passes(AnimatorTransition t, bool loop, float prevNorm, float norm)
+    {
+        if (t.HasExitTime && !ExitReached(t.ExitTime, loop, prevNorm, norm)) return false;
+        return ConditionsHold(t);
+    }
+
+    /// <summary>
+    /// A held (non-looping) state may leave on any frame from its exit time on; a looping one when its
+    /// time passes the exit time, and again each loop at the same point of the clip.
+    /// </summary>
+    private static bool ExitReached(float exit, bool loop, float prevNorm, float norm)
+    {
+        if (norm < exit) return false;
+        if (!loop) return true;
+        return prevNorm < exit || MathF.Floor(prevNorm - exit) < MathF.Floor(norm - exit);
+    }
+
+    private bool ConditionsHold(AnimatorTransition t)
+    {
+        var conditions = t.Conditions;
+        var slots = t.Slots;
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            var c = conditions[i];
+            var slot = slots[i];
+            var ok = c.Mode switch
+            {
+                ConditionMode.If => flags[slot],
+                ConditionMode.IfNot => !flags[slot],
+                ConditionMode.Greater => numbers[slot] > c.Threshold,
+                ConditionMode.Less => numbers[slot] < c.Threshold,
+                ConditionMode.Equals => numbers[slot] == c.Threshold,
+                ConditionMode.NotEqual => numbers[slot] != c.Threshold,
+                _ => false,
+            };
+            if (!ok) return false;
+        }
+        return true;
+    }
+
+    private void ConsumeTriggers(AnimatorTransition t)
+    {
+        var parameters = controller!.Parameters;
+        var slots = t.Slots;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (parameters[slots[i]].Type != AnimatorParameterType.Trigger) continue;
+            flags[slots[i]] = false;
+            numbers[slots[i]] = 0f;
+        }
+    }
+
+    private AnimatorTransition? FirstHolding(IReadOnlyList<AnimatorTransition> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (ConditionsHold(list[i])) return list[i];
+        return null;
+    }
+
+    /// <summary>
+    /// Takes a transition: the source state's exit callbacks, the exits of the machines it leaves, the
+    /// enters of the machines it enters (each machine's enter runs before its entry is chosen, so an
+    /// enter callback may pick the branch), then the destination's enter.
+    /// </summary>
+    private void Fire(AnimatorTransition t)
+    {
+        var from = current!;
+        ConsumeTriggers(t);
+        AnimatorState? target = t.DestinationState;
+        AnimatorStateMachine? enterMachine = t.DestinationMachine;
+        AnimatorStateMachine? entryOnly = null;
+        AnimatorStateMachine boundary;
+        if (target is not null) boundary = Common(from.Machine, target.Machine);
+        else if (enterMachine is not null) boundary = Common(from.Machine, enterMachine.Parent!);
+        else
+        {
+            var left = from.Machine;
+            var next = left.Parent is null ? null : FirstHolding(left.ExitTransitions);
+            if (next is not null) ConsumeTriggers(next);
+            target = next?.DestinationState;
+            enterMachine = next?.DestinationMachine;
+            if (target is not null) boundary = Common(from.Machine, target.Machine);
+            else if (enterMachine is not null) boundary = Common(from.Machine, enterMachine.Parent!);
+            else
+            {
+                boundary = left.Parent ?? left;
+                entryOnly = boundary;
+            }
+        }
+
+        CallStateExit(from);
+        for (var m = from.Machine; m != boundary; m = m.Parent!) CallMachineExit(m);
+        if (target is not null) EnterDown(boundary, target.Machine);
+        else if (enterMachine is not null)
+        {
+            EnterDown(boundary, enterMachine);
+            target = ResolveEntry(enterMachine);
+        }
+        else target = ResolveEntry(entryOnly!);
+
+        if (target is null)
+        {
+            Report($"Animator controller '{controller!.Name}': {t} leads to an empty machine; staying in '{from.FullPath}'.");
+            target = from;
+        }
+        StartState(target, t.Duration, t.Offset);
+    }
+
+    /// <summary>The state a machine's entry leads to; sub-machines passed on the way are entered.</summary>
+    private AnimatorState? ResolveEntry(AnimatorStateMachine machine)
+    {
+        var entry = FirstHolding(machine.EntryTransitions);
+        if (entry is not null)
+        {
+            ConsumeTriggers(entry);
+            if (entry.DestinationState is { } s)
+            {
+                EnterDown(machine, s.Machine);
+                return s;
+            }
+            if (entry.DestinationMachine is { } m && m != machine)
+            {
+                EnterDown(machine, m);
+                return ResolveEntry(m);
+            }
+        }
+        if (machine.DefaultState is { } d)
+        {
+            EnterDown(machine, d.Machine);
+            return d;
+        }
+        if (machine.DefaultMachine is { } dm)
+        {
+            EnterDown(machine, dm);
+            return ResolveEntry(dm);
+        }
+        return null;
+    }
+
+    private void StartState(AnimatorState target, float duration, float offset)
+    {
+        if (duration > 0f && current is not null)
+        {
+            if (fading)
+            {
+                SnapshotPose();
+                snapshotRootSpeed = blendedRootSpeed;
+                sourceIsSnapshot = true;
+                source = null;
+            }
+            else
+            {
+                source = current;
+                sourceTime = time;
+                sourceIsSnapshot = false;
+            }
+            fading = true;
+            fadeElapsed = 0f;
+            fadeDuration = duration;
+        }
+        else EndFade();
+
+        current = target;
+        time = prevTime = offset * target.Length;
+        CallStateEnter(target);
+    }
+
+    private static AnimatorStateMachine Common(AnimatorStateMachine a, AnimatorStateMachine b)
+    {
+        while (a.Depth > b.Depth) a = a.Parent!;
+        while (b.Depth > a.Depth) b = b.Parent!;
+        while (a != b)
+        {
+            a = a.Parent!;
+            b = b.Parent!;
+        }
+        return a;
+    }
+
+    /// <summary>Enters the machines from just below <paramref name="boundary"/> down to <paramref name="machine"/>, outermost first.</summary>
+    private void EnterDown(AnimatorStateMachine boundary, AnimatorStateMachine machine)
+    {
+        if (machine == boundary || machine.Parent is null) return;
+        EnterDown(boundary, machine.Parent);
+        CallMachineEnter(machine);
+    }
+
+    private void Report(string problem)
+    {
+        reportedProblems ??= new HashSet<string>(StringComparer.Ordinal);
+        if (reportedProblems.Add(problem)) Log.Error(problem);
+    }
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using Duskblade.Engine.Core;
+
+namespace Duskblade.Engine.Animation;
+
+public sealed partial class Animator
+{
+    private bool jointsBound;
+    private Transform?[] joints = [];
+    private Quaternion[] restRotation = [];
+    private Vector3[] restPosition = [];
+    private bool[] rotates = [];
+    private bool[] moves = [];
+    private Quaternion[] outRotation = [];
+    private Vector3[] outPosition = [];
+    private Quaternion[] fromRotation = [];
+    private Vector3[] fromPosition = [];
+    private Action<float>?[] setters = [];
+    private readonly Dictionary<Transform, (Quaternion Rotation, Vector3 Position)> rest = [];
+    private Dictionary<string, Action<float>>? propertyBindings;
+    private float lastRootSpeed;
+    private float blendedRootSpeed;
+
+    /// <summary>The forward speed (units per second) the playing state carries this frame, cross-fades blended, animator speed included.</summary>
+    public float RootSpeed => lastRootSpeed;
+
+    /// <summary>Routes a clip property to a setter of your own, overriding the clip's own binding.</summary>
+    public void BindProperty(string property, Action<float> setter)
+    {
+        (propertyBindings ??= new(StringComparer.Ordinal))[property] = setter;
+        jointsBound = false;
+    }
+
+    /// <summary>The joint a channel name resolved to, or null.</summary>
+    public Transform? FindJoint(string name)
+    {
+        BindJoints();
+        var channels = controller?.Channels;
+        if (channels is null) return null;
+        for (var i = 0; i < channels.Length && i < joints.Length; i++)
+            if (channels[i] == name) return joints[i];
+        return null;
+    }
+
+    private void BindJoints()
+    {
+        EnsureBound();
+        if (jointsBound || controller is null) return;
+        jointsBound = true;
+        var channels = controller.Channels;
+        var n = channels.Length;
+        joints = new Transform?[n];
+        restRotation = new Quaternion[n];
+        restPosition = new Vector3[n];
+        rotates = new bool[n];
+        moves = new bool[n];
+        outRotation = new Quaternion[n];
+        outPosition = new Vector3[n];
+        fromRotation = new Quaternion[n];
+        fromPosition = new Vector3[n];
+        for (var i = 0; i < n; i++)
+        {
+            var j = FindBelow(Transform, channels[i]);
+            joints[i] = j;
+            outRotation[i] = fromRotation[i] = Quaternion.Identity;
+            if (j is null) continue;
+            // The rest pose is what the joint held when an animator first saw it.
+            if (!rest.TryGetValue(j, out var r))
+            {
+                r = (j.LocalRotation, j.LocalPosition);
+                rest[j] = r;
+            }
+            restRotation[i] = r.Rotation;
+            restPosition[i] = r.Position;
+        }
+
+        var props = controller.PropertyNames;
+        setters = new Action<float>?[props.Length];
+        foreach (var s in controller.AllStates)
+        {
+            if (s.Clip is null) continue;
+            var b = s.Binding;
+            for (var j = 0; j < s.Clip.Joints.Count; j++)
+            {
+                var curves = s.Clip.Joints[j];
+                if (curves.Rotation is not null) rotates[b.JointChannels[j]] = true;
+                if (curves.Position is not null) moves[b.JointChannels[j]] = true;
+            }
+            for (var p = 0; p < s.Clip.Properties.Count; p++)
+            {
+                var slot = b.PropertySlots[p];
+                if (setters[slot] is not null) continue;
+                var curve = s.Clip.Properties[p];
+                setters[slot] = propertyBindings?.GetValueOrDefault(curve.Name) ?? curve.Bind?.Invoke(Owner);
+            }
+        }
+        for (var i = 0; i < n; i++)
+            if (joints[i] is null && !string.IsNullOrEmpty(channels[i]))
+                Report($"Animator on '{Owner.Name}': no joint named '{channels[i]}' below it; its curves are skipped.");
+    }
+
+    /// <summary>Breadth-first, so a joint near the top wins over a same-named object deeper down (a held prop).</summary>
+    private static Transform? FindBelow(Transform root, string name)
+    {
+        var queue = new Queue<Transform>();
+        queue.Enqueue(root);
+        while (queue.Count > 0)
+        {
+            var t = queue.Dequeue();
+            if (t.Owner.Name == name) return t;
+            for (var i = 0; i < t.ChildCount; i++) queue.Enqueue(t.GetChild(i));
+        }
+        return null;
+    }
+
+    private void Pose(float dt)
+    {
+        BindJoints();
+        var playing = current!;
+        var n = joints.Length;
+        var w = fading ? Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f) : 1f;
+
+        if (fading && !sourceIsSnapshot && source is not null) Sample(source, sourceTime, fromRotation, fromPosition);
+        Sample(playing, time, outRotation, outPosition);
+        if (fading)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                outRotation[i] = Quaternion.Slerp(fromRotation[i], outRotation[i], w);
+                outPosition[i] = Vector3.Lerp(fromPosition[i], outPosition[i], w);
+            }
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            var j = joints[i];
+            if (j is null) continue;
+            if (rotates[i])
+            {
+                var r = restRotation[i] * outRotation[i];
+                if (j.LocalRotation != r) j.LocalRotation = r;
+            }
+            if (moves[i])
+            {
+                var p = restPosition[i] + outPosition[i];
+                if (j.LocalPosition != p) j.LocalPosition = p;
+            }
+        }
+
+        ApplyProperties(playing);
+        MoveByRoot(playing, w, dt);
+        RunIK();
+    }
+
+    /// <summary>A state's pose at a time, as turns and offsets from rest; channels its clip leaves alone stay at rest.</summary>
+    private static void Sample(AnimatorState state, float t, Quaternion[] rotations, Vector3[] positions)
+    {
+        Array.Fill(rotations, Quaternion.Identity);
+        Array.Clear(positions);
+        var clip = state.Clip;
+        if (clip is null) return;
+        var binding = state.Binding;
+        var len = clip.Length;
+        var curves = clip.Joints;
+        for (var i = 0; i < curves.Count; i++)
+        {
+            var ch = binding.JointChannels[i];
+            var c = curves[i];
+            if (c.Rotation is not null)
+            {
+                var v = c.Rotation.Sample(t, len, state.Loop);
+                rotations[ch] = new Quaternion(v.X, v.Y, v.Z, v.W);
+            }
+            if (c.Position is not null)
+            {
+                var v = c.Position.Sample(t, len, state.Loop);
+                positions[ch] = new Vector3(v.X, v.Y, v.Z);
+            }
+        }
+    }
+
+    private void SnapshotPose()
+    {
+        Array.Copy(outRotation, fromRotation, outRotation.Length);
+        Array.Copy(outPosition, fromPosition, outPosition.Length);
+    }
+
+    private void ApplyProperties(AnimatorState state)
+    {
+        var clip = state.Clip;
+        if (clip is null || clip.Properties.Count == 0) return;
+        var slots = state.Binding.PropertySlots;
+        for (var i = 0; i < clip.Properties.Count; i++)
+        {
+            var setter = setters[slots[i]];
+            if (setter is null) continue;
+            var v = clip.Properties[i].Curve.Sample(time, clip.Length, state.Loop).X;
+            try
+            {
+                setter(v);
+            }
+            catch (Exception e) when (Runtime.ReportException(e, this))
+            {
+            }
+        }
+    }
+
+    private float StateRootSpeed(AnimatorState s) => (s.Clip?.RootSpeed ?? 0f) * StateSpeed(s);
+
+    /// <summary>
+    /// The playing state's root speed moves the object forward, or, when a nav agent walks the object,
+    /// goes to the agent, which adds it to its own speed.
+    /// </summary>
+    private void MoveByRoot(AnimatorState playing, float w, float dt)
+    {
+        var speed = StateRootSpeed(playing);
+        if (fading)
+        {
+            var from = sourceIsSnapshot ? snapshotRootSpeed : source is null ? 0f : StateRootSpeed(source);
+            speed = from + (speed - from) * w;
+        }
+        blendedRootSpeed = speed;
+        lastRootSpeed = speed * Speed;
+        if (agent is { IsAlive: true })
+        {
+            agent.RootMotionSpeed = ApplyRootMotion ? lastRootSpeed : 0f;
+            return;
+        }
+        if (ApplyRootMotion && lastRootSpeed != 0f) Transform.Position += Transform.Forward * (lastRootSpeed * dt);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace Duskblade.Engine.Animation;
+
+/// <summary>How a curve moves between its keys.</summary>
+public enum Interpolation
+{
+    /// <summary>Straight lines between keys: no overshoot, for alphas and switches.</summary>
+    Linear,
+
+    /// <summary>A Catmull-Rom spline through the keys: eased motion for joints.</summary>
+    Smooth,
+}
+
+/// <summary>
+/// Keys of up to four components (a float, a vector or a quaternion) sampled by time. Looping curves
+/// wrap their last key round to the first one a clip length later.
+/// </summary>
+internal sealed class KeyCurve
+{
+    private readonly float[] times;
+    private readonly Vector4[] values;
+    private readonly bool rotation;
+
+    public KeyCurve(float[] times, Vector4[] values, Interpolation interpolation, bool rotation)
+    {
+        this.times = times;
+        this.values = values;
+        this.rotation = rotation;
+        Interpolation = interpolation;
+        if (rotation)
+        {
+            // Neighbouring keys on the same hemisphere, so blends take the short way round.
+            for (var i = 1; i < values.Length; i++)
+                if (Vector4.Dot(values[i - 1], values[i]) < 0) values[i] = -values[i];
+        }
+    }
+
+    public Interpolation Interpolation { get; }
+
+    public int KeyCount => times.Length;
+
+    public Vector4 Sample(float t, float length, bool loop)
+    {
+        var n = times.Length;
+        if (n == 1) return values[0];
+        int i;
+        if (loop && length > 0f)
+        {
+            t %= length;
+            if (t < 0f) t += length;
+            if (t < times[0]) i = -1;
+            else i = Segment(t);
+        }
+        else
+        {
+            if (t <= times[0]) return values[0];
+            if (t >= times[n - 1]) return values[n - 1];
+            i = Segment(t);
+        }
+
+        Key(i, length, loop, out var t1, out var p1);
+        Key(i + 1, length, loop, out var t2, out var p2);
+        var span = t2 - t1;
+        var u = span > 1e-6f ? Math.Clamp((t - t1) / span, 0f, 1f) : 0f;
+        if (rotation) p2 = Align(p1, p2);
+
+        Vector4 result;
+        if (Interpolation == Interpolation.Linear)
+        {
+            result = Vector4.Lerp(p1, p2, u);
+        }
+        else
+        {
+            Key(i - 1, length, loop, out _, out var p0);
+            Key(i + 2, length, loop, out _, out var p3);
+            if (rotation)
+            {
+                p0 = Align(p1, p0);
+                p3 = Align(p2, p3);
+            }
+            var u2 = u * u;
+            var u3 = u2 * u;
+            result = 0.5f * (2f * p1 + (p2 - p0) * u + (2f * p0 - 5f * p1 + 4f * p2 - p3) * u2 + (3f * p1 - p0 - 3f * p2 + p3) * u3);
+        }
+        return rotation ? Vector4.Normalize(result) : result;
+    }
+
+    private static Vector4 Align(Vector4 reference, Vector4 q) => Vector4.Dot(reference, q) < 0 ? -q : q;
+
+    /// <summary>The last key at or before <paramref name="t"/>.</summary>
+    private int Segment(float t)
+    {
+        var i = 0;
+        while (i + 1 < times.Length && times[i + 1] <= t) i++;
+        return i;
+    }
+
+    /// <summary>Key <paramref name="index"/> of the curve extended past its ends: wrapped when looping, clamped otherwise.</summary>
+    private void Key(int index, float length, bool loop, out float time, out Vector4 value)
+    {
+        var n = times.Length;
+        if (!loop)
+        {
+            var k = Math.Clamp(index, 0, n - 1);
+            time = times[k];
+            value = values[k];
+            return;
+        }
+        var wraps = (int)MathF.Floor(index / (float)n);
+        var j = index - wraps * n;
+        time = times[j] + wraps * length;
+        value = values[j];
+    }
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+
+namespace Duskblade.Engine.Navigation;
+
+public sealed partial class NavMesh
+{
+    private const float Sqrt2 = 1.41421356f;
+
+    /// <summary>A search gives up after this many cells and walks to the closest cell it reached.</summary>
+    internal int MaxSearchCells = 1 << 17;
+
+    private float[] g = [];
+    private int[] parent = [];
+    private int[] seen = [];
+    private int[] closed = [];
+    private int[] heap = [];
+    private int[] heapSlot = [];
+    private float[] f = [];
+    private int heapCount;
+    private int searchId;
+    private int[] trail = new int[256];
+    private int trailCount;
+    private readonly Dictionary<long, int> nearestInRegion = [];
+
+    /// <summary>Cells expanded by searches so far (for the bench and tests).</summary>
+    public long SearchedCells { get; private set; }
+
+    private void InitSearch()
+    {
+        var n = Heights.Length;
+        g = new float[n];
+        parent = new int[n];
+        seen = new int[n];
+        closed = new int[n];
+        heap = new int[n];
+        heapSlot = new int[n];
+        f = new float[n];
+    }
+
+    /// <summary>
+    /// Finds a path between two cells and fills <paramref name="path"/> with its corners, smoothed so
+    /// the agent walks straight wherever the ground allows. An unreachable goal gives a path to the
+    /// reachable cell nearest to it.
+    /// </summary>
+    internal bool FindPath(int start, Vector3 from, int goal, Vector3 to, NavPath path)
+    {
+        path.Clear();
+        if (start < 0 || goal < 0) return false;
+        var target = goal;
+        if (Regions[start] != Regions[goal]) target = NearestInRegion(Regions[start], goal);
+        var end = target == goal ? Clamp(goal, to) : CenterOf(target);
+        if (!Search(start, target)) return false;
+        Smooth(from, end, path);
+        path.GoalCell = goal;
+        return true;
+    }
+
+    private int NearestInRegion(int region, int goal)
+    {
+        var key = ((long)region << 32) | (uint)goal;
+        if (nearestInRegion.TryGetValue(key, out var cached)) return cached;
+        var p = CenterOf(goal);
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        for (var s = 0; s < Heights.Length; s++)
+        {
+            if (Regions[s] != region) continue;
+            var d = Vector3.DistanceSquared(CenterOf(s), p);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = s;
+            }
+        }
+        if (nearestInRegion.Count > 256) nearestInRegion.Clear();
+        nearestInRegion[key] = best;
+        return best;
+    }
+
+    private float Heuristic(int s, int goal)
+    {
+        var dx = Math.Abs(CellX(s) - CellX(goal));
+        var dz = Math.Abs(CellZ(s) - CellZ(goal));
+        return Cell * (dx + dz + (Sqrt2 - 2f) * Math.Min(dx, dz));
+    }
+
+    /// <summary>A* over the cells, eight ways (a diagonal only where both sides are open). Leaves the cell trail, start first.</summary>
+    private bool Search(int start, int goal)
+    {
+        searchId++;
+        heapCount = 0;
+        g[start] = 0f;
+        parent[start] = -1;
+        seen[start] = searchId;
+        Push(start, Heuristic(start, goal));
+        var best = start;
+        var bestH = float.MaxValue;
+        var expanded = 0;
+        while (heapCount > 0)
+        {
+            var s = Pop();
+            if (s == goal) { best = s; break; }
+            closed[s] = searchId;
+            if (++expanded > MaxSearchCells) break;
+            var h = f[s] - g[s];
+            if (h < bestH) { bestH = h; best = s; }
+            for (var dir = 0; dir < 4; dir++)
+            {
+                var n = Links[s * 4 + dir];
+                if (n >= 0) Visit(s, n, Cell, goal);
+            }
+            for (var a = 0; a < 2; a++)
+            for (var b = 2; b < 4; b++)
+            {
+                var viaA = Link(Link(s, a), b);
+                if (viaA < 0 || viaA != Link(Link(s, b), a)) continue;
+                Visit(s, viaA, Cell * Sqrt2, goal);
+            }
+        }
+        SearchedCells += expanded;
+
+        trailCount = 0;
+        for (var s = best; s >= 0; s = parent[s])
+        {
+            if (trailCount == trail.Length) Array.Resize(ref trail, trail.Length * 2);
+            trail[trailCount++] = s;
+        }
+        Array.Reverse(trail, 0, trailCount);
+        return trailCount > 0;
+    }
+
+    private void Visit(int from, int n, float step, int goal)
+    {
+        if (closed[n] == searchId) return;
+        var rise = Heights[n] - Heights[from];
+        var cost = g[from] + MathF.Sqrt(step * step + rise * rise);
+        if (seen[n] == searchId && cost >= g[n]) return;
+        g[n] = cost;
+        parent[n] = from;
+        var priority = cost + Heuristic(n, goal);
+        if (seen[n] == searchId && heapSlot[n] >= 0) Decrease(n, priority);
+        else
+        {
+            seen[n] = searchId;
+            Push(n, priority);
+        }
+    }
+
+    /// <summary>
+    /// String pulling over the cell trail: keep only the cells where it turns, then from each corner go
+    /// straight to the farthest later one in plain walking line.
+    /// </summary>
+    private void Smooth(Vector3 from, Vector3 end, NavPath path)
+    {
+        // Turning cells of the trail (in place).
+        var turns = 0;
+        for (var i = 0; i < trailCount; i++)
+        {
+            if (i == 0 || i == trailCount - 1) { trail[turns++] = trail[i]; continue; }
+            int a = trail[i - 1], b = trail[i], c = trail[i + 1];
+            var d1x = CellX(b) - CellX(a);
+            var d1z = CellZ(b) - CellZ(a);
+            var d2x = CellX(c) - CellX(b);
+            var d2z = CellZ(c) - CellZ(b);
+            if (d1x != d2x || d1z != d2z) trail[turns++] = b;
+        }
+        var anchorCell = trail[0];
+        var anchor = from;
+        var i0 = 0;
+        while (i0 < turns - 1)
+        {
+            var reach = i0 + 1;
+            for (var j = Math.Min(turns - 1, i0 + 24); j > i0 + 1; j--)
+            {
+                var p = j == turns - 1 ? end : CenterOf(trail[j]);
+                if (Walk(anchorCell, anchor, p, out var reached) && reached == trail[j]) { reach = j; break; }
+            }
+            var corner = reach == turns - 1 ? end : CenterOf(trail[reach]);
+            path.Add(corner, trail[reach]);
+            anchor = corner;
+            anchorCell = trail[reach];
+            i0 = reach;
+        }
+        if (path.Count == 0) path.Add(end, trail[turns - 1]);
+    }
+
+    // Indexed binary heap on f.
+
+    private void Push(int s, float priority)
+    {
+        f[s] = priority;
+        var i = heapCount++;
+        heap[i] = s;
+        heapSlot[s] = i;
+        Up(i);
+    }
+
+    private void Decrease(int s, float priority)
+    {
+        f[s] = priority;
+        Up(heapSlot[s]);
+    }
+
+    private int Pop()
+    {
+        var top = heap[0];
+        heapSlot[top] = -1;
+        heapCount--;
+        if (heapCount > 0)
+        {
+            heap[0] = heap[heapCount];
+            heapSlot[heap[0]] = 0;
+            Down(0);
+        }
+        return top;
+    }
+
+    private void Up(int i)
+    {
+        var s = heap[i];
+        while (i > 0)
+        {
+            var p = (i - 1) >> 1;
+            if (f[heap[p]] <= f[s]) break;
+            heap[i] = heap[p];
+            heapSlot[heap[i]] = i;
+            i = p;
+        }
+        heap[i] = s;
+        heapSlot[s] = i;
+    }
+
+    private void Down(int i)
+    {
+        var s = heap[i];
+        while (true)
+        {
+            var l = 2 * i + 1;
+            if (l >= heapCount) break;
+            var r = l + 1;
+            var c = r < heapCount && f[heap[r]] < f[heap[l]] ? r : l;
+            if (f[heap[c]] >= f[s]) break;
+            heap[i] = heap[c];
+            heapSlot[heap[i]] = i;
+            i = c;
+        }
+        heap[i] = s;
+        heapSlot[s] = i;
+    }
+}

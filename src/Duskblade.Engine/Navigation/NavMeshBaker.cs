@@ -1,0 +1,159 @@
+using System.Numerics;
+using Duskblade.Engine.Physics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Duskblade.Engine.Navigation;
+
+/// <summary>
+/// Bakes a <see cref="NavMesh"/> from the static solid colliders of a physics world: every grid column
+/// is cut by the colliders standing in it, the tops with free height above them become cells,
+/// neighbouring cells within a step are linked, and cells closer than the agent radius to an edge are
+/// dropped. Runs on the main thread; allocates only while baking.
+/// </summary>
+public static partial class NavMeshBaker
+{
+    private struct Solid
+    {
+        public int Column;
+        public float Low;
+        public float High;
+        public bool Walkable;
+    }
+
+    public static NavMesh Bake(PhysicsWorld physics, NavBakeSettings settings)
+    {
+        var sources = new List<(Collider Collider, bool Walkable)>();
+        var anyMarker = false;
+        foreach (var c in physics.Statics)
+        {
+            if (c.IsTrigger || c.Shapes.Length == 0) continue;
+            var marker = NavWalkable.Nearest(c.Transform);
+            anyMarker |= marker is not null;
+            sources.Add((c, marker?.Walkable ?? false));
+        }
+        if (!anyMarker)
+            for (var i = 0; i < sources.Count; i++) sources[i] = (sources[i].Collider, true);
+
+        var cell = MathF.Max(settings.CellSize, 0.02f);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var (c, _) in sources)
+        {
+            var (lo, hi) = c.Bounds;
+            min = Vector2.Min(min, new Vector2(lo.X, lo.Z));
+            max = Vector2.Max(max, new Vector2(hi.X, hi.Z));
+        }
+        if (sources.Count == 0) return Empty(settings);
+        var width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cell));
+        var depth = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cell));
+
+        var solids = new List<Solid>(width * depth);
+        var cosSlope = MathF.Cos(float.DegreesToRadians(Math.Clamp(settings.MaxSlope, 0f, 90f) + 0.01f));
+        foreach (var (c, walkable) in sources)
+            foreach (var shape in c.Shapes)
+                Rasterize(shape, walkable, cosSlope, min, cell, width, depth, solids);
+        solids.Sort(static (a, b) => a.Column != b.Column ? a.Column.CompareTo(b.Column) : a.Low.CompareTo(b.Low));
+
+        return Build(settings, min, cell, width, depth, solids);
+    }
+
+    private static NavMesh Empty(NavBakeSettings settings) =>
+        new(settings, 0, 0, 1, 1, [0, 0], [], [], [], []);
+
+    /// <summary>Cuts the columns under one shape: the solid interval of each column centre's vertical line.</summary>
+    private static void Rasterize(RigidBodyShape shape, bool walkable, float cosSlope, Vector2 min, float cell, int width, int depth,
+        List<Solid> into)
+    {
+        if (shape.RigidBody is not { } body) return;
+        var box = shape.WorldBoundingBox;
+        var x0 = Math.Max(0, (int)MathF.Floor((box.Min.X - min.X) / cell - 0.5f));
+        var x1 = Math.Min(width - 1, (int)MathF.Ceiling((box.Max.X - min.X) / cell - 0.5f));
+        var z0 = Math.Max(0, (int)MathF.Floor((box.Min.Z - min.Y) / cell - 0.5f));
+        var z1 = Math.Min(depth - 1, (int)MathF.Ceiling((box.Max.Z - min.Y) / cell - 0.5f));
+
+        var isBox = shape is TransformedShape { OriginalShape: BoxShape };
+        Quaternion rotation = default;
+        Vector3 center = default, half = default;
+        if (isBox)
+        {
+            var t = (TransformedShape)shape;
+            var bodyRotation = new Quaternion(body.Orientation.X, body.Orientation.Y, body.Orientation.Z, body.Orientation.W);
+            var local = JQuaternion.CreateFromMatrix(t.Transformation);
+            rotation = Quaternion.Normalize(bodyRotation * new Quaternion(local.X, local.Y, local.Z, local.W));
+            center = V(body.Position) + Vector3.Transform(V(t.Translation), bodyRotation);
+            half = V(((BoxShape)t.OriginalShape).Size) * 0.5f;
+        }
+        var top = box.Max.Y + 1f;
+        var bottom = box.Min.Y - 1f;
+        for (var z = z0; z <= z1; z++)
+        for (var x = x0; x <= x1; x++)
+        {
+            var px = min.X + (x + 0.5f) * cell;
+            var pz = min.Y + (z + 0.5f) * cell;
+            float low, high;
+            Vector3 normal;
+            if (isBox)
+            {
+                if (!LineThroughBox(px, pz, center, rotation, half, out low, out high, out normal)) continue;
+            }
+            else
+            {
+                var down = new JVector(0, -1, 0);
+                var from = new JVector(px, top, pz);
+                if (!shape.RayCast(from, down, out var n, out var lambda)) continue;
+                high = top - lambda;
+                normal = V(n);
+                var up = new JVector(0, 1, 0);
+                var below = new JVector(px, bottom, pz);
+                low = shape.RayCast(below, up, out _, out var lambdaUp) ? MathF.Min(bottom + lambdaUp, high) : high - 0.05f;
+            }
+            into.Add(new Solid { Column = z * width + x, Low = low, High = high, Walkable = walkable && normal.Y >= cosSlope });
+        }
+    }
+
+    private static Vector3 V(JVector v) => new(v.X, v.Y, v.Z);
+
+    /// <summary>Where the vertical line through (x, z) enters and leaves an oriented box, and the normal of the face it leaves by upward.</summary>
+    private static bool LineThroughBox(float x, float z, Vector3 center, Quaternion rotation, Vector3 half, out float low, out float high,
+        out Vector3 normal)
+    {
+        low = high = 0f;
+        normal = Vector3.UnitY;
+        var inverse = Quaternion.Conjugate(rotation);
+        var o = Vector3.Transform(new Vector3(x, 0, z) - center, inverse);
+        var d = Vector3.Transform(Vector3.UnitY, inverse);
+        var tMin = float.NegativeInfinity;
+        var tMax = float.PositiveInfinity;
+        var exitAxis = 1;
+        var exitSign = 1f;
+        for (var i = 0; i < 3; i++)
+        {
+            var oi = o[i];
+            var di = d[i];
+            var hi = half[i];
+            if (MathF.Abs(di) < 1e-7f)
+            {
+                if (MathF.Abs(oi) > hi) return false;
+                continue;
+            }
+            var t1 = (-hi - oi) / di;
+            var t2 = (hi - oi) / di;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            if (t1 > tMin) tMin = t1;
+            if (t2 < tMax)
+            {
+                tMax = t2;
+                exitAxis = i;
+                exitSign = MathF.Sign(di);
+            }
+        }
+        if (tMin > tMax) return false;
+        low = tMin;
+        high = tMax;
+        var axis = Vector3.Zero;
+        axis[exitAxis] = exitSign;
+        normal = Vector3.Transform(axis, rotation);
+        return true;
+    }
+}

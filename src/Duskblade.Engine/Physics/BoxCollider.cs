@@ -1,0 +1,18 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Duskblade.Engine.Physics;
+
+/// <summary>A box of <see cref="Size"/> around <see cref="Center"/>, in the owner's local space.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector3 Center;
+    public Vector3 Size = Vector3.One;
+
+    internal override void BuildShapes(List<RigidBodyShape> into, Quaternion rotation, Vector3 offset, Vector3 scale)
+    {
+        var size = new Vector3(Positive(Size.X * scale.X), Positive(Size.Y * scale.Y), Positive(Size.Z * scale.Z));
+        var center = offset + Vector3.Transform(Center * scale, rotation);
+        into.Add(ColliderShapes.Posed(this, new BoxShape(size.ToJ()), rotation, center));
+    }
+}

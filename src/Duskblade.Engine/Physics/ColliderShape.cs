@@ -1,0 +1,40 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Duskblade.Engine.Physics;
+
+/// <summary>A library shape that knows the collider it was made for.</summary>
+internal interface IColliderShape
+{
+    Collider Collider { get; }
+}
+
+/// <summary>A primitive posed inside its carrying body.</summary>
+internal sealed class ColliderShape(Collider collider, RigidBodyShape inner, Quaternion rotation, Vector3 offset)
+    : TransformedShape(inner, offset.ToJ(), rotation.ToJMatrix()), IColliderShape
+{
+    public Collider Collider { get; } = collider;
+
+    /// <summary>Rotation of the primitive inside its carrier.</summary>
+    public Quaternion Rotation { get; } = rotation;
+
+    public bool IsBox { get; } = inner is BoxShape;
+}
+
+/// <summary>One triangle of a static mesh collider.</summary>
+internal sealed class MeshTriangle(Collider collider, TriangleMesh mesh, int index) : TriangleShape(mesh, index), IColliderShape
+{
+    public Collider Collider { get; } = collider;
+}
+
+/// <summary>Colliders by shape.</summary>
+internal static class ColliderShapes
+{
+    public static Collider? ColliderOf(object? proxy) => (proxy as IColliderShape)?.Collider;
+
+    public static ColliderShape Posed(Collider c, RigidBodyShape inner, Quaternion rotation, Vector3 offset) =>
+        new(c, inner, rotation, offset);
+
+    public static JVector Vec(Vector3 v) => v.ToJ();
+}

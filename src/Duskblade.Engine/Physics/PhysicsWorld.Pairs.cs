@@ -1,0 +1,213 @@
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.LinearMath;
+
+namespace Duskblade.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private enum EventKind : byte { Enter, Stay, Exit, Contact }
+
+    private struct Pair
+    {
+        public Collider A;
+        public Collider B;
+        public int Step;
+        public bool Trigger;
+    }
+
+    private struct PhysicsEvent
+    {
+        public EventKind Kind;
+        public Collider A;
+        public Collider B;
+        public Vector3 Point;
+        public Vector3 Normal;
+    }
+
+    private struct ProxySink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+    }
+
+    private readonly Dictionary<long, Pair> pairs = new(256);
+    private readonly List<PhysicsEvent> events = new(256);
+    private readonly List<IDynamicTreeProxy> candidates = new(64);
+    private readonly List<long> keyBuffer = [];
+
+    /// <summary>Pairs touching or overlapping right now (for tests and the overlay).</summary>
+    public int PairCount => pairs.Count;
+
+    /// <summary>
+    /// After the library stepped: every mover is tested against what its bounds overlap. New pairs
+    /// queue an enter (trigger) or a contact (solid), every overlapping trigger pair queues a stay,
+    /// and pairs not seen this step queue an exit.
+    /// </summary>
+    private void DetectPairs()
+    {
+        var sink = new ProxySink(candidates);
+        for (var i = 0; i < movers.Count; i++)
+        {
+            var mover = movers[i];
+            foreach (var shape in mover.Shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                var pad = new JVector(ContactMargin);
+                var query = new JBoundingBox(box.Min - pad, box.Max + pad);
+                candidates.Clear();
+                world.DynamicTree.Query(ref sink, query);
+                for (var k = 0; k < candidates.Count; k++)
+                {
+                    if (candidates[k] is not RigidBodyShape otherShape || ColliderShapes.ColliderOf(otherShape) is not { } other) continue;
+                    if (other == mover || (!other.IsStatic && other.Uid < mover.Uid)) continue;
+                    if (!Interacts(mover, other)) continue;
+                    var key = Key(mover.Uid, other.Uid);
+                    var known = pairs.TryGetValue(key, out var pair);
+                    if (known && pair.Step == stepIndex) continue;
+                    Test(mover, shape, other, otherShape, key, known, pair);
+                }
+            }
+        }
+
+        keyBuffer.Clear();
+        foreach (var (key, pair) in pairs)
+        {
+            if (pair.Step == stepIndex) continue;
+            keyBuffer.Add(key);
+            if (pair.Trigger) events.Add(new PhysicsEvent { Kind = EventKind.Exit, A = pair.A, B = pair.B });
+        }
+        foreach (var key in keyBuffer) pairs.Remove(key);
+    }
+
+    private void Test(Collider a, RigidBodyShape sa, Collider b, RigidBodyShape sb, long key, bool known, Pair pair)
+    {
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ba is null || bb is null) return;
+        var touching = NarrowPhase.MprEpa(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
+            out var pointA, out var pointB, out var normal, out _, 0.05f);
+        if (!touching && known)
+        {
+            touching = !NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
+                out pointA, out pointB, out normal, out var distance) || distance <= ContactMargin;
+        }
+        if (!touching) return;
+
+        var trigger = a.IsTrigger || b.IsTrigger;
+        if (known)
+        {
+            pair.Step = stepIndex;
+            pairs[key] = pair;
+            if (trigger) events.Add(new PhysicsEvent { Kind = EventKind.Stay, A = a, B = b });
+            return;
+        }
+        pairs[key] = new Pair { A = a, B = b, Step = stepIndex, Trigger = trigger };
+        if (trigger)
+        {
+            events.Add(new PhysicsEvent { Kind = EventKind.Enter, A = a, B = b });
+            events.Add(new PhysicsEvent { Kind = EventKind.Stay, A = a, B = b });
+        }
+        else
+        {
+            // The library's normal points from A to B; A is pushed out along its reverse.
+            var n = normal.ToNumerics();
+            var point = (pointA.ToNumerics() + pointB.ToNumerics()) * 0.5f;
+            events.Add(new PhysicsEvent { Kind = EventKind.Contact, A = a, B = b, Point = point, Normal = -n });
+        }
+    }
+
+    private void RemovePairsOf(Collider c)
+    {
+        if (pairs.Count == 0) return;
+        keyBuffer.Clear();
+        foreach (var (key, pair) in pairs)
+            if (pair.A == c || pair.B == c) keyBuffer.Add(key);
+        foreach (var key in keyBuffer) pairs.Remove(key);
+    }
+
+    private void DropPair(long key) => pairs.Remove(key);
+
+    /// <summary>After each step, on the main thread: contact and trigger callbacks in the order they were found.</summary>
+    internal void DispatchEvents()
+    {
+        if (events.Count == 0) return;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            // A collider switched off by an earlier callback of this step hears nothing more.
+            if (e.A.World != this || e.B.World != this) continue;
+            switch (e.Kind)
+            {
+                case EventKind.Contact:
+                    var forA = new Contact(OtherObject(e.B), e.B, e.A, e.Point, e.Normal);
+                    var forB = new Contact(OtherObject(e.A), e.A, e.B, e.Point, -e.Normal);
+                    SendContact(e.A, forA);
+                    SendContact(e.B, forB);
+                    break;
+                default:
+                    SendTrigger(e.A, e.B, e.Kind);
+                    SendTrigger(e.B, e.A, e.Kind);
+                    break;
+            }
+        }
+        events.Clear();
+    }
+
+    private static SceneObject OtherObject(Collider c) => c.Body?.Owner ?? c.Owner;
+
+    private void SendTrigger(Collider to, Collider other, EventKind kind)
+    {
+        SendTriggerTo(to.Owner, other, kind);
+        if (to.Body is { } rb && rb.Owner != to.Owner) SendTriggerTo(rb.Owner, other, kind);
+    }
+
+    private void SendTriggerTo(SceneObject target, Collider other, EventKind kind)
+    {
+        if (!target.ActiveInHierarchy || target.IsDestroying) return;
+        var list = target.Components;
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            if (list[i] is not Behaviour b || b.IsDestroying) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case EventKind.Enter: b.OnTriggerEnter(other); break;
+                    case EventKind.Stay: b.OnTriggerStay(other); break;
+                    default: b.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception ex) when (runtime.ReportException(ex, b))
+            {
+            }
+        }
+    }
+
+    private void SendContact(Collider to, Contact contact)
+    {
+        SendContactTo(to.Owner, contact);
+        if (to.Body is { } rb && rb.Owner != to.Owner) SendContactTo(rb.Owner, contact);
+    }
+
+    private void SendContactTo(SceneObject target, Contact contact)
+    {
+        if (!target.ActiveInHierarchy || target.IsDestroying) return;
+        var list = target.Components;
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            if (list[i] is not Behaviour b || b.IsDestroying) continue;
+            try
+            {
+                b.OnContact(contact);
+            }
+            catch (Exception ex) when (runtime.ReportException(ex, b))
+            {
+            }
+        }
+    }
+}

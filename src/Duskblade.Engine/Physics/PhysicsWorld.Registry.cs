@@ -1,0 +1,184 @@
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Navigation;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Duskblade.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<RigidBodyShape> shapeBuffer = [];
+    private readonly List<Collider> colliderBuffer = [];
+
+    /// <summary>A collider became active and enabled: it joins the world on its body, or on a carrier of its own.</summary>
+    internal void Register(Collider c)
+    {
+        if (disposed || c.World is not null) return;
+        UidOf(c);
+        c.World = this;
+        c.Body = FindBody(c);
+        c.Group = c.Body?.Owner ?? FindMoverRoot(c);
+        c.IsStatic = c.Body is null && c.Group is null;
+        c.StaticVersion = c.Transform.Version;
+        c.SyncedVersion = c.Transform.Version;
+        c.BuiltScale = c.Transform.LossyScale;
+
+        shapeBuffer.Clear();
+        JBody carrier;
+        if (c.Body is { Handle: { } handle } rb)
+        {
+            var inverse = Quaternion.Inverse(rb.Transform.Rotation);
+            var rotation = Quaternion.Normalize(inverse * c.Transform.Rotation);
+            var offset = Vector3.Transform(c.Transform.Position - rb.Transform.Position, inverse);
+            c.BuildShapes(shapeBuffer, rotation, offset, c.BuiltScale);
+            carrier = handle;
+        }
+        else
+        {
+            carrier = world.CreateRigidBody();
+            carrier.Tag = c;
+            carrier.AffectedByGravity = false;
+            carrier.MotionType = c.IsStatic ? MotionType.Static : MotionType.Kinematic;
+            carrier.Position = c.Transform.Position.ToJ();
+            carrier.Orientation = c is CharacterController ? JQuaternion.Identity : c.Transform.Rotation.ToJ();
+            c.BuildShapes(shapeBuffer, Quaternion.Identity, Vector3.Zero, c.BuiltScale);
+        }
+        c.Carrier = carrier;
+        foreach (var s in shapeBuffer) carrier.AddShape(s, MassInertiaUpdateMode.Preserve);
+        c.Shapes = [.. shapeBuffer];
+        if (c.IsStatic) statics.Add(c);
+        else movers.Add(c);
+        if (c.Body is not null) UpdateMass(c.Body);
+    }
+
+    /// <summary>A collider was disabled, deactivated or destroyed: its pairs end with no exit callback.</summary>
+    internal void Unregister(Collider c)
+    {
+        if (c.World != this) return;
+        RemovePairsOf(c);
+        var carrier = c.Carrier;
+        if (carrier is not null && carrier.IsValid)
+        {
+            if (c.Body is null) world.Remove(carrier);
+            else foreach (var s in c.Shapes) carrier.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        }
+        if (c.IsStatic) statics.Remove(c);
+        else movers.Remove(c);
+        var body = c.Body;
+        c.Shapes = [];
+        c.Carrier = null;
+        c.Body = null;
+        c.Group = null;
+        c.World = null;
+        if (body is { Handle: not null }) UpdateMass(body);
+    }
+
+    internal void RegisterBody(RigidBody rb)
+    {
+        if (disposed || rb.Handle is not null) return;
+        var h = world.CreateRigidBody();
+        h.Tag = rb;
+        h.Position = rb.Transform.Position.ToJ();
+        h.Orientation = rb.Transform.Rotation.ToJ();
+        h.Damping = (0f, 0f);
+        h.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        h.AffectedByGravity = rb.UseGravity;
+        h.DeactivationTime = TimeSpan.FromSeconds(1);
+        rb.Handle = h;
+        rb.World = this;
+        rb.WasKinematic = rb.IsKinematic;
+        rb.WasGravity = rb.UseGravity;
+        rb.SyncedVersion = rb.Transform.Version;
+        if (!rb.IsKinematic)
+        {
+            var v = rb.Velocity;
+            h.Velocity = v.ToJ();
+        }
+        bodies.Add(rb);
+
+        // Colliders already in the world below this body now belong to it.
+        colliderBuffer.Clear();
+        rb.Owner.GetComponentsInChildren(colliderBuffer);
+        foreach (var c in colliderBuffer)
+        {
+            if (c.World != this || FindBody(c) != rb) continue;
+            Unregister(c);
+            Register(c);
+        }
+        UpdateMass(rb);
+    }
+
+    internal void UnregisterBody(RigidBody rb)
+    {
+        if (rb.Handle is not { } h) return;
+        colliderBuffer.Clear();
+        foreach (var c in movers)
+            if (c.Body == rb) colliderBuffer.Add(c);
+        foreach (var c in colliderBuffer) Unregister(c);
+        rb.Velocity = h.Velocity.ToNumerics();
+        if (h.IsValid) world.Remove(h);
+        rb.Handle = null;
+        rb.World = null;
+        bodies.Remove(rb);
+
+        // Colliders that stay live fall back to a carrier of their own (or an outer body).
+        foreach (var c in colliderBuffer)
+            if (c.IsAlive && !c.IsDestroying && c.Enabled && c.Owner.ActiveInHierarchy && !c.Owner.IsDestroying)
+                Register(c);
+    }
+
+    private static RigidBody? FindBody(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.Owner.GetComponent<RigidBody>();
+            if (rb is { Handle: not null }) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>The nearest object at or above the collider that moves it by code: a character controller or a nav agent.</summary>
+    private static SceneObject? FindMoverRoot(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var o = t.Owner;
+            if (o.GetComponent<CharacterController>() is not null || o.GetComponent<NavAgent>() is not null) return o;
+        }
+        return null;
+    }
+
+    private static void UpdateMass(RigidBody rb)
+    {
+        if (rb.Handle is not { } h) return;
+        var mass = MathF.Max(rb.Mass, 1e-4f);
+        rb.BuiltMass = rb.Mass;
+        try
+        {
+            if (h.Shapes.Count > 0) h.SetMassInertia(mass);
+            else h.SetMassInertia(Jitter2.LinearMath.JSymmetricMatrix.Identity * (mass * 0.1f), mass);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            h.SetMassInertia(Jitter2.LinearMath.JSymmetricMatrix.Identity * (mass * 0.1f), mass);
+        }
+    }
+
+    /// <summary>A static collider whose transform moved becomes a mover, carried as a kinematic body.</summary>
+    private void PromoteMovedStatics()
+    {
+        for (var i = statics.Count - 1; i >= 0; i--)
+        {
+            var c = statics[i];
+            if (c.Transform.Version == c.StaticVersion) continue;
+            statics.RemoveAt(i);
+            c.IsStatic = false;
+            if (c.Carrier is { } carrier) carrier.MotionType = MotionType.Kinematic;
+            c.SyncedVersion = -1;
+            movers.Add(c);
+        }
+    }
+}

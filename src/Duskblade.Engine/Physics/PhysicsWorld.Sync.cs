@@ -1,0 +1,199 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Duskblade.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<(Collider Collider, Vector3 Target)> carriedTargets = [];
+    private readonly List<(RigidBody Body, Vector3 Target)> kinematicTargets = [];
+    private readonly List<(RigidBody Body, JVector Start)> sweptBodies = [];
+
+    /// <summary>Before the library steps: movers follow their transforms; bodies pick up what code did to them.</summary>
+    private void SyncBeforeStep(float dt)
+    {
+        carriedTargets.Clear();
+        kinematicTargets.Clear();
+        sweptBodies.Clear();
+
+        for (var i = 0; i < movers.Count; i++)
+        {
+            var c = movers[i];
+            if (c.Body is not null || c.Carrier is not { } h) continue;
+            var t = c.Transform;
+            if (t.Version == c.SyncedVersion)
+            {
+                if (h.Velocity.LengthSquared() > 0f) h.Velocity = JVector.Zero;
+                continue;
+            }
+            c.SyncedVersion = t.Version;
+            if (Vector3.DistanceSquared(t.LossyScale, c.BuiltScale) > 1e-8f)
+            {
+                // A resized mover gets new shapes; its pairs restart.
+                Unregister(c);
+                Register(c);
+                i--;
+                continue;
+            }
+            var target = t.Position;
+            if (c is not CharacterController) h.Orientation = t.Rotation.ToJ();
+            var delta = target - h.Position.ToNumerics();
+            if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
+            {
+                h.Position = target.ToJ();
+                h.Velocity = JVector.Zero;
+            }
+            else
+            {
+                h.Velocity = (delta / dt).ToJ();
+                carriedTargets.Add((c, target));
+            }
+        }
+
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.Handle is not { } h) continue;
+            if (rb.IsKinematic != rb.WasKinematic)
+            {
+                rb.WasKinematic = rb.IsKinematic;
+                h.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+                rb.SyncedVersion = -1;
+            }
+            if (rb.UseGravity != rb.WasGravity)
+            {
+                rb.WasGravity = rb.UseGravity;
+                h.AffectedByGravity = rb.UseGravity;
+            }
+            if (rb.Mass != rb.BuiltMass) UpdateMass(rb);
+
+            var t = rb.Transform;
+            if (rb.IsKinematic)
+            {
+                if (t.Version == rb.SyncedVersion) { h.Velocity = JVector.Zero; continue; }
+                rb.SyncedVersion = t.Version;
+                var target = t.Position;
+                h.Orientation = t.Rotation.ToJ();
+                var delta = target - h.Position.ToNumerics();
+                if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
+                {
+                    h.Position = target.ToJ();
+                    h.Velocity = JVector.Zero;
+                }
+                else
+                {
+                    h.Velocity = (delta / dt).ToJ();
+                    kinematicTargets.Add((rb, target));
+                }
+                continue;
+            }
+
+            if (t.Version != rb.SyncedVersion)
+            {
+                // Code moved or turned a simulated body: take the new pose as it is.
+                var p = t.Position.ToJ();
+                if ((p - h.Position).LengthSquared() > 1e-12f) h.Position = p;
+                var q = t.Rotation;
+                var hq = h.Orientation.ToNumerics();
+                if (MathF.Abs(Quaternion.Dot(q, hq)) < 0.9999999f) h.Orientation = q.ToJ();
+                rb.SyncedVersion = t.Version;
+            }
+
+            var v = h.Velocity.ToNumerics() + rb.PendingAcceleration * dt;
+            rb.PendingAcceleration = Vector3.Zero;
+            if (rb.Drag > 0f) v *= 1f / (1f + rb.Drag * dt);
+            h.Velocity = v.ToJ();
+            if (rb.AngularDrag > 0f)
+                h.AngularVelocity = (h.AngularVelocity.ToNumerics() * (1f / (1f + rb.AngularDrag * dt))).ToJ();
+            if (rb.ContinuousCollision) sweptBodies.Add((rb, h.Position));
+        }
+    }
+
+    /// <summary>After the library stepped: movers land exactly on their transforms, bodies write theirs.</summary>
+    private void SyncAfterStep(float dt)
+    {
+        _ = dt;
+        foreach (var (c, target) in carriedTargets)
+        {
+            if (c.Carrier is not { } h || !h.IsValid) continue;
+            h.Position = target.ToJ();
+        }
+        foreach (var (rb, target) in kinematicTargets)
+        {
+            if (rb.Handle is not { } h) continue;
+            h.Position = target.ToJ();
+        }
+        foreach (var (rb, start) in sweptBodies) SweepBody(rb, start);
+
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.IsKinematic || rb.Handle is not { } h) continue;
+            var t = rb.Transform;
+            if (!h.IsActive && rb.SyncedVersion == t.Version) continue;
+            t.SetPositionAndRotation(h.Position.ToNumerics(), h.Orientation.ToNumerics());
+            rb.SyncedVersion = t.Version;
+        }
+    }
+
+    // Continuous collision ------------------------------------------------------------------------
+
+    private RigidBody? sweepBody;
+    private DynamicTree.SweepCastFilterPre sweepPre = null!;
+    private DynamicTree.SweepCastFilterPost sweepPost = null!;
+
+    /// <summary>
+    /// A fast body may have jumped over a thin wall within the step: sweep its solid shapes from where
+    /// it started to where it ended and stop it, just touching, at the first wall in between.
+    /// </summary>
+    private void SweepBody(RigidBody rb, JVector start)
+    {
+        if (rb.Handle is not { } h) return;
+        var end = h.Position;
+        var travel = end - start;
+        var length = travel.Length();
+        if (length < 1e-4f) return;
+        var dir = travel * (1f / length);
+        var orientation = h.Orientation;
+
+        sweepBody = rb;
+        var best = float.MaxValue;
+        var bestNormal = JVector.Zero;
+        foreach (var shape in h.Shapes)
+        {
+            if (ColliderShapes.ColliderOf(shape) is not { IsTrigger: false }) continue;
+            if (!world.DynamicTree.SweepCast(shape, orientation, start, dir, length, sweepPre, sweepPost,
+                    out _, out _, out _, out var normal, out var lambda)) continue;
+            if (lambda < best)
+            {
+                best = lambda;
+                bestNormal = normal;
+            }
+        }
+        sweepBody = null;
+        if (best >= length) return;
+
+        // Stop a hair inside the wall so the contact is seen this step; the solver pushes it out.
+        h.Position = start + dir * MathF.Min(best + 0.01f, length);
+        var n = -bestNormal.ToNumerics();
+        var v = h.Velocity.ToNumerics();
+        var into = Vector3.Dot(v, n);
+        if (into < 0f) h.Velocity = (v - n * into).ToJ();
+    }
+
+    private void InitSweeps()
+    {
+        sweepPre = proxy =>
+        {
+            var other = ColliderShapes.ColliderOf(proxy);
+            if (other is null || other.IsTrigger || sweepBody is null) return false;
+            if (other.Body == sweepBody) return false;
+            foreach (var s in sweepBody.Handle!.Shapes)
+                if (ColliderShapes.ColliderOf(s) is { } own) return Interacts(own, other);
+            return true;
+        };
+        sweepPost = result => result.Lambda > 0f;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Duskblade.Engine.UI;
+
+/// <summary>What a selectable looks like now; its graphic is tinted by it.</summary>
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

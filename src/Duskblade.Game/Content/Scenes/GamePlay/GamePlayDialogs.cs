@@ -1,0 +1,49 @@
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Rendering;
+using Duskblade.Game.Content.UI;
+using Duskblade.Game.Level;
+
+namespace Duskblade.Game.Content.Scenes.GamePlay;
+
+/// <summary>The four dialogs of the story scene, in the controller's order: pause, level complete, game completed, level failed.</summary>
+public static class GamePlayDialogs
+{
+    private static readonly Color Dim = new(0.05f, 0.03f, 0.08f, 0.6f);
+
+    public static SceneObject[] Build(gameManager gm)
+    {
+        var canvas = Ui.Canvas("Dialogs Canvas", sortOrder: 10);
+        return
+        [
+            Dialog(canvas.Transform, "PauseDialog", "Paused", "The night waits for you.",
+                ("Resume", gm.Resume), ("Menu", gm.Menu)),
+            Dialog(canvas.Transform, "LevelCompleteDialog", "Level Complete", "The gate is behind you.",
+                ("Next", gm.Next), ("Retry", gm.Retry), ("Menu", gm.Menu)),
+            Dialog(canvas.Transform, "GameCompletedDialog", "The Story Is Complete", "The shogun's hall is silent.",
+                ("Menu", gm.Menu)),
+            Dialog(canvas.Transform, "LevelFailedDialog", "Level Failed", "A blade is only as sharp as its patience.",
+                ("Retry", gm.Retry), ("Menu", gm.Menu)),
+        ];
+    }
+
+    private static SceneObject Dialog(Transform parent, string name, string title, string line, params (string Label, Action Click)[] buttons)
+    {
+        var dialog = Ui.Layer(parent, name);
+        var dim = Ui.Image(dialog.Transform, "Dim", Vector2.Zero, Vector2.Zero, Vector2.Zero, Dim);
+        Ui.Stretch(dim.Owner.GetComponent<Duskblade.Engine.UI.RectTransform>()!);
+
+        var height = 220f + buttons.Length * 84f;
+        var centre = new Vector2(0.5f, 0.5f);
+        var panel = Ui.Panel(dialog.Transform, "Panel", centre, Vector2.Zero, new Vector2(560, height));
+        Ui.Text(panel.Transform, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(520, 60), fontSize: 44f);
+        Ui.Text(panel.Transform, "Line", line, new Vector2(0.5f, 0f), new Vector2(0, 116), new Vector2(520, 36), fontSize: 24f);
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (label, click) = buttons[i];
+            Ui.Button(panel.Transform, label + "Button", label, new Vector2(0.5f, 0f), new Vector2(0, 190 + i * 84f),
+                new Vector2(300, 68), click);
+        }
+        return dialog;
+    }
+}

@@ -1,0 +1,16 @@
+using Duskblade.Engine.Core;
+using Duskblade.Engine.UI;
+
+namespace Duskblade.Game.Content.Scenes.GamePlay;
+
+/// <summary>On a task: each time the task is shown, the HUD's hint line shows the task's hint.</summary>
+public sealed class TaskHint : Behaviour
+{
+    public Text? Target;
+    public string Hint = "";
+
+    protected override void OnEnable()
+    {
+        if (Target is not null) Target.Value = Hint;
+    }
+}

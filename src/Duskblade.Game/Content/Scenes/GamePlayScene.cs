@@ -1,0 +1,128 @@
+using System.Numerics;
+using Duskblade.Engine.Animation;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Physics;
+using Duskblade.Engine.Rendering;
+using Duskblade.Engine.UI;
+using Duskblade.Game.Combat;
+using Duskblade.Game.Content.Scenes.GamePlay;
+using Duskblade.Game.Content.UI;
+using Duskblade.Game.Level;
+using Duskblade.Game.Player;
+
+namespace Duskblade.Game.Content.Scenes;
+
+/// <summary>
+/// The story scene: every level under one parent, the player, the camera, the HUD, the dialogs, the
+/// fade, the loading screen and the level controller that ties them together.
+/// </summary>
+public static class GamePlayScene
+{
+    public const string Name = "GamePlay";
+    public const int BuildIndex = 2;
+
+    /// <summary>Layer of the detection volume, meant to meet enemies only.</summary>
+    public const int DetectionLayer = 9;
+
+    private static readonly Color Sky = Color.FromHex("#6B4A6E");
+
+    public static void Build(Runtime runtime)
+    {
+        _ = runtime;
+        var gmObject = new SceneObject("GameManager");
+        var gm = gmObject.AddComponent<gameManager>();
+
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var cam = camera.AddComponent<Camera>();
+        cam.Background = Sky;
+        cam.FieldOfView = 55f;
+
+        var player = StandInPlayer.Build(camera.Transform);
+        var follow = camera.AddComponent<StandInPlayerCamera>();
+        follow.Target = player.Transform;
+        AddDetection(player);
+
+        var hud = GamePlayHud.Build(gm.Pause, () => gm.playerhassword = !gm.playerhassword);
+        var levels = BuildLevels(hud.Hint);
+        var finish = FinishGate.Build();
+        var audio = GamePlayAudio.Build();
+        var dialogs = GamePlayDialogs.Build(gm);
+        var fading = BuildFade();
+        var loading = GamePlayLoading.Build();
+
+        gm.PlayerHealth = player.GetComponent<StandInPlayerHealth>();
+        gm.CaughtFillImg = hud.CaughtFill;
+        gm.KilledTxt = hud.KilledText;
+        gm.letterPause = 0.1f;
+        gm.sound = audio.Typing;
+        gm.textComp = hud.Hint;
+        gm.hud = hud.Root;
+        gm.TimeUi = hud.TimeDisplay;
+        gm.LevelParent = levels.Parent;
+        gm.Player = player;
+        gm.Fading = fading;
+        gm.FinishPoint = finish;
+        gm.KillBtn = hud.KillButton.Owner;
+        gm.BgmSFX = audio.Music;
+        gm.BtnSFX = audio.Button;
+        gm.win = audio.Win;
+        gm.Fail = audio.Fail;
+        gm.HealthRefil = audio.HealthRefil;
+        gm.Pain = audio.Pain;
+        gm.SwordWhoosh = audio.SwordWhoosh;
+        gm.SwordHit = audio.SwordHit;
+        gm.Dialogs = dialogs;
+        gm.UI = hud.Elements;
+        gm.PlayerPosition = levels.Starts;
+        gm.FinishPointPositions = levels.Finishes;
+        gm.LevelsEnemiesToKill = levels.Quotas;
+        gm.Loading = loading;
+        gm.AllLevelsData = levels.Data;
+    }
+
+    private sealed record Levels(SceneObject Parent, SceneObject[] Starts, SceneObject[] Finishes, int[] Quotas, gameManager.LevelsData[] Data);
+
+    private static Levels BuildLevels(Text hint)
+    {
+        var parent = new SceneObject("LevelParent");
+        var plans = StoryLevelPlan.All;
+        var starts = new SceneObject[plans.Length];
+        var finishes = new SceneObject[plans.Length];
+        var quotas = new int[plans.Length];
+        var data = new gameManager.LevelsData[plans.Length];
+        for (var i = 0; i < plans.Length; i++)
+        {
+            var built = StoryLevelBuilder.Build(parent.Transform, i, plans[i], hint);
+            StoryLevelPieces.Add(i, built);
+            starts[i] = built.PlayerStart;
+            finishes[i] = built.FinishMarker;
+            quotas[i] = plans[i].Quota;
+            data[i] = new gameManager.LevelsData();
+        }
+        return new Levels(parent, starts, finishes, quotas, data);
+    }
+
+    /// <summary>The detection meter's volume rides on the player and ignores the player's own capsule.</summary>
+    private static void AddDetection(SceneObject player)
+    {
+        var range = new SceneObject("DetectionRange", player.Transform) { Layer = DetectionLayer };
+        range.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        var sphere = range.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = 7f;
+        range.AddComponent<CaughtBastard>();
+        Physics.IgnoreCollision(sphere, player.GetComponent<CharacterController>()!);
+    }
+
+    private static SceneObject BuildFade()
+    {
+        var canvas = Ui.Canvas("Fade Canvas", sortOrder: 20);
+        var fading = Ui.Layer(canvas.Transform, "Fading");
+        var image = fading.AddComponent<Image>();
+        image.Color = Color.Black.WithAlpha(0f);
+        image.RaycastTarget = false;
+        fading.AddComponent<Animator>();
+        fading.AddComponent<StandInFade>().FadeState = [new stateMachineBehavior()];
+        return fading;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Rendering;
+
+namespace Duskblade.Game.Content.Scenes;
+
+/// <summary>Small builders the look-development scenes share: shapes, the dusk sky and its light.</summary>
+internal static class SceneKit
+{
+    public static readonly Color DuskTop = new(0.10f, 0.09f, 0.26f);
+    public static readonly Color DuskHorizon = new(0.96f, 0.56f, 0.40f);
+    public static readonly Color DuskBottom = new(0.22f, 0.14f, 0.22f);
+    public static readonly Color DuskFog = new(0.5f, 0.36f, 0.46f);
+
+    public static SceneObject Shape(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Transform? parent = null)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalScale = scale;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        return o;
+    }
+
+    /// <summary>Fog, ambient light, the gradient sky, and a low warm sun from the left.</summary>
+    public static void DuskLighting(float fogDensity)
+    {
+        RenderSettings.Reset();
+        RenderSettings.Skybox = Material.GradientSky(DuskTop, DuskHorizon, DuskBottom, rotation: 20f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = DuskFog;
+        RenderSettings.FogDensity = fogDensity;
+        RenderSettings.AmbientLight = new Color(0.36f, 0.34f, 0.52f);
+        RenderSettings.GroundAmbientLight = new Color(0.24f, 0.17f, 0.2f);
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.LookAt(new Vector3(0.75f, -0.42f, 0.32f));
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = new Color(1f, 0.74f, 0.52f);
+        light.Intensity = 1.05f;
+        sun.AddComponent<TurnSky>();
+    }
+
+    public static Camera MainCamera(Vector3 position, Vector3 lookAt, float fieldOfView)
+    {
+        var o = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        o.Transform.Position = position;
+        o.Transform.LookAt(lookAt);
+        var cam = o.AddComponent<Camera>();
+        cam.FieldOfView = fieldOfView;
+        cam.Background = DuskFog;
+        return cam;
+    }
+}

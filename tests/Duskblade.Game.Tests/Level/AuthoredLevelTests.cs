@@ -1,0 +1,59 @@
+using Duskblade.Engine.Core;
+using Duskblade.Game.Level;
+
+namespace Duskblade.Game.Tests.Level;
+
+/// <summary>The level pieces the story scene authors, played as a player meets them.</summary>
+public sealed class AuthoredLevelTests
+{
+    [Fact]
+    public void EveryLevel_StartsOnItsFirstHint_AndItsRowMovesToTheSecond()
+    {
+        for (var level = 1; level <= 11; level++)
+        {
+            using var story = StoryScene.Open(level);
+            var row = TaskController.instance!;
+            Assert.Same(story.Gm.LevelParent.Transform.GetChild(level - 1), row.Transform.Parent);
+            Assert.True(row.Tasks[0].ActiveSelf);
+            Assert.True(story.Host.RunUntil(() => row.Tasks[1].ActiveSelf, 20f), $"Level {level}'s row never moved on.");
+            Assert.DoesNotContain(story.Host.LogLines, l => l.Level == LogLevel.Error);
+        }
+    }
+
+    [Fact]
+    public void TempleCourt_CutScene_SwitchesToTheOpenCourtBehindTheFade()
+    {
+        using var story = StoryScene.Open(5);
+        var missions = MissionController.instance!;
+        Assert.True(missions.Missions[0].ActiveSelf);
+        Assert.True(story.Host.RunUntil(() => missions.Missions[1].ActiveSelf, 15f));
+        Assert.False(missions.Missions[0].ActiveSelf);
+        Assert.InRange(story.Runtime.Clock.Now, 10.9f, 11.2f);
+    }
+
+    [Fact]
+    public void NightRaid_MissionTask_BringsFogAndASlowMotionBeat_ThenRestoresTime()
+    {
+        using var story = StoryScene.Open(8);
+        Assert.False(LevelFog.On);
+        Assert.True(story.Host.RunUntil(() => LevelFog.On, 10f));
+        story.Host.Step();
+        Assert.Equal(0.5f, Time.Scale);
+        story.Seconds(3.2f);
+        Assert.Equal(1f, Time.Scale);
+    }
+
+    [Fact]
+    public void TheKeep_DoorIsTheExit_CompletingTheLevelWhenItOpens()
+    {
+        using var story = StoryScene.Open(10);
+        story.Seconds(1f);
+        story.Host.Input.PressKey(Duskblade.Engine.Input.Key.Space);
+        story.Host.Frames(2);
+        story.Seconds(1.3f);
+        Assert.True(story.Gm.IsCompletedLevel);
+        story.Seconds(1f);
+        Assert.True(story.DialogShown(StoryScene.LevelComplete));
+        Assert.Equal(11, story.Store.GetInt("Level_Number"));
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Physics;
+using Duskblade.Game.Level;
+using Duskblade.Game.Player;
+
+namespace Duskblade.Game.Tests.Level;
+
+public sealed class PlayerTriggerTests
+{
+    private static CheckTriggers Checks(StoryScene story) => story.Gm.Player.GetComponent<CheckTriggers>()!;
+
+    /// <summary>A health pickup: a tagged box volume whose first child is what the player sees.</summary>
+    private static Collider Pickup(StoryScene story, string name)
+    {
+        story.Runtime.MakeCurrent();
+        var pickup = new SceneObject(name) { Tag = "addhealth" };
+        var box = pickup.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        _ = new SceneObject("Shrine", pickup.Transform);
+        return box;
+    }
+
+    [Fact]
+    public void Finish_CompletesTheLevel_EvenDuringAFailure()
+    {
+        using var story = StoryScene.Open(1);
+        story.Gm.OnLevelFail();
+        story.Seconds(1f);
+
+        TriggerPump.Touch(Checks(story), TriggerPump.Volume(story.Runtime, "Gate", "finish"));
+        Assert.True(story.Gm.IsCompletedLevel);
+        story.Seconds(1.1f);
+        Assert.True(story.DialogShown(StoryScene.LevelComplete));
+    }
+
+    [Fact]
+    public void FallingOut_KillsThePlayer_AndFailsTheLevelOnce()
+    {
+        using var story = StoryScene.Open(2);
+        var health = story.Gm.Player.GetComponent<StandInPlayerHealth>()!;
+
+        TriggerPump.Touch(Checks(story), TriggerPump.Volume(story.Runtime, "Water", "over"));
+        Assert.True(health.IsDead);
+        Assert.Equal(0f, health.Health);
+        Assert.True(story.Gm.playerdie);
+        story.Seconds(4.2f);
+        Assert.True(story.DialogShown(StoryScene.LevelFailed));
+        Assert.Equal(1, story.Ads.RewardedOffers);
+    }
+
+    [Fact]
+    public void HealthPickup_RefillsHealth_HidesThePickup_AndBringsItBack25SecondsLater()
+    {
+        using var story = StoryScene.Open(2);
+        var checks = Checks(story);
+        var health = story.Gm.Player.GetComponent<StandInPlayerHealth>()!;
+        health.Damage(70f, Vector3.Zero, Vector3.Zero);
+        var pickup = Pickup(story, "Shrine Pickup");
+
+        TriggerPump.Touch(checks, pickup);
+        Assert.Equal(100f, health.Health);
+        Assert.Equal(1, story.Gm.HealthRefil!.PlayCount);
+        Assert.False(pickup.Enabled);
+        Assert.False(pickup.Transform.GetChild(0).Owner.ActiveSelf);
+        Assert.Same(pickup.Owner, checks.reactive1);
+        Assert.Same(pickup.Transform.GetChild(0).Owner, checks.reactive);
+
+        story.Seconds(24.9f);
+        Assert.False(pickup.Enabled);
+        story.Seconds(0.2f);
+        Assert.True(pickup.Enabled);
+        Assert.True(pickup.Transform.GetChild(0).Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void TwoPickupsTakenCloseTogether_EachComeBackOnItsOwnTime()
+    {
+        using var story = StoryScene.Open(2);
+        var checks = Checks(story);
+        var first = Pickup(story, "First");
+        var second = Pickup(story, "Second");
+
+        TriggerPump.Touch(checks, first);
+        story.Seconds(10f);
+        TriggerPump.Touch(checks, second);
+
+        story.Seconds(15.2f);
+        Assert.True(first.Enabled);
+        Assert.False(second.Enabled);
+        story.Seconds(10f);
+        Assert.True(second.Enabled);
+        Assert.True(second.Transform.GetChild(0).Owner.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void StabbingZone_ScalesTheControllersObject_OnlyWithTheSword(bool sword)
+    {
+        using var story = StoryScene.Open(1);
+        var gm = story.Gm;
+        gm.playerhassword = sword;
+        gm.Transform.LocalScale = new Vector3(0.5f);
+        var zone = TriggerPump.Volume(story.Runtime, "Back", "stabbing");
+
+        TriggerPump.Touch(Checks(story), zone);
+        Assert.Equal(sword ? Vector3.One : new Vector3(0.5f), gm.Transform.LocalScale);
+
+        TriggerPump.Leave(Checks(story), zone);
+        Assert.Equal(sword ? Vector3.Zero : new Vector3(0.5f), gm.Transform.LocalScale);
+        Assert.Equal(sword, gm.killbtn);
+
+        story.Host.Step();
+        Assert.False(gm.killbtn);
+    }
+
+    [Fact]
+    public void KillButtonRequest_IsConsumedOnTheNextFrame()
+    {
+        using var story = StoryScene.Open(1);
+        var gm = story.Gm;
+        gm.killbtn = true;
+        story.Host.Step();
+        Assert.False(gm.killbtn);
+        Assert.Equal(Vector3.Zero, gm.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void DeadBodies_CountOnTheirFirstFrame_EvenWhenShownLater()
+    {
+        using var story = StoryScene.Open(1);
+        SceneObject body = null!;
+        story.Runtime.Build(() =>
+        {
+            body = new SceneObject("DeadBody");
+            body.AddComponent<EnemyCount>();
+            body.SetActive(false);
+        });
+        story.Seconds(1f);
+        Assert.Equal(0, story.Gm.KilledEnemies);
+
+        body.SetActive(true);
+        story.Host.Step();
+        body.SetActive(false);
+        body.SetActive(true);
+        story.Host.Frames(2);
+        Assert.Equal(1, story.Gm.KilledEnemies);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Duskblade.Kits.ThirdPerson;
+
+namespace Duskblade.Kits.Tests.ThirdPerson;
+
+public sealed class OrbitCameraTests
+{
+    [Fact]
+    public void Camera_StartsBehindAndOverTheShoulder_LookingTheWayTheCharacterFaces()
+    {
+        using var s = CharacterScene.Create();
+        var cam = s.Camera.Transform;
+        var pivot = s.Position + new Vector3(0f, s.Camera.PivotHeight, 0f);
+
+        Assert.Equal(0f, s.Camera.Yaw, 3);
+        Assert.True(cam.Position.Z > pivot.Z + 2f, "behind");
+        Assert.True(cam.Position.X > pivot.X + 0.3f, "over the right shoulder");
+        Assert.True(Vector3.Dot(cam.Forward, s.Character.Transform.Forward) > 0.9f);
+        Assert.Equal(s.Camera.Distance, Vector3.Distance(cam.Position, pivot), 2f);
+    }
+
+    [Theory]
+    // "Mouse X", "Mouse Y", frames held, expected yaw and pitch (pitch starts at 0, limits −60…40)
+    [InlineData(1f, 0f, 5, 330f, 0f)]
+    [InlineData(-1f, 0f, 5, 30f, 0f)]
+    [InlineData(0f, 1f, 5, 0f, 30f)]
+    [InlineData(0f, 1f, 20, 0f, 40f)]
+    [InlineData(0f, -1f, 20, 0f, -60f)]
+    public void LookAxes_TurnTheOrbit_AtTheAimingSpeeds_WithinThePitchLimits(float x, float y, int frames, float yaw, float pitch)
+    {
+        using var s = CharacterScene.Create();
+        s.LookAlong(0f);
+        s.Host.Input.Hold("Mouse X", x);
+        s.Host.Input.Hold("Mouse Y", y);
+        s.Host.Frames(frames);
+
+        Assert.Equal(yaw, s.Camera.Yaw, 3);
+        Assert.Equal(pitch, s.Camera.Pitch, 3);
+    }
+
+    [Fact]
+    public void AimingSpeeds_SetByCode_ScaleTheTurn()
+    {
+        using var s = CharacterScene.Create();
+        s.LookAlong(100f);
+        s.Camera.HorizontalAimingSpeed = 3f;
+        s.Camera.VerticalAimingSpeed = 3f;
+        s.Host.Input.Hold("Mouse X", -1f);
+        s.Host.Input.Hold("Mouse Y", 1f);
+        s.Host.Frames(4);
+
+        Assert.Equal(112f, s.Camera.Yaw, 3);
+        Assert.Equal(12f, s.Camera.Pitch, 3);
+    }
+
+    [Fact]
+    public void Zoom_NarrowsTheView_AndBringsTheCameraCloser_ThenReturns()
+    {
+        using var s = CharacterScene.Create();
+        var zooms = new List<bool>();
+        s.Camera.ZoomChanged += zooms.Add;
+
+        s.Camera.SetZoom(true);
+        s.Host.RunSeconds(1f);
+        Assert.Equal(s.Camera.ZoomFieldOfView, s.View.FieldOfView, 2);
+        Assert.Equal(new Vector2(s.Camera.ZoomShoulderOffset, s.Camera.ZoomDistance).Length(), s.Camera.CurrentDistance, 2);
+
+        s.Camera.SetZoom(false);
+        s.Host.RunSeconds(1f);
+        Assert.Equal(s.Camera.FieldOfView, s.View.FieldOfView, 2);
+        Assert.Equal([true, false], zooms);
+    }
+
+    [Theory]
+    // distance at which the probe reports a wall (none: −1), expected camera distance from the pivot
+    [InlineData(-1f, 3.551f)]
+    [InlineData(2f, 1.8f)]
+    [InlineData(0.1f, 0f)]
+    public void AWallBetweenTargetAndCamera_PullsTheCameraIn(float wall, float expected)
+    {
+        using var s = CharacterScene.Create(extend: scene =>
+            scene.Camera.ObstructionProbe = (Vector3 _, Vector3 _, float max, int _, out float d) =>
+            {
+                d = wall < 0f ? max : wall;
+                return wall >= 0f && wall <= max;
+            });
+        s.Host.Step();
+
+        Assert.Equal(expected, s.Camera.CurrentDistance, 2);
+        Assert.Equal(expected, Vector3.Distance(s.Camera.Transform.Position, s.Camera.Pivot), 2);
+    }
+}
