@@ -3,6 +3,7 @@ using Duskblade.Engine.Input;
 using Duskblade.Engine.Platform;
 using Duskblade.Engine.Storage;
 using Duskblade.Game.Content.Scenes;
+using Duskblade.Game.Content.Sounds;
 
 namespace Duskblade.Desktop;
 
@@ -26,6 +27,8 @@ public static class GameSetup
     public static bool RegisterAndStart(Runtime runtime, CommandLine options, Action<string> report)
     {
         LoadBindings(runtime, options, report);
+        // Synthesising every clip takes a few hundred milliseconds: done in the background while the first scene runs.
+        _ = Task.Run(SoundBank.WarmUp);
         GameScenes.Register(runtime.Scenes);
         var first = options.Scene ?? GameScenes.FirstScene;
         if (!runtime.Scenes.Contains(first))

@@ -233,6 +233,11 @@ public sealed class LevelOutcomeTests
         Assert.Equal(1, story.Store.GetInt("levels_0_5"));
         Assert.Equal(0f, Time.Scale);
         Assert.False(story.Gm.IsCompletedLevel);
+        var failed = story.Dialog(StoryScene.LevelFailed).Transform;
+        var complete = story.Dialog(StoryScene.LevelComplete).Transform;
+        Assert.Same(failed.Parent, complete.Parent);
+        Assert.True(complete.Parent!.Children.ToList().IndexOf(complete) > complete.Parent.Children.ToList().IndexOf(failed),
+            "The completion dialog must lie over the fail dialog it opens on.");
 
         story.Click(StoryScene.LevelComplete, "Next");
         Assert.Equal(1f, Time.Scale);

@@ -15,6 +15,7 @@ public sealed class PlayerTriggerTests
     {
         story.Runtime.MakeCurrent();
         var pickup = new SceneObject(name) { Tag = "addhealth" };
+        pickup.Transform.Position = new Vector3(0, -500, 0);
         var box = pickup.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         _ = new SceneObject("Shrine", pickup.Transform);

@@ -55,7 +55,8 @@ public sealed class StandInPlayerTests
         // The camera trails a little behind, so a sideways walk bends slightly toward the view.
         Assert.Equal(speed, moved.Length(), 0.2f);
         Assert.True(Vector3.Dot(Vector3.Normalize(moved), wanted) > 0.99f);
-        Assert.Equal(0f, moved.Y, 3);
+        // The controller keeps its skin width off the floor: the walk stays level within it.
+        Assert.InRange(moved.Y, -0.05f, 0.05f);
         Assert.True(Vector3.Dot(player.Forward, wanted) > 0.98f);
     }
 

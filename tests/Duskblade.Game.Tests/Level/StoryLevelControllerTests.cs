@@ -176,4 +176,35 @@ public sealed class StoryLevelControllerTests
         Assert.Equal(0f, Time.Scale);
         Assert.Empty(story.Ads.Requests);
     }
+
+    [Fact]
+    public void ObjectiveOk_RunsTheIntroWaitAgain_AndGameCompletedFreezesThreeSecondsLater()
+    {
+        using var story = StoryScene.Open(1);
+        story.Seconds(1f);
+        story.Gm.StartObjective();
+        Assert.True(story.HudHidden);
+
+        story.Gm.OK_Objective();
+        story.Seconds(0.4f);
+        Assert.True(story.HudHidden);
+        story.Seconds(0.15f);
+        Assert.True(story.HudShown);
+
+        story.Gm.GameCompleted();
+        story.Seconds(2.9f);
+        Assert.Equal(1f, Time.Scale);
+        story.Seconds(0.2f);
+        Assert.Equal(0f, Time.Scale);
+    }
+
+    [Fact]
+    public void OpenUrl_OpensWebAddressesOnly()
+    {
+        using var story = StoryScene.Open(1);
+        var opener = Assert.IsType<Duskblade.Engine.Platform.RecordingUrlOpener>(story.Runtime.Application.Opener);
+        story.Gm.OpenUrl("https://example.com/privacy");
+        story.Gm.OpenUrl("file:///etc/passwd");
+        Assert.Equal(["https://example.com/privacy"], opener.Opened.Select(u => u.ToString()));
+    }
 }

@@ -52,7 +52,9 @@ internal sealed class TriggerPump : Behaviour
     public static Collider Volume(Runtime runtime, string name, string tag)
     {
         runtime.MakeCurrent();
+        // Far below the level, so the physics world never pairs it: the pump alone decides its overlaps.
         var o = new SceneObject(name) { Tag = tag };
+        o.Transform.Position = new System.Numerics.Vector3(0, -500, 0);
         var box = o.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         return box;

@@ -22,13 +22,14 @@ public static class GamePlayScene
     public const int BuildIndex = 2;
 
     /// <summary>Layer of the detection volume, meant to meet enemies only.</summary>
-    public const int DetectionLayer = 9;
+    public const int DetectionLayer = GameLayers.Detection;
 
     private static readonly Color Sky = Color.FromHex("#6B4A6E");
 
     public static void Build(Runtime runtime)
     {
         _ = runtime;
+        GameLayers.Configure();
         var gmObject = new SceneObject("GameManager");
         var gm = gmObject.AddComponent<gameManager>();
 

@@ -104,7 +104,7 @@ internal static class Dsp
         return buffer;
     }
 
-    /// <summary>Gentle saturation that rounds off the loudest peaks; keeps unity gain near zero.</summary>
+    /// <summary>Gentle saturation that rounds off the loudest peaks and leaves quiet passages nearly untouched.</summary>
     public static void Saturate(float[] buffer, float drive)
     {
         var peak = Peak(buffer);

@@ -68,13 +68,23 @@ internal sealed class LoopBuilder
         for (var i = 0; i < n; i++) Buffer[i] += gain * filter.Process(pad[i]);
     }
 
-    /// <summary>The hall, the mean removed, peaks rounded, normalised to −1 dBFS.</summary>
+    /// <summary>Loops are brought to about the same loudness; a drum-heavy one would otherwise drown the rest.</summary>
+    private const float LoudestRmsDb = -13f;
+
+    /// <summary>The hall, the mean removed, peaks rounded, normalised to −1 dBFS and no louder than <see cref="LoudestRmsDb"/> RMS.</summary>
     public float[] Finish(float reverbWet, float roomSize, float damping, float drive)
     {
         Reverb.ApplyLooped(Buffer, reverbWet, roomSize, damping);
         Dsp.RemoveMean(Buffer);
         Dsp.Saturate(Buffer, drive);
         Dsp.RemoveMean(Buffer);
-        return Dsp.Normalize(Buffer, -1f);
+        Dsp.Normalize(Buffer, -1f);
+        double energy = 0;
+        foreach (var x in Buffer) energy += x * x;
+        var rms = (float)Math.Sqrt(energy / Buffer.Length);
+        var cap = Dsp.Db(LoudestRmsDb);
+        if (rms > cap)
+            for (var i = 0; i < Buffer.Length; i++) Buffer[i] *= cap / rms;
+        return Buffer;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Rendering;
+using Duskblade.Engine.UI;
 using Duskblade.Game.Content.UI;
 using Duskblade.Game.Level;
 
@@ -11,27 +12,29 @@ public static class GamePlayDialogs
 {
     private static readonly Color Dim = new(0.05f, 0.03f, 0.08f, 0.6f);
 
+    /// <summary>
+    /// Built bottom to top: the fail dialog lies under the result dialogs, so a rewarded completion,
+    /// which opens over a fail screen that stays open, is seen on top.
+    /// </summary>
     public static SceneObject[] Build(gameManager gm)
     {
-        var canvas = Ui.Canvas("Dialogs Canvas", sortOrder: 10);
-        return
-        [
-            Dialog(canvas.Transform, "PauseDialog", "Paused", "The night waits for you.",
-                ("Resume", gm.Resume), ("Menu", gm.Menu)),
-            Dialog(canvas.Transform, "LevelCompleteDialog", "Level Complete", "The gate is behind you.",
-                ("Next", gm.Next), ("Retry", gm.Retry), ("Menu", gm.Menu)),
-            Dialog(canvas.Transform, "GameCompletedDialog", "The Story Is Complete", "The shogun's hall is silent.",
-                ("Menu", gm.Menu)),
-            Dialog(canvas.Transform, "LevelFailedDialog", "Level Failed", "A blade is only as sharp as its patience.",
-                ("Retry", gm.Retry), ("Menu", gm.Menu)),
-        ];
+        var canvas = Ui.Canvas("Dialogs Canvas", sortOrder: 10).Transform;
+        var pause = Dialog(canvas, "PauseDialog", "Paused", "The night waits for you.",
+            ("Resume", gm.Resume), ("Menu", gm.Menu));
+        var failed = Dialog(canvas, "LevelFailedDialog", "Level Failed", "A blade is only as sharp as its patience.",
+            ("Retry", gm.Retry), ("Menu", gm.Menu));
+        var complete = Dialog(canvas, "LevelCompleteDialog", "Level Complete", "The gate is behind you.",
+            ("Next", gm.Next), ("Retry", gm.Retry), ("Menu", gm.Menu));
+        var finished = Dialog(canvas, "GameCompletedDialog", "The Story Is Complete", "The shogun's hall is silent.",
+            ("Menu", gm.Menu));
+        return [pause, complete, finished, failed];
     }
 
     private static SceneObject Dialog(Transform parent, string name, string title, string line, params (string Label, Action Click)[] buttons)
     {
         var dialog = Ui.Layer(parent, name);
         var dim = Ui.Image(dialog.Transform, "Dim", Vector2.Zero, Vector2.Zero, Vector2.Zero, Dim);
-        Ui.Stretch(dim.Owner.GetComponent<Duskblade.Engine.UI.RectTransform>()!);
+        Ui.Stretch(dim.Owner.GetComponent<RectTransform>()!);
 
         var height = 220f + buttons.Length * 84f;
         var centre = new Vector2(0.5f, 0.5f);
