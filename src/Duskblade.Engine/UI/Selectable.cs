@@ -11,6 +11,9 @@ public abstract class Selectable : Behaviour
 {
     public bool Interactable = true;
 
+    /// <summary>Designer-set: whether arrow keys and the d-pad can move the focus here (on-screen sticks say no).</summary>
+    public bool Navigable = true;
+
     /// <summary>Designer-set: the graphic the state tint applies to, when it is not the one on this object (a toggle's box, a slider's handle).</summary>
     public Graphic? TargetGraphic;
 

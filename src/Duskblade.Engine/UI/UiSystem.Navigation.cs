@@ -138,5 +138,5 @@ public sealed partial class UiSystem
 
     /// <summary>On a navigable canvas, interactable, shown, and what a click at its centre would reach (not covered).</summary>
     private bool IsReachable(Selectable s) =>
-        s.IsInteractable && s.Rect is { IsVisible: true, CanvasNavigable: true } rect && TargetAt(rect.ScreenRect.Center) == s;
+        s.Navigable && s.IsInteractable && s.Rect is { IsVisible: true, CanvasNavigable: true } rect && TargetAt(rect.ScreenRect.Center) == s;
 }
