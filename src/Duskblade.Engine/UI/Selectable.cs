@@ -55,7 +55,7 @@ public abstract class Selectable : Behaviour
         get
         {
             if (!IsInteractable) return SelectionState.Disabled;
-            if (IsPressed && (IsPointerOver || IsFocused)) return SelectionState.Pressed;
+            if (IsPressed && IsPointerOver) return SelectionState.Pressed;
             if (IsPointerOver || IsFocused && Runtime.UI.FocusVisible) return SelectionState.Highlighted;
             return SelectionState.Normal;
         }
