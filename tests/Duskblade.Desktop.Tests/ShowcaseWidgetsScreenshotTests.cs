@@ -52,7 +52,7 @@ public sealed class ShowcaseWidgetsScreenshotTests
         var play = RectOf(ShowcaseWidgets.PlaySoundName).ScreenRect;
         var locked = RectOf(ShowcaseWidgets.DisabledName).ScreenRect;
         var slider = RectOf(ShowcaseWidgets.SliderName).ScreenRect;
-        var title = RectOf("Title").ScreenRect;
+        var title = RectOf(ShowcaseWidgets.TitleName).ScreenRect;
         var icons = ShowcaseWidgets.Icons.Select(n => RectOf(n).Owner.Transform.Find("Icon")!.Owner.GetComponent<RectTransform>()!.ScreenRect).ToList();
 
         var path = Path.Combine(Path.GetTempPath(), $"duskblade-showcase-widgets-{Environment.ProcessId}.png");
@@ -119,7 +119,7 @@ public sealed class ShowcaseWidgetsScreenshotTests
         }
         var source = host.Runtime.Objects.FindFirst<AudioSource>()!;
         var play = RectOf(ShowcaseWidgets.PlaySoundName).ScreenRect.Center;
-        Click(RectOf("Show dialog").ScreenRect.Center);
+        Click(RectOf(ShowcaseWidgets.ShowDialogName).ScreenRect.Center);
         var dialog = SceneObject.Find("Dialog")!;
         Assert.True(dialog.ActiveInHierarchy);
 

@@ -62,8 +62,9 @@ internal static class IconPainter
                 Raylib.DrawCircleV(b.P(0.5f, 0.5f), 0.46f * s, Shade(c, 0.8f));
                 Raylib.DrawCircleV(b.P(0.5f, 0.5f), 0.38f * s, c);
                 Raylib.DrawRing(b.P(0.5f, 0.5f), 0.3f * s, 0.34f * s, 0, 360, 40, Shade(c, 0.8f));
-                Rounded(b, 0.44f, 0.3f, 0.56f, 0.7f, 1f, Shade(c, 0.72f));
-                Raylib.DrawCircleV(b.P(0.36f, 0.34f), 0.05f * s, Light(c));
+                // A square-holed coin, with a glint on its rim.
+                Rounded(b, 0.4f, 0.4f, 0.6f, 0.6f, 0.2f, Shade(c, 0.5f));
+                Raylib.DrawRing(b.P(0.5f, 0.5f), 0.39f * s, 0.44f * s, 200, 250, 12, Light(c));
                 break;
             case "icon/lock":
                 Raylib.DrawRing(b.P(0.5f, 0.42f), 0.17f * s, 0.26f * s, 180, 360, 32, c);

@@ -66,7 +66,7 @@ public sealed class UiPainter : IDisposable
 
         if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
         {
-            DrawRadial(image, r, color, scale);
+            DrawRadial(image, r, color);
             return;
         }
 
@@ -149,7 +149,7 @@ public sealed class UiPainter : IDisposable
         }
     }
 
-    private static void DrawRadial(Image image, UiRect r, RlColor color, float scale)
+    private static void DrawRadial(Image image, UiRect r, RlColor color)
     {
         var f = image.FillAmount;
         if (f <= 0f) return;
@@ -158,7 +158,6 @@ public sealed class UiPainter : IDisposable
         var segments = Math.Max(8, (int)(64 * f));
         if (image.Sprite == "ring") Raylib.DrawRing(r.Center, outer * 0.78f, outer, -90f, end, segments, color);
         else Raylib.DrawCircleSector(r.Center, outer, -90f, end, segments, color);
-        _ = scale;
     }
 
     private static void DrawFocus(RectTransform rect)

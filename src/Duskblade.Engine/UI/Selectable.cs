@@ -11,6 +11,9 @@ public abstract class Selectable : Behaviour
 {
     public bool Interactable = true;
 
+    /// <summary>Designer-set: whether arrow keys and the d-pad can move the focus here (on-screen sticks say no).</summary>
+    public bool Navigable = true;
+
     /// <summary>Designer-set: the graphic the state tint applies to, when it is not the one on this object (a toggle's box, a slider's handle).</summary>
     public Graphic? TargetGraphic;
 
@@ -52,7 +55,7 @@ public abstract class Selectable : Behaviour
         get
         {
             if (!IsInteractable) return SelectionState.Disabled;
-            if (IsPressed && (IsPointerOver || IsFocused)) return SelectionState.Pressed;
+            if (IsPressed && IsPointerOver) return SelectionState.Pressed;
             if (IsPointerOver || IsFocused && Runtime.UI.FocusVisible) return SelectionState.Highlighted;
             return SelectionState.Normal;
         }

@@ -19,10 +19,11 @@ public sealed partial class UiSystem
     /// <summary>The focus was moved by a navigation key since the last press of the pointer: the host outlines it.</summary>
     public bool FocusVisible { get; private set; }
 
-    /// <summary>Gives the focus to a widget (a menu opening picks its first button) and shows it.</summary>
+    /// <summary>Gives the focus to a widget (a menu opening picks its first button) and shows it. A scene builder may
+    /// call it on a widget not live yet; the focus drops at the next frame if the widget is not interactable by then.</summary>
     public void Focus(Selectable? target)
     {
-        Focused = target is { IsActiveAndEnabled: true } ? target : null;
+        Focused = target is { IsAlive: true, IsDestroying: false } ? target : null;
         FocusVisible = Focused is not null;
     }
 
@@ -137,5 +138,5 @@ public sealed partial class UiSystem
 
     /// <summary>On a navigable canvas, interactable, shown, and what a click at its centre would reach (not covered).</summary>
     private bool IsReachable(Selectable s) =>
-        s.IsInteractable && s.Rect is { IsVisible: true, CanvasNavigable: true } rect && TargetAt(rect.ScreenRect.Center) == s;
+        s.Navigable && s.IsInteractable && s.Rect is { IsVisible: true, CanvasNavigable: true } rect && TargetAt(rect.ScreenRect.Center) == s;
 }

@@ -18,8 +18,14 @@ public sealed partial class UiSystem
     /// <summary>The widget a press began on, while the press lasts.</summary>
     public Selectable? Pressed => pressed;
 
-    /// <summary>Some widget is under the pointer: world clicks should be ignored.</summary>
+    /// <summary>Some widget is under the pointer (a transparent drag area counts): world clicks should be ignored.</summary>
     public bool IsPointerOverUi => HitGraphic is not null;
+
+    /// <summary>
+    /// The press now held, or released this frame, began over a widget: game code reading the pointer should not
+    /// take it as a click in the world (a release after dragging off a button still belongs to the button).
+    /// </summary>
+    public bool PointerCaptured { get; private set; }
 
     /// <summary>The topmost graphic at a window position that catches the pointer, from the last layout.</summary>
     public Graphic? Raycast(Vector2 screen)
@@ -46,6 +52,8 @@ public sealed partial class UiSystem
 
         HitGraphic = Raycast(p);
         Hovered = HitGraphic?.Rect?.EventTarget is { IsInteractable: true } s ? s : null;
+        if (input.GetPointerDown(0)) PointerCaptured = HitGraphic is not null;
+        else if (!input.GetPointer(0) && !input.GetPointerUp(0)) PointerCaptured = false;
 
         if (input.GetPointerDown(0) && pressed is null && Hovered is { } target)
         {

@@ -32,7 +32,7 @@ public sealed partial class UiSystem
     /// <summary>Every graphic shown at the last layout, back to front.</summary>
     public IReadOnlyList<Graphic> DrawList => drawList;
 
-    /// <summary>Live canvases, in the order they will draw at the next layout.</summary>
+    /// <summary>The root canvases in draw order, as of the last layout.</summary>
     public IReadOnlyList<Canvas> Canvases => rootCanvases;
 
     /// <summary>The host's window size in pixels, each frame before drawing.</summary>

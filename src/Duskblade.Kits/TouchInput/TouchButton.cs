@@ -9,6 +9,9 @@ namespace Duskblade.Kits.TouchInput;
 /// </summary>
 public sealed class TouchButton : Selectable
 {
+    /// <summary>On-screen controls are for pointers and fingers: the focus never lands on them.</summary>
+    public TouchButton() => Navigable = false;
+
     /// <summary>Designer-set: the named button held while pressed (null for none).</summary>
     public string? ButtonName;
 

@@ -10,6 +10,9 @@ namespace Duskblade.Kits.TouchInput;
 /// </summary>
 public sealed class TouchJoystick : Selectable
 {
+    /// <summary>On-screen controls are for pointers and fingers: the focus never lands on them.</summary>
+    public TouchJoystick() => Navigable = false;
+
     public string HorizontalAxis = "Horizontal";
 
     public string VerticalAxis = "Vertical";

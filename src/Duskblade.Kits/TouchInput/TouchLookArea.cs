@@ -8,6 +8,9 @@ namespace Duskblade.Kits.TouchInput;
 /// </summary>
 public sealed class TouchLookArea : Selectable
 {
+    /// <summary>On-screen controls are for pointers and fingers: the focus never lands on them.</summary>
+    public TouchLookArea() => Navigable = false;
+
     public string HorizontalAxis = "Mouse X";
 
     public string VerticalAxis = "Mouse Y";

@@ -127,6 +127,18 @@ public sealed class UiNavigationTests
     }
 
     [Fact]
+    public void NonNavigableWidgets_AreNeverFocusedByKeys()
+    {
+        using var host = HeadlessHost.Create();
+        var grid = Grid(host);
+        foreach (var b in grid.Values) b.Navigable = b.Name.StartsWith("B2", StringComparison.Ordinal);
+        Tap(host, Key.Up);
+        Assert.Same(grid["B20"], host.Runtime.UI.Focused);
+        Tap(host, Key.Up);
+        Assert.Same(grid["B20"], host.Runtime.UI.Focused);
+    }
+
+    [Fact]
     public void FocusedSlider_StepsWithLeftAndRight()
     {
         using var host = HeadlessHost.Create();

@@ -213,6 +213,61 @@ public sealed class UiPointerTests
     }
 
     [Fact]
+    public void StateTints_GoToTheTargetGraphic_AndADisabledWidgetFadesEverythingInIt()
+    {
+        using var host = HeadlessHost.Create();
+        Image row = null!, box = null!, label = null!, offFace = null!, offLabel = null!;
+        Button off = null!;
+        host.Load("L", _ =>
+        {
+            var canvas = Canvas();
+            row = Panel(canvas.Transform, "Row", Vector2.Zero, new Vector2(300, 40));
+            var toggle = row.Owner.AddComponent<Toggle>();
+            box = Panel(row.Transform, "Box", Vector2.Zero, new Vector2(40, 40));
+            box.RaycastTarget = false;
+            toggle.TargetGraphic = box;
+            off = Button(canvas.Transform, "Off", new Vector2(0, 100), Size);
+            off.Interactable = false;
+            offFace = off.Owner.GetComponent<Image>()!;
+            offFace.Color = new Rendering.Color(1, 0, 0);
+            offLabel = Panel(off.Transform, "Label", Vector2.Zero, new Vector2(50, 20));
+            label = Panel(row.Transform, "Label", new Vector2(50, 0), new Vector2(50, 20));
+        });
+        host.Input.PointerPosition = new Vector2(200, 20);
+        host.Step();
+        host.Runtime.UI.Layout();
+        Assert.Equal(Rendering.Color.White, row.DrawColor);
+        Assert.Equal(Rendering.Color.White, label.DrawColor);
+        Assert.Equal(1f, box.DrawColor.R);
+
+        box.Color = new Rendering.Color(0.5f, 0.5f, 0.5f);
+        host.Runtime.UI.Layout();
+        Assert.True(box.DrawColor.R > 0.5f, "the hovered toggle's box should lighten");
+
+        Assert.Equal(off.DisabledAlpha, offFace.DrawColor.A, 4);
+        Assert.True(offFace.DrawColor.G > 0.1f, "a disabled face should lose its colour");
+        Assert.Equal(off.DisabledAlpha, offLabel.DrawColor.A, 4);
+    }
+
+    [Fact]
+    public void PointerCaptured_CoversAPressThatBeganOnAWidget_ThroughItsRelease()
+    {
+        using var host = HeadlessHost.Create();
+        host.Load("L", _ => Button(Canvas().Transform, "A", Vector2.Zero, Size));
+        var ui = host.Runtime.UI;
+        Press(host, new Vector2(10, 10));
+        Assert.True(ui.PointerCaptured);
+        DragTo(host, new Vector2(600, 600));
+        Release(host, new Vector2(600, 600));
+        Assert.True(ui.PointerCaptured);
+        Assert.False(ui.IsPointerOverUi);
+        host.Step();
+        Assert.False(ui.PointerCaptured);
+        Press(host, new Vector2(600, 600));
+        Assert.False(ui.PointerCaptured);
+    }
+
+    [Fact]
     public void ExceptionsInClickHandlers_AreLoggedAndTheFrameGoesOn()
     {
         using var host = new HeadlessHost(options: new RuntimeOptions { ContinueAfterExceptions = true });

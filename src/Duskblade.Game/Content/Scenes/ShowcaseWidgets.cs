@@ -23,6 +23,8 @@ public static class ShowcaseWidgets
     public const string ToggleName = "Music";
     public const string HealthBarName = "Health";
     public const string IconGridName = "Icons";
+    public const string TitleName = "Widgets Title";
+    public const string ShowDialogName = "Show dialog";
 
     /// <summary>Every procedural icon, in the order of the grid.</summary>
     public static readonly string[] Icons =
@@ -61,7 +63,7 @@ public static class ShowcaseWidgets
 
     private static void BuildPanel(Transform panel, AudioSource audio, Motion motion)
     {
-        var title = Ui.Text(panel, "Title", "Widgets", TopLeft, At(Pad, 12, new(Inner, 38)), new(Inner, 38), 30, TextAlign.Left, Ui.AccentColor);
+        var title = Ui.Text(panel, TitleName, "Widgets", TopLeft, At(Pad, 12, new(Inner, 38)), new(Inner, 38), 30, TextAlign.Left, Ui.AccentColor);
         title.Bold = true;
         Ui.Text(panel, "Subtitle", "Everything the game's menus are made of", TopLeft, At(Pad, 48, new(Inner, 20)), new(Inner, 20), 15,
             TextAlign.Left, Ui.MutedTextColor);
@@ -113,7 +115,7 @@ public static class ShowcaseWidgets
         Ui.Text(panel, "Coins", "1 250", TopLeft, At(Pad + 236, 574, new(60, 36)), new(60, 36), 20, TextAlign.Left).Bold = true;
 
         var dialogSize = new Vector2(Inner, 44);
-        Ui.Button(panel, "Show dialog", "Show dialog", TopLeft, At(Pad, 640, dialogSize), dialogSize, () => motion.Dialog?.Show(),
+        Ui.Button(panel, ShowDialogName, ShowDialogName, TopLeft, At(Pad, 640, dialogSize), dialogSize, () => motion.Dialog?.Show(),
             color: Color.FromHex("#3B6EA8"));
     }
 
