@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Navigation;
 using Duskblade.Engine.Physics;
 using Duskblade.Engine.Rendering;
 using Duskblade.Game.Level;
@@ -188,7 +189,9 @@ public sealed class LevelBuilder(LevelCatalog catalog)
                 var height = rise * (i + 1);
                 var step = Piece($"Step {i}", group.Transform, Primitives.Box, material, s,
                     new Vector3(0, -size.Y / 2 + height / 2, size.Z / 2 - run * (i + 0.5f)), Quaternion.Identity, new Vector3(size.X, height, run));
-                if (s.Collider) step.AddComponent<BoxCollider>();
+                if (!s.Collider) continue;
+                step.AddComponent<BoxCollider>();
+                step.AddComponent<NavWalkable>().Walkable = s.Walkable;
             }
             return;
         }
@@ -204,6 +207,7 @@ public sealed class LevelBuilder(LevelCatalog catalog)
         if (!s.Collider) return;
         if (s.Shape == "sphere") piece.AddComponent<SphereCollider>();
         else piece.AddComponent<BoxCollider>();
+        piece.AddComponent<NavWalkable>().Walkable = s.Walkable;
     }
 
     private static SceneObject Piece(string name, Transform parent, Mesh mesh, Material material, ShapeSpec s,

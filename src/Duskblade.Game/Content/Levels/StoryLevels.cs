@@ -1,10 +1,15 @@
+using Duskblade.Game.Combat;
+using Duskblade.Game.Content.Enemies;
+
 namespace Duskblade.Game.Content.Levels;
 
 /// <summary>The shipped story levels and the catalog they are checked and built against.</summary>
 public static class StoryLevels
 {
     /// <summary>Every template a shipped level may name.</summary>
-    public static LevelCatalog Catalog() => new();
+    public static LevelCatalog Catalog() => new LevelCatalog()
+        .Add(SwordEnemies.Patrol, typeof(SwordEnemyAI), killable: true, needsWaypoints: true)
+        .Add(SwordEnemies.Guard, typeof(SwordEnemyAI1), killable: true);
 
     /// <summary>Reads and checks every shipped level; the report lists each problem as "file: path: problem".</summary>
     public static (List<LevelFile> Levels, List<LevelProblem> Problems) LoadAndValidate(Func<LevelFile, string?>? reachability = null)

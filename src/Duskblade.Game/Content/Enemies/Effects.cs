@@ -1,0 +1,23 @@
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Rendering;
+
+namespace Duskblade.Game.Content.Enemies;
+
+/// <summary>One-shot hit effects, each removing itself when its particles are gone.</summary>
+public static class Effects
+{
+    public static readonly ObjectTemplate Blood = Burst("Blood", ParticlePreset.Blood);
+
+    public static readonly ObjectTemplate Sparks = Burst("Sparks", ParticlePreset.Sparks);
+
+    public static readonly ObjectTemplate Dirt = Burst("Dirt", ParticlePreset.Dirt);
+
+    private static ObjectTemplate Burst(string name, ParticlePreset preset) => new(name, root =>
+    {
+        var particles = root.AddComponent<ParticleSystem>();
+        particles.ApplyPreset(preset);
+        particles.DestroyOnFinish = true;
+        // The effect appears where the struck body stands: lift it to chest height.
+        root.Transform.LocalPosition = new System.Numerics.Vector3(0, 1.2f, 0);
+    });
+}
