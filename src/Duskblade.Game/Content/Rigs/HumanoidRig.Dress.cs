@@ -63,7 +63,7 @@ public sealed partial class HumanoidRig
         Part(LeftShoulder, "PauldronMesh", Primitives.Sphere, p.Accent, new Vector3(-0.02f, 0.02f, 0) * s, new Vector3(0.17f, 0.12f, 0.17f) * s);
         Part(RightShoulder, "PauldronMesh", Primitives.Sphere, p.Accent, new Vector3(0.02f, 0.02f, 0) * s, new Vector3(0.17f, 0.12f, 0.17f) * s);
         Part(Head, "HelmetMesh", Primitives.Cylinder, p.Trim, new Vector3(0, 0.16f, 0) * s, new Vector3(0.25f, 0.14f, 0.25f) * s);
-        Part(Head, "CrestMesh", Primitives.Cone, p.Trim, new Vector3(0, 0.28f, 0) * s, new Vector3(0.12f, 0.12f, 0.12f) * s);
+        Part(Head, "CrestMesh", Primitives.Cone, p.Trim, new Vector3(0, 0.24f, 0) * s, new Vector3(0.1f, 0.08f, 0.1f) * s);
         Part(Hips, "TassetMesh", Primitives.Box, p.Accent, new Vector3(0, -0.1f, -0.02f) * s, new Vector3(0.34f, 0.14f, 0.22f) * p.Bulk * s);
         Part(LeftLowerLeg, "GreaveMesh", Primitives.Box, p.Accent, new Vector3(0, -0.17f, -0.04f) * s, new Vector3(0.11f, 0.26f, 0.05f) * s);
         Part(RightLowerLeg, "GreaveMesh", Primitives.Box, p.Accent, new Vector3(0, -0.17f, -0.04f) * s, new Vector3(0.11f, 0.26f, 0.05f) * s);
@@ -73,7 +73,7 @@ public sealed partial class HumanoidRig
     {
         // A pointed brown hood and cape, leather bracers.
         Part(Head, "HoodMesh", Primitives.Sphere, p.Accent, new Vector3(0, 0.13f, 0.015f) * s, new Vector3(0.24f, 0.26f, 0.25f) * s);
-        Part(Head, "HoodPointMesh", Primitives.Cone, p.Accent, new Vector3(0, 0.24f, 0.05f) * s, new Vector3(0.12f, 0.14f, 0.12f) * s, new Vector3(-25, 0, 0));
+        Part(Head, "HoodPointMesh", Primitives.Cone, p.Accent, new Vector3(0, 0.215f, 0.06f) * s, new Vector3(0.12f, 0.12f, 0.12f) * s, new Vector3(-35, 0, 0));
         Part(Head, "FaceMesh", Primitives.Box, p.Skin, new Vector3(0, 0.1f, -0.1f) * s, new Vector3(0.15f, 0.14f, 0.05f) * s);
         Part(Chest, "CapeMesh", Primitives.Box, p.Accent, new Vector3(0, 0.02f, 0.13f) * s, new Vector3(0.36f, 0.42f, 0.02f) * s, new Vector3(8, 0, 0));
         Part(Spine, "BeltMesh", Primitives.Box, p.Trim, new Vector3(0, -0.02f, 0) * s, new Vector3(0.29f, 0.05f, 0.19f) * s);

@@ -11,5 +11,6 @@ public static class GameScenes
     public static void Register(SceneRegistry scenes)
     {
         scenes.Register(PlaceholderScene.Name, -1, PlaceholderScene.Build);
+        scenes.Register(AnimationsScene.Name, -1, AnimationsScene.Build);
     }
 }
