@@ -19,8 +19,8 @@ public static partial class AnimationsScene
     public const float ColumnSpacing = 1.4f;
     public const float RowSpacing = 2.4f;
 
-    private static readonly Vector3 CameraPosition = new(ColumnSpacing * 8f, 8.5f, 13.5f);
-    private static readonly Vector3 CameraTarget = new(ColumnSpacing * 8f, 0.2f, -RowSpacing * 1.5f);
+    private static readonly Vector3 CameraPosition = new(ColumnSpacing * 8f, 6.6f, 10.8f);
+    private static readonly Vector3 CameraTarget = new(ColumnSpacing * 8f, 0.3f, -RowSpacing * 1.2f);
     private const float FieldOfView = 60f;
 
     public static void Build(Runtime runtime)
