@@ -173,6 +173,26 @@ public sealed class ControllerTests
         Assert.Equal("Idle", a.CurrentStateName);
     }
 
+    [Theory]
+    [InlineData("", "Idle")]
+    [InlineData("walk", "Walk")]
+    [InlineData("walk run", "Run")]
+    [InlineData("run attack", "Attack")]
+    [InlineData("walk run attack", "Attack")]
+    public void Mover_PlaysTheHighestRankedBoolThatHolds(string set, string expected)
+    {
+        var (host, a) = Character(CharacterKind.SwordFighter, AnimatorControllers.Mover(walk: "walk", run: "run", attack: "attack"));
+        using var _ = host;
+        a.SetBool("attack", true);
+        host.RunSeconds(0.2f);
+        a.SetBool("attack", false);
+
+        foreach (var name in set.Split(' ', StringSplitOptions.RemoveEmptyEntries)) a.SetBool(name, true);
+        host.RunSeconds(0.3f);
+
+        Assert.Equal(expected, a.CurrentStateName);
+    }
+
     private sealed class Hand : Behaviour
     {
         public int Released { get; private set; }
