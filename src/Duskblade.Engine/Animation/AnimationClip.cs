@@ -84,7 +84,11 @@ public sealed class AnimationClip
         return this;
     }
 
-    /// <summary>Calls the method <paramref name="method"/> (no arguments) on the behaviours of the animator's object at <paramref name="time"/> seconds.</summary>
+    /// <summary>
+    /// Calls the method <paramref name="method"/> (no arguments, any access) on the enabled behaviours of
+    /// the animator's object when the playing state passes <paramref name="time"/> seconds, once per pass
+    /// of a looping clip. A state fading out fires none.
+    /// </summary>
     public AnimationClip Event(float time, string method)
     {
         // Kept inside the clip so an event at the very end still fires before a loop wraps or a clamp holds.

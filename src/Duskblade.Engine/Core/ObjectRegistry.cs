@@ -79,7 +79,8 @@ public sealed class ObjectRegistry
         {
             if (!o.ActiveInHierarchy || o.IsDestroying) return;
             if (o.Id < bestId && o.GetComponent<T>() is { } found) { best = found; bestId = o.Id; }
-            foreach (var c in o.Transform.Children) Scan(c.Owner, ref best, ref bestId);
+            var children = o.Transform.Children;
+            for (var i = 0; i < children.Count; i++) Scan(children[i].Owner, ref best, ref bestId);
         }
     }
 
@@ -91,7 +92,8 @@ public sealed class ObjectRegistry
         static void Collect(SceneObject o, List<SceneObject> results)
         {
             results.Add(o);
-            foreach (var c in o.Transform.Children) Collect(c.Owner, results);
+            var children = o.Transform.Children;
+            for (var i = 0; i < children.Count; i++) Collect(children[i].Owner, results);
         }
     }
 

@@ -137,8 +137,9 @@ public sealed partial class Runtime
     /// <summary>An object stopped being active in the hierarchy: its behaviours' sequences end.</summary>
     internal void ObjectDeactivated(SceneObject o)
     {
-        foreach (var c in o.Components)
-            if (c is Behaviour b) b.StopAllSequences();
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) b.StopAllSequences();
     }
 
     public void Destroy(EngineObject target, float delay = 0f)
@@ -158,7 +159,8 @@ public sealed partial class Runtime
     {
         o.IsDestroying = true;
         Objects.Detach(o);
-        foreach (var child in o.Transform.Children) MarkDestroying(child.Owner);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) MarkDestroying(children[i].Owner);
     }
 
     private void RunDelayedDestroys()

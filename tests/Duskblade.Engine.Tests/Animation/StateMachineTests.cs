@@ -115,6 +115,30 @@ public sealed class StateMachineTests
     }
 
     [Fact]
+    public void CrossFade_CutShortByAnother_StartsFromTheBlendedPose()
+    {
+        var c = new AnimatorController("Test").AddBool("Go").AddBool("Back");
+        var a = c.AddState("A", AnimatorFixture.Hold("A", 0));
+        var b = c.AddState("B", AnimatorFixture.Hold("B", 90));
+        var back = c.AddState("C", AnimatorFixture.Hold("C", -90));
+        a.To(b).If("Go").Fade(0.5f);
+        b.To(back).If("Back").Fade(0.5f);
+        using var f = new AnimatorFixture(c);
+        f.Host.Frames(2);
+        f.Animator.SetBool("Go", true);
+        f.Host.RunSeconds(0.25f);
+        var halfway = f.JointYaw;
+
+        f.Animator.SetBool("Back", true);
+        f.Host.Step();
+
+        Assert.Equal("C", f.Animator.CurrentStateName);
+        Assert.True(MathF.Abs(f.JointYaw - halfway) < 12f, $"pose jumped from {halfway} to {f.JointYaw}");
+        f.Host.RunSeconds(0.55f);
+        Assert.Equal(-90f, f.JointYaw, 0.01f);
+    }
+
+    [Fact]
     public void AnyState_ReachesDieFromEveryState_WithoutRestartingIt()
     {
         var c = new AnimatorController("Test").AddBool("IsWalk").AddBool("IsDie");

@@ -13,7 +13,8 @@ public sealed partial class HumanoidRig
         Part(Spine, "BellyMesh", Primitives.Box, p.Body, new Vector3(0, 0.08f, 0) * s, new Vector3(0.28f * b, 0.2f, 0.18f * b) * s);
         Part(Chest, "ChestMesh", Primitives.Box, p.Body, new Vector3(0, 0.11f, 0) * s, new Vector3(0.38f * b, 0.28f, 0.22f * b) * s);
         Part(Neck, "NeckMesh", Primitives.Cylinder, p.Skin, new Vector3(0, 0.03f, 0) * s, new Vector3(0.09f, 0.09f, 0.09f) * s);
-        Part(Head, "HeadMesh", Primitives.Sphere, p.Skin, new Vector3(0, 0.115f, 0) * s, new Vector3(0.22f, 0.25f, 0.23f) * s);
+        // The ninja's head is the hood itself; the others show a face under their headgear.
+        Part(Head, "HeadMesh", Primitives.Sphere, p.Kind == CharacterKind.Ninja ? p.Body : p.Skin, new Vector3(0, 0.115f, 0) * s, new Vector3(0.22f, 0.25f, 0.23f) * s);
 
         foreach (var (shoulder, upper, lower, hand) in new[]
                  {
@@ -45,8 +46,7 @@ public sealed partial class HumanoidRig
     private void DressNinja(Palette p, float s)
     {
         // A hood over the head leaving an eye slit, a red scarf with two tails, a dark sash.
-        Part(Head, "HoodMesh", Primitives.Sphere, p.Body, new Vector3(0, 0.125f, 0.012f) * s, new Vector3(0.235f, 0.265f, 0.24f) * s);
-        Part(Head, "EyeSlitMesh", Primitives.Box, p.Skin, new Vector3(0, 0.13f, -0.105f) * s, new Vector3(0.16f, 0.045f, 0.04f) * s);
+        Part(Head, "EyeSlitMesh", Primitives.Box, p.Skin, new Vector3(0, 0.13f, -0.1f) * s, new Vector3(0.15f, 0.045f, 0.04f) * s);
         Part(Head, "HeadbandMesh", Primitives.Cylinder, p.Accent, new Vector3(0, 0.19f, 0.005f) * s, new Vector3(0.245f, 0.03f, 0.245f) * s);
         Part(Neck, "ScarfMesh", Primitives.Cylinder, p.Accent, new Vector3(0, 0.01f, 0) * s, new Vector3(0.17f, 0.07f, 0.17f) * s);
         Part(Neck, "ScarfTailMesh", Primitives.Box, p.Accent, new Vector3(0.04f, -0.1f, 0.1f) * s, new Vector3(0.06f, 0.22f, 0.015f) * s, new Vector3(20, 0, -8));
@@ -63,7 +63,7 @@ public sealed partial class HumanoidRig
         Part(LeftShoulder, "PauldronMesh", Primitives.Sphere, p.Accent, new Vector3(-0.02f, 0.02f, 0) * s, new Vector3(0.17f, 0.12f, 0.17f) * s);
         Part(RightShoulder, "PauldronMesh", Primitives.Sphere, p.Accent, new Vector3(0.02f, 0.02f, 0) * s, new Vector3(0.17f, 0.12f, 0.17f) * s);
         Part(Head, "HelmetMesh", Primitives.Cylinder, p.Trim, new Vector3(0, 0.16f, 0) * s, new Vector3(0.25f, 0.14f, 0.25f) * s);
-        Part(Head, "CrestMesh", Primitives.Cone, p.Trim, new Vector3(0, 0.28f, 0) * s, new Vector3(0.12f, 0.12f, 0.12f) * s);
+        Part(Head, "CrestMesh", Primitives.Cone, p.Trim, new Vector3(0, 0.24f, 0) * s, new Vector3(0.1f, 0.08f, 0.1f) * s);
         Part(Hips, "TassetMesh", Primitives.Box, p.Accent, new Vector3(0, -0.1f, -0.02f) * s, new Vector3(0.34f, 0.14f, 0.22f) * p.Bulk * s);
         Part(LeftLowerLeg, "GreaveMesh", Primitives.Box, p.Accent, new Vector3(0, -0.17f, -0.04f) * s, new Vector3(0.11f, 0.26f, 0.05f) * s);
         Part(RightLowerLeg, "GreaveMesh", Primitives.Box, p.Accent, new Vector3(0, -0.17f, -0.04f) * s, new Vector3(0.11f, 0.26f, 0.05f) * s);
@@ -73,7 +73,7 @@ public sealed partial class HumanoidRig
     {
         // A pointed brown hood and cape, leather bracers.
         Part(Head, "HoodMesh", Primitives.Sphere, p.Accent, new Vector3(0, 0.13f, 0.015f) * s, new Vector3(0.24f, 0.26f, 0.25f) * s);
-        Part(Head, "HoodPointMesh", Primitives.Cone, p.Accent, new Vector3(0, 0.24f, 0.05f) * s, new Vector3(0.12f, 0.14f, 0.12f) * s, new Vector3(-25, 0, 0));
+        Part(Head, "HoodPointMesh", Primitives.Cone, p.Accent, new Vector3(0, 0.215f, 0.06f) * s, new Vector3(0.12f, 0.12f, 0.12f) * s, new Vector3(-35, 0, 0));
         Part(Head, "FaceMesh", Primitives.Box, p.Skin, new Vector3(0, 0.1f, -0.1f) * s, new Vector3(0.15f, 0.14f, 0.05f) * s);
         Part(Chest, "CapeMesh", Primitives.Box, p.Accent, new Vector3(0, 0.02f, 0.13f) * s, new Vector3(0.36f, 0.42f, 0.02f) * s, new Vector3(8, 0, 0));
         Part(Spine, "BeltMesh", Primitives.Box, p.Trim, new Vector3(0, -0.02f, 0) * s, new Vector3(0.29f, 0.05f, 0.19f) * s);

@@ -10,10 +10,11 @@ public static class GameScenes
 
     public static void Register(SceneRegistry scenes)
     {
-        scenes.Register(PlaceholderScene.Name, -1, PlaceholderScene.Build);
         scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, GamePlayScene.Build);
+        scenes.Register(PlaceholderScene.Name, -1, PlaceholderScene.Build);
         scenes.Register("Showcase", -1, ShowcaseScene.Build);
         scenes.Register("Stress", -1, StressScene.Build);
+        scenes.Register("Animations", -1, AnimationsScene.Build);
         // The widget showcase over the placeholder view, until the full showcase scene exists.
         scenes.Register("UiTest", -1, rt => { PlaceholderScene.Build(rt); ShowcaseWidgets.Build(rt); });
     }
