@@ -4,7 +4,7 @@ using Duskblade.Engine.Core;
 using Duskblade.Engine.Navigation;
 using Duskblade.Engine.Physics;
 using Duskblade.Engine.Rendering;
-using Duskblade.Game.Level;
+using Duskblade.Game.Content.Scenes.GamePlay;
 using Color = Duskblade.Engine.Rendering.Color;
 
 namespace Duskblade.Game.Content.Levels;
@@ -103,7 +103,7 @@ public sealed class LevelBuilder(LevelCatalog catalog)
         {
             var taskHint = obj.AddComponent<TaskHint>();
             taskHint.Hint = hint;
-            taskHint.Display = WellKnown("HintText")?.GetComponent<Engine.UI.Text>();
+            taskHint.Target = WellKnown("HintText")?.GetComponent<Engine.UI.Text>();
         }
 
         named[spec.Name] = obj;

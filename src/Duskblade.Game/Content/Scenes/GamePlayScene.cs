@@ -44,7 +44,13 @@ public static class GamePlayScene
         AddDetection(player);
 
         var hud = GamePlayHud.Build(gm.Pause, () => gm.playerhassword = !gm.playerhassword);
-        var levels = BuildLevels(hud.Hint);
+        var levels = BuildLevels(hud.Hint, name => name switch
+        {
+            "Player" => player,
+            "GameManager" => gmObject,
+            "HintText" => hud.Hint.Owner,
+            _ => null,
+        });
         var finish = FinishGate.Build();
         var audio = GamePlayAudio.Build();
         var dialogs = GamePlayDialogs.Build(gm);
@@ -83,8 +89,9 @@ public static class GamePlayScene
 
     private sealed record Levels(SceneObject Parent, SceneObject[] Starts, SceneObject[] Finishes, int[] Quotas, gameManager.LevelsData[] Data);
 
-    private static Levels BuildLevels(Text hint)
+    private static Levels BuildLevels(Text hint, Func<string, SceneObject?> wellKnown)
     {
+        StoryLevelFiles.ReportProblems(Runtime.Current.Log);
         var parent = new SceneObject("LevelParent");
         var plans = StoryLevelPlan.All;
         var starts = new SceneObject[plans.Length];
@@ -93,6 +100,15 @@ public static class GamePlayScene
         var data = new gameManager.LevelsData[plans.Length];
         for (var i = 0; i < plans.Length; i++)
         {
+            if (StoryLevelFiles.For(i) is { } file)
+            {
+                var fromFile = StoryLevelFiles.Build(file, parent.Transform, wellKnown);
+                starts[i] = fromFile.PlayerStart;
+                finishes[i] = fromFile.FinishMarker;
+                quotas[i] = file.Quota;
+                data[i] = new gameManager.LevelsData();
+                continue;
+            }
             var built = StoryLevelBuilder.Build(parent.Transform, i, plans[i], hint);
             StoryLevelPieces.Add(i, built);
             starts[i] = built.PlayerStart;
