@@ -17,9 +17,11 @@ public sealed class hitsword : Behaviour
     public ObjectTemplate? blood;
     public ObjectTemplate? hitpart;
 
-    protected override void OnContact(Contact contact)
+    protected override void OnContact(Contact contact) => Route(contact.Other);
+
+    /// <summary>Routes a touch of <paramref name="other"/> (the touched rigid body's object, else the collider's).</summary>
+    internal void Route(SceneObject other)
     {
-        var other = contact.Other;
         var own = Owner.Name;
         var gm = gameManager.instance;
         if (gm is null) return;
