@@ -1,3 +1,4 @@
+using Duskblade.Engine.UI;
 using Duskblade.Engine.Animation;
 using Duskblade.Engine.Core;
 using Duskblade.Game.Combat;
@@ -28,23 +29,24 @@ public sealed class AnimationStateBehaviourTests
     public void SceneFade_PlaysOncePerRequest_AndPlaysAgainOnTheNext()
     {
         using var story = StoryScene.Open(1);
-        var fade = story.Gm.Fading!.GetComponent<StandInFade>()!;
-        var animator = story.Gm.Fading.GetComponent<Animator>()!;
+        var animator = story.Gm.Fading!.GetComponent<Animator>()!;
+        var image = story.Gm.Fading.GetComponent<Image>()!;
 
         story.Gm.FadingImg();
         story.Host.Step();
-        Assert.True(fade.IsPlaying);
+        Assert.True(animator.IsInState("Fade"));
         story.Seconds(0.9f);
-        Assert.Equal(1f, fade.Alpha);
+        Assert.Equal(1f, image.Color.A, 3);
         story.Seconds(1f);
-        Assert.False(fade.IsPlaying);
+        Assert.False(animator.IsInState("Fade"));
         Assert.False(animator.GetBool("IsFade"));
+        Assert.Equal(0f, image.Color.A, 3);
         story.Seconds(1f);
-        Assert.False(fade.IsPlaying);
+        Assert.False(animator.IsInState("Fade"));
 
         story.Gm.FadingImg();
         story.Host.Step();
-        Assert.True(fade.IsPlaying);
+        Assert.True(animator.IsInState("Fade"));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Duskblade.Engine.UI;
 using Duskblade.Engine.Animation;
 using Duskblade.Engine.Core;
 using Duskblade.Game.Content.Scenes.GamePlay;
@@ -116,7 +117,7 @@ public sealed class TaskRowTests
     {
         using var story = StoryScene.Open(1);
         var row = TaskController.instance!;
-        var fade = story.Gm.Fading!.GetComponent<StandInFade>()!;
+        var fade = story.Gm.Fading!.GetComponent<Image>()!;
         Assert.Equal("Sneak up behind the guards", story.Gm.textComp!.Value);
 
         // The first task's own timer moves the row on after 6 s; the switch comes a second later.
@@ -124,11 +125,11 @@ public sealed class TaskRowTests
         Assert.True(switched);
         Assert.InRange(story.Runtime.Clock.Now, 6.95f, 7.1f);
         Assert.False(row.Tasks[0].ActiveSelf);
-        Assert.Equal(1f, fade.Alpha);
+        Assert.Equal(1f, fade.Color.A, 3);
         Assert.Equal("Reach the gate", story.Gm.textComp.Value);
 
         story.Seconds(1f);
-        Assert.Equal(0f, fade.Alpha);
+        Assert.Equal(0f, fade.Color.A, 3);
         Assert.False(story.Gm.Fading.GetComponent<Animator>()!.GetBool("IsFade"));
     }
 

@@ -5,6 +5,7 @@ using Duskblade.Engine.Physics;
 using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Combat;
+using Duskblade.Game.Content.Rigs;
 using Duskblade.Game.Content.Scenes.GamePlay;
 using Duskblade.Game.Content.UI;
 using Duskblade.Game.Level;
@@ -138,8 +139,8 @@ public static class GamePlayScene
         var image = fading.AddComponent<Image>();
         image.Color = Color.Black.WithAlpha(0f);
         image.RaycastTarget = false;
-        fading.AddComponent<Animator>();
-        fading.AddComponent<StandInFade>().FadeState = [new stateMachineBehavior()];
+        // Black from 0.72 s to 1.08 s: the task row switches one second after the fade is asked for.
+        fading.AddComponent<Animator>().Controller = AnimatorControllers.Fade(new stateMachineBehavior(), seconds: 1.8f);
         return fading;
     }
 }
