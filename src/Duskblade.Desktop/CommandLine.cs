@@ -23,6 +23,7 @@ public sealed record CommandLine
     public IReadOnlyList<string> Exec { get; init; } = [];
     public string? LogFile { get; init; }
     public bool ValidateLevels { get; init; }
+    public int? Level { get; init; }
 
     public const string Usage = """
         Duskblade — a ninja action game.
@@ -30,6 +31,7 @@ public sealed record CommandLine
         Usage: dotnet run --project src/Duskblade.Desktop -- [options]
 
           --scene NAME         start in scene NAME instead of the splash
+          --level N            play story level N (1-11): stores it and opens the story scene
           --windowed WxH       open a window of W by H pixels (default 1280x720)
           --fullscreen         open full screen
           --settings PATH      keep settings in PATH instead of the default location
@@ -83,6 +85,7 @@ public sealed record CommandLine
                 "--exec" => Add(c, exec, Value()),
                 "--log" => c with { LogFile = Value() },
                 "--validate-levels" => c with { ValidateLevels = true },
+                "--level" => c with { Level = StoryLevel(a, Value()) },
                 _ => throw new FormatException($"Unknown option '{a}'. Try --help."),
             };
         }
@@ -104,6 +107,13 @@ public sealed record CommandLine
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && float.IsFinite(v)
             ? v
             : throw new FormatException($"{option} needs a number greater than 0, not '{text}'.");
+
+    private static int StoryLevel(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v is >= 1 and <= StoryLevelCount
+            ? v
+            : throw new FormatException($"{option} needs a story level from 1 to {StoryLevelCount}, not '{text}'.");
+
+    public const int StoryLevelCount = 11;
 
     private static (int, int) Size(string option, string text)
     {

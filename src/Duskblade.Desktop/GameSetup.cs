@@ -30,7 +30,12 @@ public static class GameSetup
         // Synthesising every clip takes a few hundred milliseconds: done in the background while the first scene runs.
         _ = Task.Run(SoundBank.WarmUp);
         GameScenes.Register(runtime.Scenes);
-        var first = options.Scene ?? GameScenes.FirstScene;
+        if (options.Level is { } level)
+        {
+            // The same as choosing the level in the level selection: the story scene plays the stored number.
+            runtime.Settings.SetInt("Level_Number", level);
+        }
+        var first = options.Scene ?? (options.Level is not null ? GamePlayScene.Name : GameScenes.FirstScene);
         if (!runtime.Scenes.Contains(first))
         {
             var known = string.Join(", ", runtime.Scenes.All.Select(s => $"\"{s.Name}\""));
