@@ -7,7 +7,7 @@ public static class LevelCheck
 {
     public static int Run()
     {
-        var (levels, problems) = StoryLevels.LoadAndValidate();
+        var (levels, problems) = StoryLevels.LoadAndValidate(StoryLevels.Reachability);
         foreach (var level in levels)
         {
             var count = problems.Count(p => p.File == level.SourceName);

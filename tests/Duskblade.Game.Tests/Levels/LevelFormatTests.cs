@@ -104,6 +104,16 @@ public sealed class LevelFormatTests
     }
 
     [Fact]
+    public void AFinishBehindAWall_IsUnreachable()
+    {
+        var walled = LevelFixtures.Parse(LevelFixtures.Mutate(l => l["geometry"]!.AsArray().Add(JsonNode.Parse(
+            """{ "name": "Wall", "shape": "box", "position": [0, 2, -17], "size": [20, 4, 1], "material": "ground", "walkable": false }"""))), []);
+
+        Assert.Null(LevelReachability.Check(LevelFixtures.Parse(LevelFixtures.Valid, []), LevelFixtures.Catalog()));
+        Assert.Contains("no walkable way", LevelReachability.Check(walled, LevelFixtures.Catalog()));
+    }
+
+    [Fact]
     public void LevelIndices_MustRunFromZeroWithoutGaps()
     {
         var a = LevelFixtures.Parse(LevelFixtures.Valid, []);
@@ -116,9 +126,9 @@ public sealed class LevelFormatTests
     }
 
     [Fact]
-    public void ShippedLevels_AreAllValid()
+    public void ShippedLevels_AreAllValid_AndTheirFinishesCanBeWalkedTo()
     {
-        var (_, problems) = StoryLevels.LoadAndValidate();
+        var (_, problems) = StoryLevels.LoadAndValidate(StoryLevels.Reachability);
         Assert.Empty(problems);
     }
 }

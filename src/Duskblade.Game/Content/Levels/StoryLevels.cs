@@ -11,6 +11,9 @@ public static class StoryLevels
         .Add(SwordEnemies.Patrol, typeof(SwordEnemyAI), killable: true, needsWaypoints: true)
         .Add(SwordEnemies.Guard, typeof(SwordEnemyAI1), killable: true);
 
+    /// <summary>The deep check: each level's finish is walked to on its baked nav mesh (builds every level; not for start-up).</summary>
+    public static string? Reachability(LevelFile level) => LevelReachability.Check(level, Catalog());
+
     /// <summary>Reads and checks every shipped level; the report lists each problem as "file: path: problem".</summary>
     public static (List<LevelFile> Levels, List<LevelProblem> Problems) LoadAndValidate(Func<LevelFile, string?>? reachability = null)
     {
