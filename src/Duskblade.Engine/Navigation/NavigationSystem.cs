@@ -50,11 +50,15 @@ public sealed partial class NavigationSystem
         agent.System = null;
     }
 
-    /// <summary>A scene load: the next agent use bakes the new scene.</summary>
+    /// <summary>A scene load: the next agent use bakes the new scene; agents kept across the load start over on it.</summary>
     internal void Clear()
     {
         mesh = null;
-        agents.Clear();
+        foreach (var a in agents)
+        {
+            a.CellIndex = -1;
+            a.ResetPath();
+        }
     }
 
     /// <summary>Snaps an agent onto the mesh; false when no ground is near.</summary>

@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld
         public void Add(in IDynamicTreeProxy item) => list.Add(item);
     }
 
-    private readonly Dictionary<long, Pair> pairs = new(256);
+    private readonly Dictionary<long, Pair> pairs = new(1024);
     private readonly List<PhysicsEvent> events = new(256);
     private readonly List<IDynamicTreeProxy> candidates = new(64);
     private readonly List<long> keyBuffer = [];

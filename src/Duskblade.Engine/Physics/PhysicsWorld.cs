@@ -68,15 +68,14 @@ public sealed partial class PhysicsWorld : IDisposable
         DetectPairs();
     }
 
-    /// <summary>A scene load is replacing every object: whatever is left is dropped without callbacks.</summary>
+    /// <summary>
+    /// A scene load replaced every object: the old scene's colliders have already left with their
+    /// objects; what is still registered belongs to objects kept across loads and stays. Events not yet
+    /// dispatched are dropped.
+    /// </summary>
     internal void Clear()
     {
-        for (var i = movers.Count - 1; i >= 0; i--) Unregister(movers[i]);
-        for (var i = statics.Count - 1; i >= 0; i--) Unregister(statics[i]);
-        for (var i = bodies.Count - 1; i >= 0; i--) UnregisterBody(bodies[i]);
-        pairs.Clear();
         events.Clear();
-        ignoredPairs.Clear();
     }
 
     // Layers ----------------------------------------------------------------------------------------
