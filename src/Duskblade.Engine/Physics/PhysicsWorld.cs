@@ -55,6 +55,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Colliders that have not moved since they were registered: the level geometry the nav mesh is baked from.</summary>
     internal IReadOnlyList<Collider> Statics => statics;
 
+    /// <summary>Counts changes to the static solid colliders, so a nav mesh can tell it is out of date.</summary>
+    public int StaticRevision { get; private set; }
+
     /// <summary>Physics step: advances the world by one fixed step; events are queued, not dispatched.</summary>
     internal void Step(float dt)
     {
