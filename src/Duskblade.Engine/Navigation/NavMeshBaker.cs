@@ -48,14 +48,29 @@ public static partial class NavMeshBaker
         var width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cell));
         var depth = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cell));
 
-        var solids = new List<Solid>(width * depth);
+        var solids = new List<Solid>(width * depth + 1024);
         var cosSlope = MathF.Cos(float.DegreesToRadians(Math.Clamp(settings.MaxSlope, 0f, 90f) + 0.01f));
         foreach (var (c, walkable) in sources)
             foreach (var shape in c.Shapes)
                 Rasterize(shape, walkable, cosSlope, min, cell, width, depth, solids);
-        solids.Sort(static (a, b) => a.Column != b.Column ? a.Column.CompareTo(b.Column) : a.Low.CompareTo(b.Low));
+        // Bucket by column (counting sort), then order each short column by height.
+        var columns = width * depth;
+        var start = new int[columns + 1];
+        foreach (var solid in solids) start[solid.Column + 1]++;
+        for (var c = 0; c < columns; c++) start[c + 1] += start[c];
+        var sorted = new Solid[solids.Count];
+        var fill = (int[])start.Clone();
+        foreach (var solid in solids) sorted[fill[solid.Column]++] = solid;
+        for (var c = 0; c < columns; c++)
+            for (var i = start[c] + 1; i < start[c + 1]; i++)
+            {
+                var item = sorted[i];
+                var j = i - 1;
+                for (; j >= start[c] && sorted[j].Low > item.Low; j--) sorted[j + 1] = sorted[j];
+                sorted[j + 1] = item;
+            }
 
-        return Build(settings, min, cell, width, depth, solids);
+        return Build(settings, min, cell, width, depth, sorted, start);
     }
 
     private static NavMesh Empty(NavBakeSettings settings) =>
