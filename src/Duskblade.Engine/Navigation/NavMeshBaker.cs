@@ -112,6 +112,13 @@ public static partial class NavMeshBaker
             {
                 if (!LineThroughBox(px, pz, center, rotation, half, out low, out high, out normal)) continue;
             }
+            else if (shape is TriangleShape triangle)
+            {
+                // Edges count as inside, so a line down a diagonal seam never falls through.
+                triangle.GetWorldVertices(out var a, out var b, out var c);
+                if (!LineThroughTriangle(px, pz, V(a), V(b), V(c), out high, out normal)) continue;
+                low = high - 0.05f;
+            }
             else
             {
                 var down = new JVector(0, -1, 0);
@@ -128,6 +135,22 @@ public static partial class NavMeshBaker
     }
 
     private static Vector3 V(JVector v) => new(v.X, v.Y, v.Z);
+
+    private static bool LineThroughTriangle(float x, float z, Vector3 a, Vector3 b, Vector3 c, out float height, out Vector3 normal)
+    {
+        height = 0f;
+        normal = Vector3.Cross(b - a, c - a);
+        var area = (b.X - a.X) * (c.Z - a.Z) - (c.X - a.X) * (b.Z - a.Z);
+        if (MathF.Abs(area) < 1e-9f || normal.LengthSquared() < 1e-12f) return false;
+        normal = Vector3.Normalize(normal);
+        if (normal.Y < 0f) normal = -normal;
+        var w1 = ((x - a.X) * (c.Z - a.Z) - (c.X - a.X) * (z - a.Z)) / area;
+        var w2 = ((b.X - a.X) * (z - a.Z) - (x - a.X) * (b.Z - a.Z)) / area;
+        const float Slack = -1e-4f;
+        if (w1 < Slack || w2 < Slack || 1f - w1 - w2 < Slack) return false;
+        height = a.Y + w1 * (b.Y - a.Y) + w2 * (c.Y - a.Y);
+        return true;
+    }
 
     /// <summary>Where the vertical line through (x, z) enters and leaves an oriented box, and the normal of the face it leaves by upward.</summary>
     private static bool LineThroughBox(float x, float z, Vector3 center, Quaternion rotation, Vector3 half, out float low, out float high,
