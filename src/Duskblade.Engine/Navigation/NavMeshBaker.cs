@@ -93,11 +93,10 @@ public static partial class NavMeshBaker
         if (isBox)
         {
             var t = (TransformedShape)shape;
-            var bodyRotation = new Quaternion(body.Orientation.X, body.Orientation.Y, body.Orientation.Z, body.Orientation.W);
-            var local = JQuaternion.CreateFromMatrix(t.Transformation);
-            rotation = Quaternion.Normalize(bodyRotation * new Quaternion(local.X, local.Y, local.Z, local.W));
-            center = V(body.Position) + Vector3.Transform(V(t.Translation), bodyRotation);
-            half = V(((BoxShape)t.OriginalShape).Size) * 0.5f;
+            var bodyRotation = body.Orientation.ToNumerics();
+            rotation = Quaternion.Normalize(bodyRotation * JQuaternion.CreateFromMatrix(t.Transformation).ToNumerics());
+            center = body.Position.ToNumerics() + Vector3.Transform(t.Translation.ToNumerics(), bodyRotation);
+            half = ((BoxShape)t.OriginalShape).Size.ToNumerics() * 0.5f;
         }
         var top = box.Max.Y + 1f;
         var bottom = box.Min.Y - 1f;
@@ -116,25 +115,23 @@ public static partial class NavMeshBaker
             {
                 // Edges count as inside, so a line down a diagonal seam never falls through.
                 triangle.GetWorldVertices(out var a, out var b, out var c);
-                if (!LineThroughTriangle(px, pz, V(a), V(b), V(c), out high, out normal)) continue;
+                if (!LineThroughTriangle(px, pz, a.ToNumerics(), b.ToNumerics(), c.ToNumerics(), out high, out normal)) continue;
                 low = high - 0.05f;
             }
             else
             {
-                var down = new JVector(0, -1, 0);
-                var from = new JVector(px, top, pz);
+                var down = (-Vector3.UnitY).ToJ();
+                var from = new Vector3(px, top, pz).ToJ();
                 if (!shape.RayCast(from, down, out var n, out var lambda)) continue;
                 high = top - lambda;
-                normal = V(n);
-                var up = new JVector(0, 1, 0);
-                var below = new JVector(px, bottom, pz);
+                normal = n.ToNumerics();
+                var up = Vector3.UnitY.ToJ();
+                var below = new Vector3(px, bottom, pz).ToJ();
                 low = shape.RayCast(below, up, out _, out var lambdaUp) ? MathF.Min(bottom + lambdaUp, high) : high - 0.05f;
             }
             into.Add(new Solid { Column = z * width + x, Low = low, High = high, Walkable = walkable && normal.Y >= cosSlope });
         }
     }
-
-    private static Vector3 V(JVector v) => new(v.X, v.Y, v.Z);
 
     private static bool LineThroughTriangle(float x, float z, Vector3 a, Vector3 b, Vector3 c, out float height, out Vector3 normal)
     {

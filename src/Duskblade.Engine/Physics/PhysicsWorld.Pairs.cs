@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld
             foreach (var shape in mover.Shapes)
             {
                 var box = shape.WorldBoundingBox;
-                var pad = new JVector(ContactMargin);
+                var pad = new Vector3(ContactMargin).ToJ();
                 var query = new JBoundingBox(box.Min - pad, box.Max + pad);
                 candidates.Clear();
                 world.DynamicTree.Query(ref sink, query);
