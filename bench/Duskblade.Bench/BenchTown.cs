@@ -10,7 +10,7 @@ public static class BenchTown
 {
     public static void Build(int agents)
     {
-        var rng = new Random(7);
+        var rng = new RandomGenerator(7);
         var level = new SceneObject("Town");
         level.AddComponent<NavWalkable>();
         Box(level, "Ground", new Vector3(0, -0.5f, 0), new Vector3(120, 1, 120));
@@ -18,7 +18,7 @@ public static class BenchTown
         for (var bz = -4; bz <= 4; bz++)
         {
             if ((bx + bz) % 3 == 0) continue;
-            var h = 2f + (float)rng.NextDouble() * 4f;
+            var h = 2f + rng.Value * 4f;
             Box(level, "Block", new Vector3(bx * 12f + 3, h / 2f, bz * 12f + 3), new Vector3(6, h, 6));
             if ((bx * 7 + bz) % 5 == 0)
             {
@@ -33,7 +33,7 @@ public static class BenchTown
         }
         for (var i = 0; i < 60; i++)
         {
-            var crate = Box(null, "Crate", new Vector3(rng.Next(-58, 58), 0.5f, rng.Next(-58, 58)), Vector3.One);
+            var crate = Box(null, "Crate", new Vector3(rng.Range(-58, 58), 0.5f, rng.Range(-58, 58)), Vector3.One);
             crate.AddComponent<NavWalkable>().Walkable = false;
         }
 
@@ -44,7 +44,8 @@ public static class BenchTown
         for (var i = 0; i < agents; i++)
         {
             var o = new SceneObject("Enemy");
-            o.Transform.Position = new Vector3(rng.Next(-55, 55) + 0.5f, 0, rng.Next(-55, 55) + 0.5f);
+            // On a street running north–south between two rows of blocks.
+            o.Transform.Position = new Vector3(rng.Range(-5, 4) * 12f + 9f + rng.Range(-1.5f, 1.5f), 0, rng.Range(-55, 55) + 0.5f);
             var capsule = o.AddComponent<CapsuleCollider>();
             capsule.Center = new Vector3(0, 1, 0);
             capsule.Radius = 0.4f;
