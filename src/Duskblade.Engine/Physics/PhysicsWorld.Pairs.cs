@@ -77,7 +77,7 @@ public sealed partial class PhysicsWorld
         {
             if (pair.Step == stepIndex) continue;
             keyBuffer.Add(key);
-            if (pair.Trigger) events.Add(new PhysicsEvent { Kind = EventKind.Exit, A = pair.A, B = pair.B });
+            if (pair.Trigger && !Gone(pair.A) && !Gone(pair.B) && pair.A.IsActiveAndEnabled && pair.B.IsActiveAndEnabled) events.Add(new PhysicsEvent { Kind = EventKind.Exit, A = pair.A, B = pair.B });
         }
         foreach (var key in keyBuffer) pairs.Remove(key);
     }

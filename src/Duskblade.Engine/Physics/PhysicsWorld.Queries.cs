@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
 
     private bool Accepts(Collider? c)
     {
-        if (c is null || c == queryIgnore) return false;
+        if (c is null || c == queryIgnore || Gone(c)) return false;
         if (c.IsTrigger && queryTriggers == QueryTriggers.Ignore) return false;
         if (queryIgnore is not null && !Interacts(queryIgnore, c)) return false;
         return (queryMask & (1 << c.Owner.Layer)) != 0;

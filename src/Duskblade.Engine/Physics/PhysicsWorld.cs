@@ -123,12 +123,15 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Whether two colliders may produce events or push each other at all.</summary>
     internal bool Interacts(Collider a, Collider b)
     {
-        if (a == b || (a.IsStatic && b.IsStatic)) return false;
+        if (a == b || (a.IsStatic && b.IsStatic) || Gone(a) || Gone(b)) return false;
         if (a.Body is not null && a.Body == b.Body) return false;
         if (a.Group is not null && a.Group == b.Group) return false;
         if ((layerMasks[a.Owner.Layer] & (1u << b.Owner.Layer)) == 0) return false;
         return ignoredPairs.Count == 0 || !ignoredPairs.Contains(Key(a.Uid, b.Uid));
     }
+
+    /// <summary>Destroy was called on the collider or its object: it leaves queries and pairs at once.</summary>
+    internal static bool Gone(Collider c) => c.IsDestroying || c.Owner.IsDestroying;
 
     internal bool LayerInMask(Collider c, int mask) => (mask & (1 << c.Owner.Layer)) != 0;
 

@@ -99,6 +99,8 @@ public sealed class NavAgentTests
         using var host = TwoLevels(ramp: false, out var agent);
         agent.SetDestination(new Vector3(-12, 0, 10));
         host.RunSeconds(1f);
+        // It turned from its start facing (−Z) to face its travel (+Z).
+        Assert.True(agent.Transform.Forward.Z > 0.99f, $"forward {agent.Transform.Forward}");
         agent.IsStopped = true;
         var at = agent.Transform.Position;
         var left = agent.RemainingDistance;

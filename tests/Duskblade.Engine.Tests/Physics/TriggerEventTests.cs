@@ -64,9 +64,21 @@ public sealed class TriggerEventTests
         Assert.Equal(0, zone.Exits);
     }
 
-    public enum Ending { DisableCollider, DeactivateObject, DestroyObject, DisableZone }
+    public enum Ending { DisableCollider, DeactivateObject, DestroyObject, DisableZone, DestroyInsideAStep }
+
+    /// <summary>Destroys its object from inside a physics step, before the world steps.</summary>
+    private sealed class SelfDestroy : Behaviour
+    {
+        public bool Armed;
+
+        protected internal override void OnPhysicsStep()
+        {
+            if (Armed) Destroy(Owner);
+        }
+    }
 
     [Theory]
+    [InlineData(Ending.DestroyInsideAStep)]
     [InlineData(Ending.DisableCollider)]
     [InlineData(Ending.DeactivateObject)]
     [InlineData(Ending.DestroyObject)]
@@ -87,6 +99,7 @@ public sealed class TriggerEventTests
             case Ending.DeactivateObject: mover.SetActive(false); break;
             case Ending.DestroyObject: SceneObject.Destroy(mover); break;
             case Ending.DisableZone: zone.GetComponent<BoxCollider>()!.Enabled = false; break;
+            case Ending.DestroyInsideAStep: mover.AddComponent<SelfDestroy>().Armed = true; break;
         }
         host.Frames(1);
         var stays = zone.Stays;
