@@ -52,6 +52,30 @@ public sealed class CharacterControllerTests
     }
 
     [Theory]
+    [InlineData(0f, -60f)]
+    [InlineData(40f, 0f)]
+    [InlineData(25f, -25f)]
+    public void FastMoves_NeverPassThinFloorsOrWalls(float sideways, float down)
+    {
+        CharacterController cc = null!;
+        using var host = Scene(_ =>
+        {
+            Box("Slab", new Vector3(0, -0.05f, 0), new Vector3(40, 0.1f, 40));
+            Box("Wall", new Vector3(3, 2, 0), new Vector3(0.1f, 4, 40));
+            cc = Character(new Vector3(0, 3, 0));
+        });
+        for (var i = 0; i < 30; i++)
+        {
+            cc.Move(new Vector3(sideways, down - 20f, 0) * host.FrameTime);
+            host.Step();
+        }
+        var p = cc.Transform.Position;
+        Assert.True(p.Y >= -0.001f, $"fell through to {p}");
+        Assert.True(p.X <= 3f - 0.05f - cc.Radius + 0.001f, $"passed the wall to {p}");
+        Assert.True(cc.IsGrounded);
+    }
+
+    [Theory]
     [InlineData(0.2f, true)]
     [InlineData(0.28f, true)]
     [InlineData(0.5f, false)]
