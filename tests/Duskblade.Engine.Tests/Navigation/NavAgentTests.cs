@@ -64,6 +64,26 @@ public sealed class NavAgentTests
         Assert.InRange(p.X, 14.35f, 14.8f);
     }
 
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.6f, false)]
+    public void Stairs_JoinLevels_WhenEachStepIsLowEnough(float rise, bool joined)
+    {
+        NavAgent agent = null!;
+        using var host = Scene(_ =>
+        {
+            Floor();
+            Stairs(6, rise, width: 4f);
+            agent = Agent(new Vector3(0, 0, 4));
+        });
+        var landing = new Vector3(0, 6 * rise, -1.5f - 6 * 0.35f - 1.2f);
+        agent.SetDestination(landing);
+        host.RunSeconds(6f);
+        var reached = Vector3.Distance(agent.Transform.Position, landing) < 0.1f;
+        Assert.Equal(joined, reached);
+        if (!joined) Assert.InRange(agent.Transform.Position.Y, -0.01f, 0.01f);
+    }
+
     [Fact]
     public void Obstacle_IsWalkedAround_KeepingTheAgentRadiusAway()
     {
@@ -127,6 +147,11 @@ public sealed class NavAgentTests
         var at = agent.Transform.Position;
         host.RunSeconds(1f);
         Assert.Equal(at, agent.Transform.Position);
+
+        agent.SetDestination(new Vector3(-12, 0, 10));
+        Assert.True(agent.Warp(new Vector3(-10, 0.5f, -5)));
+        Assert.False(agent.HasPath);
+        Assert.Equal(new Vector3(-10, 0, -5), agent.Transform.Position);
     }
 
     [Theory]

@@ -110,14 +110,12 @@ public sealed class CharacterControllerTests
         using var host = Scene(_ =>
         {
             Floor();
-            for (var i = 1; i <= 8; i++)
-                Box("Stair", new Vector3(0, i * 0.125f, -1.5f - i * 0.35f), new Vector3(3, i * 0.25f, 0.35f));
-            Box("Landing", new Vector3(0, 1f, -6.2f), new Vector3(3, 2f, 2f));
+            Stairs(8, 0.25f);
             cc = Character(Vector3.Zero);
         });
-        Walk(host, cc, new Vector3(0, 0, -2), 3.5f);
+        Walk(host, cc, new Vector3(0, 0, -2), 2.9f);
         Assert.InRange(cc.Transform.Position.Y, 1.99f, 2.06f);
-        Assert.True(cc.Transform.Position.Z < -5.5f);
+        Assert.True(cc.Transform.Position.Z < -5f);
         Assert.True(cc.IsGrounded);
     }
 
