@@ -117,6 +117,26 @@ public sealed class TriggerEventTests
     }
 
     [Fact]
+    public void Stay_KeepsComing_ForARigidBodyAsleepInsideTheZone()
+    {
+        EventRecorder zone = null!;
+        RigidBody ball = null!;
+        using var host = Scene(_ =>
+        {
+            Floor();
+            zone = Box("Zone", new Vector3(0, 1, 0), new Vector3(3, 2, 3), trigger: true).AddComponent<EventRecorder>();
+            ball = Body(Sphere("Ball", new Vector3(0, 0.5f, 0), 0.3f));
+        });
+        host.RunSeconds(3f);
+        Assert.False(ball.Handle!.IsActive, "the library put the resting ball to sleep");
+        var before = zone.Stays;
+        var steps = StepsIn(host, 120);
+        Assert.Equal(before + steps, zone.Stays);
+        Assert.Equal(1, zone.Enters);
+        Assert.Equal(0, zone.Exits);
+    }
+
+    [Fact]
     public void StaticTriggerAndStaticWall_NeverPair()
     {
         EventRecorder zone = null!;
