@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
 using static Duskblade.Engine.Tests.Physics.WorldBuilders;
 
@@ -73,6 +74,24 @@ public sealed class CharacterControllerTests
         Assert.True(p.Y >= -0.001f, $"fell through to {p}");
         Assert.True(p.X <= 3f - 0.05f - cc.Radius + 0.001f, $"passed the wall to {p}");
         Assert.True(cc.IsGrounded);
+    }
+
+    [Fact]
+    public void ADoorSwungIntoTheCharacter_PushesItOut_AndItCannotThenWalkThrough()
+    {
+        CharacterController cc = null!;
+        SceneObject door = null!;
+        using var host = Scene(_ =>
+        {
+            Floor();
+            door = Box("Door", new Vector3(2, 1, 0), new Vector3(0.1f, 2, 3));
+            cc = Character(Vector3.Zero);
+        });
+        host.Frames(2);
+        door.Transform.Position = new Vector3(0.3f, 1, 0);
+        host.Frames(2);
+        Walk(host, cc, new Vector3(6, 0, 0), 1f);
+        Assert.True(cc.Transform.Position.X < 0.25f - cc.Radius, $"character at {cc.Transform.Position}");
     }
 
     [Theory]
