@@ -101,6 +101,17 @@ public sealed partial class PhysicsWorld
         return Overlap(probe, Quaternion.Identity, center, center - r, center + r, results, layerMask, triggers);
     }
 
+    private readonly List<Collider> checkBuffer = [];
+
+    /// <summary>Whether anything overlaps the sphere.</summary>
+    public bool CheckSphere(Vector3 center, float radius, int layerMask, QueryTriggers triggers)
+    {
+        checkBuffer.Clear();
+        var any = OverlapSphere(center, radius, checkBuffer, layerMask, triggers) > 0;
+        checkBuffer.Clear();
+        return any;
+    }
+
     public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, List<Collider> results, int layerMask,
         QueryTriggers triggers)
     {

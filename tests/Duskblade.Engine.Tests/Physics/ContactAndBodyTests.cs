@@ -167,6 +167,8 @@ public sealed class ContactAndBodyTests
         var found = new List<Collider>();
         Assert.Equal(1, Duskblade.Engine.Physics.Physics.OverlapSphere(new Vector3(0, 0.7f, 9.2f), 0.5f, found));
         Assert.Equal("Crate", found[0].Owner.Name);
+        Assert.True(Duskblade.Engine.Physics.Physics.CheckSphere(new Vector3(0, 0.7f, 9.2f), 0.5f));
+        Assert.False(Duskblade.Engine.Physics.Physics.CheckSphere(new Vector3(0, 1.5f, 5f), 0.3f));
         found.Clear();
         Assert.Equal(1, Duskblade.Engine.Physics.Physics.OverlapBox(new Vector3(0, 0.5f, 5), new Vector3(0.5f, 0.4f, 0.5f), Quaternion.Identity, found,
             triggers: QueryTriggers.Collide));
