@@ -175,4 +175,22 @@ public sealed class NavAgentTests
         Assert.Equal(12f - stopping, agent.Transform.Position.Z, 1);
         Assert.Equal(Vector3.Zero, agent.Velocity);
     }
+
+    [Fact]
+    public void SceneLoad_DropsTheOldGeometry_AndTheNextAgentUseBakesTheNewScene()
+    {
+        using var host = TwoLevels(ramp: false, out _);
+        Assert.True(host.Runtime.Navigation.IsBaked);
+        NavAgent agent = null!;
+        host.Load("Upstairs", _ =>
+        {
+            Floor(top: 5f, size: 10f);
+            agent = Agent(new Vector3(0, 5, 0));
+        });
+        Assert.Equal(1, host.Runtime.Physics.ColliderCount);
+        Assert.True(agent.SetDestination(new Vector3(3, 5, 3)));
+        host.RunSeconds(3f);
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(3, 5, 3)) < 0.05f, $"agent at {agent.Transform.Position}");
+        Assert.False(host.Runtime.Navigation.Mesh.SamplePosition(new Vector3(-12, 0, 0), out _, 1f));
+    }
 }
