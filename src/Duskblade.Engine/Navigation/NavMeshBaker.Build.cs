@@ -5,23 +5,22 @@ namespace Duskblade.Engine.Navigation;
 public static partial class NavMeshBaker
 {
     /// <summary>From the sorted solid intervals: merge each column, keep walkable tops with head room, link, erode, label regions.</summary>
-    private static NavMesh Build(NavBakeSettings settings, Vector2 min, float cell, int width, int depth, List<Solid> solids)
+    private static NavMesh Build(NavBakeSettings settings, Vector2 min, float cell, int width, int depth, Solid[] solids, int[] solidStart)
     {
         var columns = width * depth;
-        var heights = new List<float>();
-        var ceilings = new List<float>();
-        var spanColumn = new List<int>();
+        var heights = new List<float>(columns);
+        var ceilings = new List<float>(columns);
+        var spanColumn = new List<int>(columns);
         var columnStart = new int[columns + 1];
         var merged = new List<Solid>(8);
 
-        var i = 0;
         for (var col = 0; col < columns; col++)
         {
             columnStart[col] = heights.Count;
             merged.Clear();
-            while (i < solids.Count && solids[i].Column == col)
+            for (var i = solidStart[col]; i < solidStart[col + 1]; i++)
             {
-                var s = solids[i++];
+                var s = solids[i];
                 if (merged.Count > 0 && s.Low <= merged[^1].High + 0.02f)
                 {
                     var m = merged[^1];

@@ -48,14 +48,29 @@ public static partial class NavMeshBaker
         var width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cell));
         var depth = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cell));
 
-        var solids = new List<Solid>(width * depth);
+        var solids = new List<Solid>(width * depth + 1024);
         var cosSlope = MathF.Cos(float.DegreesToRadians(Math.Clamp(settings.MaxSlope, 0f, 90f) + 0.01f));
         foreach (var (c, walkable) in sources)
             foreach (var shape in c.Shapes)
                 Rasterize(shape, walkable, cosSlope, min, cell, width, depth, solids);
-        solids.Sort(static (a, b) => a.Column != b.Column ? a.Column.CompareTo(b.Column) : a.Low.CompareTo(b.Low));
+        // Bucket by column (counting sort), then order each short column by height.
+        var columns = width * depth;
+        var start = new int[columns + 1];
+        foreach (var solid in solids) start[solid.Column + 1]++;
+        for (var c = 0; c < columns; c++) start[c + 1] += start[c];
+        var sorted = new Solid[solids.Count];
+        var fill = (int[])start.Clone();
+        foreach (var solid in solids) sorted[fill[solid.Column]++] = solid;
+        for (var c = 0; c < columns; c++)
+            for (var i = start[c] + 1; i < start[c + 1]; i++)
+            {
+                var item = sorted[i];
+                var j = i - 1;
+                for (; j >= start[c] && sorted[j].Low > item.Low; j--) sorted[j + 1] = sorted[j];
+                sorted[j + 1] = item;
+            }
 
-        return Build(settings, min, cell, width, depth, solids);
+        return Build(settings, min, cell, width, depth, sorted, start);
     }
 
     private static NavMesh Empty(NavBakeSettings settings) =>
@@ -78,11 +93,10 @@ public static partial class NavMeshBaker
         if (isBox)
         {
             var t = (TransformedShape)shape;
-            var bodyRotation = new Quaternion(body.Orientation.X, body.Orientation.Y, body.Orientation.Z, body.Orientation.W);
-            var local = JQuaternion.CreateFromMatrix(t.Transformation);
-            rotation = Quaternion.Normalize(bodyRotation * new Quaternion(local.X, local.Y, local.Z, local.W));
-            center = V(body.Position) + Vector3.Transform(V(t.Translation), bodyRotation);
-            half = V(((BoxShape)t.OriginalShape).Size) * 0.5f;
+            var bodyRotation = body.Orientation.ToNumerics();
+            rotation = Quaternion.Normalize(bodyRotation * JQuaternion.CreateFromMatrix(t.Transformation).ToNumerics());
+            center = body.Position.ToNumerics() + Vector3.Transform(t.Translation.ToNumerics(), bodyRotation);
+            half = ((BoxShape)t.OriginalShape).Size.ToNumerics() * 0.5f;
         }
         var top = box.Max.Y + 1f;
         var bottom = box.Min.Y - 1f;
@@ -97,22 +111,43 @@ public static partial class NavMeshBaker
             {
                 if (!LineThroughBox(px, pz, center, rotation, half, out low, out high, out normal)) continue;
             }
+            else if (shape is TriangleShape triangle)
+            {
+                // Edges count as inside, so a line down a diagonal seam never falls through.
+                triangle.GetWorldVertices(out var a, out var b, out var c);
+                if (!LineThroughTriangle(px, pz, a.ToNumerics(), b.ToNumerics(), c.ToNumerics(), out high, out normal)) continue;
+                low = high - 0.05f;
+            }
             else
             {
-                var down = new JVector(0, -1, 0);
-                var from = new JVector(px, top, pz);
+                var down = (-Vector3.UnitY).ToJ();
+                var from = new Vector3(px, top, pz).ToJ();
                 if (!shape.RayCast(from, down, out var n, out var lambda)) continue;
                 high = top - lambda;
-                normal = V(n);
-                var up = new JVector(0, 1, 0);
-                var below = new JVector(px, bottom, pz);
+                normal = n.ToNumerics();
+                var up = Vector3.UnitY.ToJ();
+                var below = new Vector3(px, bottom, pz).ToJ();
                 low = shape.RayCast(below, up, out _, out var lambdaUp) ? MathF.Min(bottom + lambdaUp, high) : high - 0.05f;
             }
             into.Add(new Solid { Column = z * width + x, Low = low, High = high, Walkable = walkable && normal.Y >= cosSlope });
         }
     }
 
-    private static Vector3 V(JVector v) => new(v.X, v.Y, v.Z);
+    private static bool LineThroughTriangle(float x, float z, Vector3 a, Vector3 b, Vector3 c, out float height, out Vector3 normal)
+    {
+        height = 0f;
+        normal = Vector3.Cross(b - a, c - a);
+        var area = (b.X - a.X) * (c.Z - a.Z) - (c.X - a.X) * (b.Z - a.Z);
+        if (MathF.Abs(area) < 1e-9f || normal.LengthSquared() < 1e-12f) return false;
+        normal = Vector3.Normalize(normal);
+        if (normal.Y < 0f) normal = -normal;
+        var w1 = ((x - a.X) * (c.Z - a.Z) - (c.X - a.X) * (z - a.Z)) / area;
+        var w2 = ((b.X - a.X) * (z - a.Z) - (x - a.X) * (b.Z - a.Z)) / area;
+        const float Slack = -1e-4f;
+        if (w1 < Slack || w2 < Slack || 1f - w1 - w2 < Slack) return false;
+        height = a.Y + w1 * (b.Y - a.Y) + w2 * (c.Y - a.Y);
+        return true;
+    }
 
     /// <summary>Where the vertical line through (x, z) enters and leaves an oriented box, and the normal of the face it leaves by upward.</summary>
     private static bool LineThroughBox(float x, float z, Vector3 center, Quaternion rotation, Vector3 half, out float low, out float high,

@@ -19,8 +19,19 @@ public sealed partial class NavigationSystem
     /// <summary>How the next bake samples the level; change before baking.</summary>
     public NavBakeSettings Settings { get; set; } = new();
 
+    private int bakedRevision;
+    private long bakedFrame = -10;
+
     /// <summary>The current mesh, baked now if needed.</summary>
-    public NavMesh Mesh => mesh ??= NavMeshBaker.Bake(runtime.Physics, Settings);
+    public NavMesh Mesh => mesh ?? BakeNow();
+
+    private NavMesh BakeNow()
+    {
+        mesh = NavMeshBaker.Bake(runtime.Physics, Settings);
+        bakedRevision = runtime.Physics.StaticRevision;
+        bakedFrame = runtime.Clock.FrameCount;
+        return mesh;
+    }
 
     public bool IsBaked => mesh is not null;
 
@@ -29,13 +40,16 @@ public sealed partial class NavigationSystem
     /// <summary>Bakes the nav mesh from the static geometry as it stands; agents keep walking on the new one.</summary>
     public NavMesh Bake()
     {
-        mesh = NavMeshBaker.Bake(runtime.Physics, Settings);
+        var m = BakeNow();
         foreach (var a in agents)
         {
+            var had = a.HasPath;
+            var destination = a.Destination;
             a.CellIndex = -1;
             a.ResetPath();
+            if (had) Plan(a, destination);
         }
-        return mesh;
+        return m;
     }
 
     internal void Add(NavAgent agent)
@@ -50,11 +64,15 @@ public sealed partial class NavigationSystem
         agent.System = null;
     }
 
-    /// <summary>A scene load: the next agent use bakes the new scene.</summary>
+    /// <summary>A scene load: the next agent use bakes the new scene; agents kept across the load start over on it.</summary>
     internal void Clear()
     {
         mesh = null;
-        agents.Clear();
+        foreach (var a in agents)
+        {
+            a.CellIndex = -1;
+            a.ResetPath();
+        }
     }
 
     /// <summary>Snaps an agent onto the mesh; false when no ground is near.</summary>
@@ -115,6 +133,9 @@ public sealed partial class NavigationSystem
     internal void Update(float dt)
     {
         if (agents.Count == 0 || dt <= 0f) return;
+        // A bake asked for while a scene was still switching its objects on may have missed some of its
+        // geometry: if the static colliders changed within a frame of the bake, bake once more.
+        if (mesh is not null && bakedRevision != runtime.Physics.StaticRevision && runtime.Clock.FrameCount - bakedFrame <= 1) Bake();
         var m = Mesh;
         for (var i = 0; i < agents.Count; i++)
         {

@@ -30,10 +30,11 @@ public sealed partial class CharacterController
         var start = Transform.Position + offset;
         moveDirection = delta.LengthSquared() > 1e-12f ? Vector3.Normalize(delta) : Vector3.Zero;
 
-        var from = world.ResolveCapsule(this, start, radius, halfLength);
+        var from = world.ResolveCapsule(this, start, radius, halfLength, MathF.Max(SkinWidth, 0f) * 0.5f);
         var horizontal = new Vector3(delta.X, 0f, delta.Z);
         var moving = horizontal.LengthSquared() > 1e-12f;
-        var stepUp = moving && delta.Y <= 0f ? MathF.Max(StepOffset, 0f) : 0f;
+        // Steps are climbed from the ground only, so a fall past a ledge does not hop onto it.
+        var stepUp = moving && delta.Y <= 0f && IsGrounded ? MathF.Max(StepOffset, 0f) : 0f;
 
         moveHits.Clear();
         var end = TryMove(world, from, horizontal, delta.Y, stepUp, out var flags, out var landedSteep);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskblade.Engine.Core;
 using Duskblade.Engine.Rendering;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -20,7 +21,16 @@ public sealed class MeshCollider : Collider
         var vertices = new JVector[Mesh.Vertices.Length];
         for (var i = 0; i < vertices.Length; i++)
             vertices[i] = (offset + Vector3.Transform(Mesh.Vertices[i] * scale, rotation)).ToJ();
-        var mesh = new TriangleMesh(vertices, Mesh.Indices, true);
+        TriangleMesh mesh;
+        try
+        {
+            mesh = new TriangleMesh(vertices, Mesh.Indices.AsSpan(0, Mesh.Indices.Length / 3 * 3), true);
+        }
+        catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException)
+        {
+            Log.Error($"Mesh collider on '{Owner.Name}': mesh '{Mesh.Name}' has bad triangles ({e.Message}); it does not collide.");
+            return;
+        }
         for (var i = 0; i < mesh.Indices.Length; i++) into.Add(new MeshTriangle(this, mesh, i));
     }
 }

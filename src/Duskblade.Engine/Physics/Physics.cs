@@ -41,6 +41,9 @@ public static class Physics
         QueryTriggers triggers = QueryTriggers.Ignore) =>
         World.OverlapSphere(center, radius, results, layerMask, triggers);
 
+    public static bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
+        World.CheckSphere(center, radius, layerMask, triggers);
+
     public static int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, List<Collider> results,
         int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
         World.OverlapBox(center, halfExtents, orientation, results, layerMask, triggers);

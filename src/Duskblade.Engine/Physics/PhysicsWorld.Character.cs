@@ -8,11 +8,13 @@ namespace Duskblade.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>
-    /// Pushes an upright capsule out of the solid colliders it overlaps (a door swung into it, a spawn
-    /// inside a crate), so the sweeps of a move start free.
+    /// Pushes an upright capsule out of the solid colliders it overlaps or nearly touches (a door swung
+    /// into it, a spawn inside a crate) until it has <paramref name="clearance"/> all round, so the
+    /// sweeps of a move start free and never begin inside what they should stop at.
     /// </summary>
-    internal Vector3 ResolveCapsule(Collider self, Vector3 center, float radius, float halfLength)
+    internal Vector3 ResolveCapsule(Collider self, Vector3 center, float radius, float halfLength, float clearance)
     {
+        radius += clearance;
         var probe = SupportPrimitives.CreateCapsule(radius, halfLength);
         var sink = new ProxySink(candidates);
         var identity = JQuaternion.Identity;
@@ -28,8 +30,8 @@ public sealed partial class PhysicsWorld
                 if (other.IsTrigger || !Interacts(self, other) || shape.RigidBody is not { } body) continue;
                 var p = center.ToJ();
                 if (!NarrowPhase.MprEpa(probe, shape, identity, body.Orientation, p, body.Position,
-                        out _, out _, out var normal, out var depth, 0.05f) || depth <= 1e-4f) continue;
-                center -= normal.ToNumerics() * (depth + 1e-3f);
+                        out _, out _, out var normal, out var depth, 0.05f) || depth <= 1e-5f) continue;
+                center -= normal.ToNumerics() * (depth + 1e-4f);
                 pushed = true;
             }
             if (!pushed) break;

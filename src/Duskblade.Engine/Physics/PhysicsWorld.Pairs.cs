@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld
         public void Add(in IDynamicTreeProxy item) => list.Add(item);
     }
 
-    private readonly Dictionary<long, Pair> pairs = new(256);
+    private readonly Dictionary<long, Pair> pairs = new(1024);
     private readonly List<PhysicsEvent> events = new(256);
     private readonly List<IDynamicTreeProxy> candidates = new(64);
     private readonly List<long> keyBuffer = [];
@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld
             foreach (var shape in mover.Shapes)
             {
                 var box = shape.WorldBoundingBox;
-                var pad = new JVector(ContactMargin);
+                var pad = new Vector3(ContactMargin).ToJ();
                 var query = new JBoundingBox(box.Min - pad, box.Max + pad);
                 candidates.Clear();
                 world.DynamicTree.Query(ref sink, query);
@@ -77,7 +77,7 @@ public sealed partial class PhysicsWorld
         {
             if (pair.Step == stepIndex) continue;
             keyBuffer.Add(key);
-            if (pair.Trigger) events.Add(new PhysicsEvent { Kind = EventKind.Exit, A = pair.A, B = pair.B });
+            if (pair.Trigger && !Gone(pair.A) && !Gone(pair.B) && pair.A.IsActiveAndEnabled && pair.B.IsActiveAndEnabled) events.Add(new PhysicsEvent { Kind = EventKind.Exit, A = pair.A, B = pair.B });
         }
         foreach (var key in keyBuffer) pairs.Remove(key);
     }

@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
 
     private bool Accepts(Collider? c)
     {
-        if (c is null || c == queryIgnore) return false;
+        if (c is null || c == queryIgnore || Gone(c)) return false;
         if (c.IsTrigger && queryTriggers == QueryTriggers.Ignore) return false;
         if (queryIgnore is not null && !Interacts(queryIgnore, c)) return false;
         return (queryMask & (1 << c.Owner.Layer)) != 0;
@@ -99,6 +99,17 @@ public sealed partial class PhysicsWorld
         var probe = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
         var r = new Vector3(radius);
         return Overlap(probe, Quaternion.Identity, center, center - r, center + r, results, layerMask, triggers);
+    }
+
+    private readonly List<Collider> checkBuffer = [];
+
+    /// <summary>Whether anything overlaps the sphere.</summary>
+    public bool CheckSphere(Vector3 center, float radius, int layerMask, QueryTriggers triggers)
+    {
+        checkBuffer.Clear();
+        var any = OverlapSphere(center, radius, checkBuffer, layerMask, triggers) > 0;
+        checkBuffer.Clear();
+        return any;
     }
 
     public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, List<Collider> results, int layerMask,

@@ -49,7 +49,11 @@ public sealed partial class PhysicsWorld
         c.Carrier = carrier;
         foreach (var s in shapeBuffer) carrier.AddShape(s, MassInertiaUpdateMode.Preserve);
         c.Shapes = [.. shapeBuffer];
-        if (c.IsStatic) statics.Add(c);
+        if (c.IsStatic)
+        {
+            statics.Add(c);
+            if (!c.IsTrigger) StaticRevision++;
+        }
         else movers.Add(c);
         if (c.Body is not null) UpdateMass(c.Body);
     }
@@ -65,7 +69,11 @@ public sealed partial class PhysicsWorld
             if (c.Body is null) world.Remove(carrier);
             else foreach (var s in c.Shapes) carrier.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
-        if (c.IsStatic) statics.Remove(c);
+        if (c.IsStatic)
+        {
+            statics.Remove(c);
+            if (!c.IsTrigger) StaticRevision++;
+        }
         else movers.Remove(c);
         var body = c.Body;
         c.Shapes = [];
@@ -124,7 +132,9 @@ public sealed partial class PhysicsWorld
         rb.World = null;
         bodies.Remove(rb);
 
-        // Colliders that stay live fall back to a carrier of their own (or an outer body).
+        // Colliders that stay live fall back to a carrier of their own (or an outer body). When the
+        // body's own object is going away its whole subtree is, and nothing is re-registered.
+        if (!rb.Owner.ActiveInHierarchy || rb.Owner.IsDestroying) return;
         foreach (var c in colliderBuffer)
             if (c.IsAlive && !c.IsDestroying && c.Enabled && c.Owner.ActiveInHierarchy && !c.Owner.IsDestroying)
                 Register(c);
@@ -175,6 +185,7 @@ public sealed partial class PhysicsWorld
             var c = statics[i];
             if (c.Transform.Version == c.StaticVersion) continue;
             statics.RemoveAt(i);
+            if (!c.IsTrigger) StaticRevision++;
             c.IsStatic = false;
             if (c.Carrier is { } carrier) carrier.MotionType = MotionType.Kinematic;
             c.SyncedVersion = -1;

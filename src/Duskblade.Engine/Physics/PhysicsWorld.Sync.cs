@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             var target = t.Position;
+            if (!IsFinite(target)) continue;
             if (c is not CharacterController) h.Orientation = t.Rotation.ToJ();
             var delta = target - h.Position.ToNumerics();
             if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
@@ -75,6 +76,7 @@ public sealed partial class PhysicsWorld
                 if (t.Version == rb.SyncedVersion) { h.Velocity = JVector.Zero; continue; }
                 rb.SyncedVersion = t.Version;
                 var target = t.Position;
+                if (!IsFinite(target)) continue;
                 h.Orientation = t.Rotation.ToJ();
                 var delta = target - h.Position.ToNumerics();
                 if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
@@ -90,7 +92,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            if (t.Version != rb.SyncedVersion)
+            if (t.Version != rb.SyncedVersion && IsFinite(t.Position))
             {
                 // Code moved or turned a simulated body: take the new pose as it is.
                 var p = t.Position.ToJ();
@@ -137,6 +139,8 @@ public sealed partial class PhysicsWorld
             rb.SyncedVersion = t.Version;
         }
     }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     // Continuous collision ------------------------------------------------------------------------
 

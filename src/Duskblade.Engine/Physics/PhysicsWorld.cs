@@ -55,6 +55,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Colliders that have not moved since they were registered: the level geometry the nav mesh is baked from.</summary>
     internal IReadOnlyList<Collider> Statics => statics;
 
+    /// <summary>Counts changes to the static solid colliders, so a nav mesh can tell it is out of date.</summary>
+    public int StaticRevision { get; private set; }
+
     /// <summary>Physics step: advances the world by one fixed step; events are queued, not dispatched.</summary>
     internal void Step(float dt)
     {
@@ -68,15 +71,14 @@ public sealed partial class PhysicsWorld : IDisposable
         DetectPairs();
     }
 
-    /// <summary>A scene load is replacing every object: whatever is left is dropped without callbacks.</summary>
+    /// <summary>
+    /// A scene load replaced every object: the old scene's colliders have already left with their
+    /// objects; what is still registered belongs to objects kept across loads and stays. Events not yet
+    /// dispatched are dropped.
+    /// </summary>
     internal void Clear()
     {
-        for (var i = movers.Count - 1; i >= 0; i--) Unregister(movers[i]);
-        for (var i = statics.Count - 1; i >= 0; i--) Unregister(statics[i]);
-        for (var i = bodies.Count - 1; i >= 0; i--) UnregisterBody(bodies[i]);
-        pairs.Clear();
         events.Clear();
-        ignoredPairs.Clear();
     }
 
     // Layers ----------------------------------------------------------------------------------------
@@ -121,12 +123,15 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Whether two colliders may produce events or push each other at all.</summary>
     internal bool Interacts(Collider a, Collider b)
     {
-        if (a == b || (a.IsStatic && b.IsStatic)) return false;
+        if (a == b || (a.IsStatic && b.IsStatic) || Gone(a) || Gone(b)) return false;
         if (a.Body is not null && a.Body == b.Body) return false;
         if (a.Group is not null && a.Group == b.Group) return false;
         if ((layerMasks[a.Owner.Layer] & (1u << b.Owner.Layer)) == 0) return false;
         return ignoredPairs.Count == 0 || !ignoredPairs.Contains(Key(a.Uid, b.Uid));
     }
+
+    /// <summary>Destroy was called on the collider or its object: it leaves queries and pairs at once.</summary>
+    internal static bool Gone(Collider c) => c.IsDestroying || c.Owner.IsDestroying;
 
     internal bool LayerInMask(Collider c, int mask) => (mask & (1 << c.Owner.Layer)) != 0;
 

@@ -64,6 +64,26 @@ public sealed class NavAgentTests
         Assert.InRange(p.X, 14.35f, 14.8f);
     }
 
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.6f, false)]
+    public void Stairs_JoinLevels_WhenEachStepIsLowEnough(float rise, bool joined)
+    {
+        NavAgent agent = null!;
+        using var host = Scene(_ =>
+        {
+            Floor();
+            Stairs(6, rise, width: 4f);
+            agent = Agent(new Vector3(0, 0, 4));
+        });
+        var landing = new Vector3(0, 6 * rise, -1.5f - 6 * 0.35f - 1.2f);
+        agent.SetDestination(landing);
+        host.RunSeconds(6f);
+        var reached = Vector3.Distance(agent.Transform.Position, landing) < 0.1f;
+        Assert.Equal(joined, reached);
+        if (!joined) Assert.InRange(agent.Transform.Position.Y, -0.01f, 0.01f);
+    }
+
     [Fact]
     public void Obstacle_IsWalkedAround_KeepingTheAgentRadiusAway()
     {
@@ -99,6 +119,8 @@ public sealed class NavAgentTests
         using var host = TwoLevels(ramp: false, out var agent);
         agent.SetDestination(new Vector3(-12, 0, 10));
         host.RunSeconds(1f);
+        // It turned from its start facing (−Z) to face its travel (+Z).
+        Assert.True(agent.Transform.Forward.Z > 0.99f, $"forward {agent.Transform.Forward}");
         agent.IsStopped = true;
         var at = agent.Transform.Position;
         var left = agent.RemainingDistance;
@@ -125,6 +147,11 @@ public sealed class NavAgentTests
         var at = agent.Transform.Position;
         host.RunSeconds(1f);
         Assert.Equal(at, agent.Transform.Position);
+
+        agent.SetDestination(new Vector3(-12, 0, 10));
+        Assert.True(agent.Warp(new Vector3(-10, 0.5f, -5)));
+        Assert.False(agent.HasPath);
+        Assert.Equal(new Vector3(-10, 0, -5), agent.Transform.Position);
     }
 
     [Theory]
@@ -147,5 +174,23 @@ public sealed class NavAgentTests
         Assert.True(agent.RemainingDistance > 0f);
         Assert.Equal(12f - stopping, agent.Transform.Position.Z, 1);
         Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    [Fact]
+    public void SceneLoad_DropsTheOldGeometry_AndTheNextAgentUseBakesTheNewScene()
+    {
+        using var host = TwoLevels(ramp: false, out _);
+        Assert.True(host.Runtime.Navigation.IsBaked);
+        NavAgent agent = null!;
+        host.Load("Upstairs", _ =>
+        {
+            Floor(top: 5f, size: 10f);
+            agent = Agent(new Vector3(0, 5, 0));
+        });
+        Assert.Equal(1, host.Runtime.Physics.ColliderCount);
+        Assert.True(agent.SetDestination(new Vector3(3, 5, 3)));
+        host.RunSeconds(3f);
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(3, 5, 3)) < 0.05f, $"agent at {agent.Transform.Position}");
+        Assert.False(host.Runtime.Navigation.Mesh.SamplePosition(new Vector3(-12, 0, 0), out _, 1f));
     }
 }

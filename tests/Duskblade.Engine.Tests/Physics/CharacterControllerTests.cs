@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
 using static Duskblade.Engine.Tests.Physics.WorldBuilders;
 
@@ -52,6 +53,48 @@ public sealed class CharacterControllerTests
     }
 
     [Theory]
+    [InlineData(0f, -60f)]
+    [InlineData(40f, 0f)]
+    [InlineData(25f, -25f)]
+    public void FastMoves_NeverPassThinFloorsOrWalls(float sideways, float down)
+    {
+        CharacterController cc = null!;
+        using var host = Scene(_ =>
+        {
+            Box("Slab", new Vector3(0, -0.05f, 0), new Vector3(40, 0.1f, 40));
+            Box("Wall", new Vector3(3, 2, 0), new Vector3(0.1f, 4, 40));
+            cc = Character(new Vector3(0, 3, 0));
+        });
+        for (var i = 0; i < 30; i++)
+        {
+            cc.Move(new Vector3(sideways, down - 20f, 0) * host.FrameTime);
+            host.Step();
+        }
+        var p = cc.Transform.Position;
+        Assert.True(p.Y >= -0.001f, $"fell through to {p}");
+        Assert.True(p.X <= 3f - 0.05f - cc.Radius + 0.001f, $"passed the wall to {p}");
+        Assert.True(cc.IsGrounded);
+    }
+
+    [Fact]
+    public void ADoorSwungIntoTheCharacter_PushesItOut_AndItCannotThenWalkThrough()
+    {
+        CharacterController cc = null!;
+        SceneObject door = null!;
+        using var host = Scene(_ =>
+        {
+            Floor();
+            door = Box("Door", new Vector3(2, 1, 0), new Vector3(0.1f, 2, 3));
+            cc = Character(Vector3.Zero);
+        });
+        host.Frames(2);
+        door.Transform.Position = new Vector3(0.3f, 1, 0);
+        host.Frames(2);
+        Walk(host, cc, new Vector3(6, 0, 0), 1f);
+        Assert.True(cc.Transform.Position.X < 0.25f - cc.Radius, $"character at {cc.Transform.Position}");
+    }
+
+    [Theory]
     [InlineData(0.2f, true)]
     [InlineData(0.28f, true)]
     [InlineData(0.5f, false)]
@@ -77,6 +120,22 @@ public sealed class CharacterControllerTests
             Assert.InRange(p.Z, -2f + cc.Radius - 0.01f, -2f + cc.Radius + 0.06f);
             Assert.InRange(p.Y, 0f, 0.06f);
         }
+    }
+
+    [Fact]
+    public void Stairs_AreClimbedStepByStep()
+    {
+        CharacterController cc = null!;
+        using var host = Scene(_ =>
+        {
+            Floor();
+            Stairs(8, 0.25f);
+            cc = Character(Vector3.Zero);
+        });
+        Walk(host, cc, new Vector3(0, 0, -2), 2.9f);
+        Assert.InRange(cc.Transform.Position.Y, 1.99f, 2.06f);
+        Assert.True(cc.Transform.Position.Z < -5f);
+        Assert.True(cc.IsGrounded);
     }
 
     [Theory]

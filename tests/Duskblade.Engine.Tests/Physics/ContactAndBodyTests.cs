@@ -167,8 +167,74 @@ public sealed class ContactAndBodyTests
         var found = new List<Collider>();
         Assert.Equal(1, Duskblade.Engine.Physics.Physics.OverlapSphere(new Vector3(0, 0.7f, 9.2f), 0.5f, found));
         Assert.Equal("Crate", found[0].Owner.Name);
+        Assert.True(Duskblade.Engine.Physics.Physics.CheckSphere(new Vector3(0, 0.7f, 9.2f), 0.5f));
+        Assert.False(Duskblade.Engine.Physics.Physics.CheckSphere(new Vector3(0, 1.5f, 5f), 0.3f));
         found.Clear();
         Assert.Equal(1, Duskblade.Engine.Physics.Physics.OverlapBox(new Vector3(0, 0.5f, 5), new Vector3(0.5f, 0.4f, 0.5f), Quaternion.Identity, found,
             triggers: QueryTriggers.Collide));
+    }
+}
+
+public sealed class BodyRoutingTests
+{
+    [Fact]
+    public void TriggerCallbacks_ReachTheCollidersObject_AndItsRigidBodysObject()
+    {
+        EventRecorder root = null!, child = null!, zone = null!;
+        RigidBody rb = null!;
+        using var host = Scene(_ =>
+        {
+            zone = Box("Zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), trigger: true).AddComponent<EventRecorder>();
+            var body = new SceneObject("Body");
+            body.Transform.Position = new Vector3(6, 1, 0);
+            rb = Body(body, gravity: false, kinematic: true);
+            root = body.AddComponent<EventRecorder>();
+            child = Sphere("Part", new Vector3(6, 1, 0), 0.3f, parent: body.Transform).AddComponent<EventRecorder>();
+        });
+        rb.Transform.Position = new Vector3(0, 1, 0);
+        host.Frames(3);
+        Assert.Equal(1, root.Enters);
+        Assert.Equal(1, child.Enters);
+        Assert.Equal(1, zone.Enters);
+        Assert.Same(child.GetComponent<Collider>(), zone.Entered[0]);
+    }
+
+    [Fact]
+    public void CarriedMover_PushesADynamicBody()
+    {
+        SceneObject door = null!;
+        RigidBody ball = null!;
+        using var host = Scene(_ =>
+        {
+            Floor();
+            door = Box("Door", new Vector3(-2, 1, 0), new Vector3(0.3f, 2, 3));
+            ball = Body(Sphere("Ball", new Vector3(0, 0.5f, 0), 0.5f), mass: 1f);
+        });
+        host.Frames(10);
+        for (var i = 0; i < 60; i++)
+        {
+            door.Transform.Position += new Vector3(0.05f, 0, 0);
+            host.Step();
+        }
+        Assert.True(ball.Transform.Position.X > 1f, $"ball at {ball.Transform.Position}");
+    }
+
+    [Fact]
+    public void SameScene_RunTwice_EndsInTheSameState()
+    {
+        static string Run()
+        {
+            var bodies = new List<RigidBody>();
+            using var host = Scene(_ =>
+            {
+                Floor();
+                Ramp(30f, foot: new Vector3(0, 0, 4));
+                for (var i = 0; i < 12; i++)
+                    bodies.Add(Body(Sphere("Ball", new Vector3(i * 0.37f - 2f, 2f + i * 0.6f, i * 0.21f - 1f), 0.3f)));
+            });
+            host.RunSeconds(3f);
+            return string.Join(";", bodies.Select(b => b.Transform.Position.ToString("R", null)));
+        }
+        Assert.Equal(Run(), Run());
     }
 }

@@ -64,9 +64,21 @@ public sealed class TriggerEventTests
         Assert.Equal(0, zone.Exits);
     }
 
-    public enum Ending { DisableCollider, DeactivateObject, DestroyObject, DisableZone }
+    public enum Ending { DisableCollider, DeactivateObject, DestroyObject, DisableZone, DestroyInsideAStep }
+
+    /// <summary>Destroys its object from inside a physics step, before the world steps.</summary>
+    private sealed class SelfDestroy : Behaviour
+    {
+        public bool Armed;
+
+        protected internal override void OnPhysicsStep()
+        {
+            if (Armed) Destroy(Owner);
+        }
+    }
 
     [Theory]
+    [InlineData(Ending.DestroyInsideAStep)]
     [InlineData(Ending.DisableCollider)]
     [InlineData(Ending.DeactivateObject)]
     [InlineData(Ending.DestroyObject)]
@@ -87,6 +99,7 @@ public sealed class TriggerEventTests
             case Ending.DeactivateObject: mover.SetActive(false); break;
             case Ending.DestroyObject: SceneObject.Destroy(mover); break;
             case Ending.DisableZone: zone.GetComponent<BoxCollider>()!.Enabled = false; break;
+            case Ending.DestroyInsideAStep: mover.AddComponent<SelfDestroy>().Armed = true; break;
         }
         host.Frames(1);
         var stays = zone.Stays;
@@ -101,6 +114,26 @@ public sealed class TriggerEventTests
             host.Frames(2);
             Assert.Equal(4, zone.Enters);
         }
+    }
+
+    [Fact]
+    public void Stay_KeepsComing_ForARigidBodyAsleepInsideTheZone()
+    {
+        EventRecorder zone = null!;
+        RigidBody ball = null!;
+        using var host = Scene(_ =>
+        {
+            Floor();
+            zone = Box("Zone", new Vector3(0, 1, 0), new Vector3(3, 2, 3), trigger: true).AddComponent<EventRecorder>();
+            ball = Body(Sphere("Ball", new Vector3(0, 0.5f, 0), 0.3f));
+        });
+        host.RunSeconds(3f);
+        Assert.False(ball.Handle!.IsActive, "the library put the resting ball to sleep");
+        var before = zone.Stays;
+        var steps = StepsIn(host, 120);
+        Assert.Equal(before + steps, zone.Stays);
+        Assert.Equal(1, zone.Enters);
+        Assert.Equal(0, zone.Exits);
     }
 
     [Fact]

@@ -58,6 +58,15 @@ internal static class WorldBuilders
         return Box("Ramp", center, new Vector3(width, 0.5f, length), euler: new Vector3(degrees, 0, 0));
     }
 
+    /// <summary>Stairs climbing toward −Z from z = −1.5, each <paramref name="rise"/> high and 0.35 deep, onto a landing.</summary>
+    public static void Stairs(int steps, float rise, float width = 3f)
+    {
+        for (var i = 1; i <= steps; i++)
+            Box("Stair", new Vector3(0, i * rise / 2f, -1.5f - i * 0.35f), new Vector3(width, i * rise, 0.35f));
+        var top = steps * rise;
+        Box("Landing", new Vector3(0, top / 2f, -1.5f - steps * 0.35f - 1.175f), new Vector3(width, top, 2f));
+    }
+
     public static SceneObject Sphere(string name, Vector3 position, float radius, bool trigger = false, Transform? parent = null)
     {
         var o = new SceneObject(name, parent);
