@@ -57,12 +57,13 @@ public sealed partial class SceneRenderer : IDisposable
         lights.Gather(world.Lights, view.Position);
 
         Raylib.ClearBackground(ToRaylib(env.Fog ? env.FogColor : camera.Background));
-        if (env.Skybox is { } skyMaterial && sky.Valid) sky.Draw(skyMaterial, view, env, lights, width, height);
 
         Begin3D(view);
         lit.SetFrame(view, env, lights);
         var (instances, culled) = Collect(world.MeshRenderers, view);
         var calls = DrawSolid();
+        // The sky goes behind the solid meshes at the far plane, so only the pixels they left uncovered pay for it.
+        if (env.Skybox is { } skyMaterial && sky.Valid) sky.Draw(skyMaterial, view, env, lights, width, height);
         calls += DrawTransparent();
         billboards.DrawParticles(world.ParticleSystems, view, env);
         billboards.DrawSprites(world.Sprites, view);
@@ -115,15 +116,38 @@ public sealed partial class SceneRenderer : IDisposable
                 continue;
             }
             var batch = BatchFor(r, mesh, material);
+            var distance = Vector3.DistanceSquared(centre, view.Position);
             if (batch.Frame != frame)
             {
                 batch.Frame = frame;
                 batch.Count = 0;
+                batch.Nearest = distance;
                 active.Add(batch);
+            }
+            else if (distance < batch.Nearest)
+            {
+                batch.Nearest = distance;
             }
             batch.Add(Matrix4x4.Transpose(world));
         }
+        SortNearestFirst(active);
         return (instances, culled);
+    }
+
+    /// <summary>Insertion sort: a few dozen batches, mostly in last frame's order already, and no allocation.</summary>
+    private static void SortNearestFirst(List<DrawBatch> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var b = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].Nearest > b.Nearest)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = b;
+        }
     }
 
     private DrawBatch BatchFor(MeshRenderer r, EngineMesh mesh, EngineMaterial material)

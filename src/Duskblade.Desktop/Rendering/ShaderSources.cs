@@ -85,10 +85,10 @@ internal static class ShaderSources
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Given in clip space already; depth 1 so it only fills what nothing nearer covered.
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 

@@ -5,7 +5,7 @@ using EngineMaterial = Duskblade.Engine.Rendering.Material;
 
 namespace Duskblade.Desktop.Rendering;
 
-/// <summary>The gradient sky: one full-screen pass that works out each pixel's view direction.</summary>
+/// <summary>The gradient sky: one full-screen quad at the far plane whose shader works out each pixel's view direction.</summary>
 internal sealed class SkyPass : IDisposable
 {
     private readonly Shader shader;
@@ -49,9 +49,16 @@ internal sealed class SkyPass : IDisposable
         var fog = env.Fog ? new Vector4(Rgb(env.FogColor), MathF.Max(0f, env.FogDensity)) : Vector4.Zero;
         Raylib.SetShaderValue(shader, fogColor, fog, ShaderUniformDataType.Vec4);
 
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(shader);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
         Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
     }
