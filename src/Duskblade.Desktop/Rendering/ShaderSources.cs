@@ -133,9 +133,10 @@ internal static class ShaderSources
             vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
             vec3 dir = normalize(camForward + ndc.x * tanHalf.x * camRight + ndc.y * tanHalf.y * camUp);
             float y = dir.y;
+            // The horizon glows in a narrow band; the colour overhead takes over quickly above it.
             vec3 color = y >= 0.0
-                ? mix(horizonColor, topColor, pow(clamp(y, 0.0, 1.0), 0.55))
-                : mix(horizonColor, bottomColor, pow(clamp(-y, 0.0, 1.0), 0.4));
+                ? mix(horizonColor, topColor, 1.0 - exp(-y * 5.0))
+                : mix(horizonColor, bottomColor, 1.0 - exp(y * 8.0));
 
             // Streaks of cloud on a plane overhead, turned with the sky.
             float s = sin(rotation);
@@ -145,16 +146,16 @@ internal static class ShaderSources
             {
                 vec2 uv = r.xz / (y + 0.12) * vec2(0.6, 1.8);
                 float n = noise(uv) * 0.55 + noise(uv * 2.3 + 7.1) * 0.3 + noise(uv * 5.1 + 3.7) * 0.15;
-                float cloud = smoothstep(0.52, 0.78, n) * smoothstep(0.0, 0.18, y) * (1.0 - smoothstep(0.45, 0.9, y));
+                float cloud = smoothstep(0.56, 0.8, n) * smoothstep(0.0, 0.18, y) * (1.0 - smoothstep(0.45, 0.9, y));
                 vec3 cloudColor = mix(horizonColor * 1.15, sunColor, 0.25);
-                color = mix(color, cloudColor, cloud * 0.55);
+                color = mix(color, cloudColor, cloud * 0.45);
             }
 
             float sun = max(dot(dir, sunDir), 0.0);
             color += sunColor * (smoothstep(0.9985, 0.9993, sun) * 0.9 + pow(sun, 12.0) * 0.35);
 
             float haze = 1.0 - smoothstep(0.0, 0.3, abs(y));
-            color = mix(color, fogColor.rgb, step(0.00001, fogColor.a) * haze * 0.65);
+            color = mix(color, fogColor.rgb, step(0.00001, fogColor.a) * haze * 0.45);
             finalColor = vec4(color, 1.0);
         }
         """;
