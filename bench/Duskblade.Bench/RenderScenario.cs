@@ -1,47 +1,46 @@
 using System.Diagnostics;
-using System.Numerics;
 using Duskblade.Desktop.Rendering;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Rendering;
 using Duskblade.Game.Content.Scenes;
 using Raylib_cs;
-using Transform = Duskblade.Engine.Core.Transform;
 
 namespace Duskblade.Bench;
 
 /// <summary>
-/// Frame times of the drawn scenes at 1280 × 720 in a real window (run under xvfb-run): the whole
-/// frame (simulation, scene drawing, swap) through our renderer, and a bare raylib loop that draws
-/// the same meshes at the same transforms with raylib's default material, for the overhead ratio.
+/// Frame times of the drawn scenes in a real window (run under xvfb-run -a): the whole frame
+/// (simulation, scene drawing, swap) through our renderer, against a bare raylib loop that draws the
+/// same meshes at the same transforms. The two loops alternate in short rounds, so a busy machine
+/// slows both alike and the ratio stays honest.
+/// Options: --scenes A,B  --warmup N  --measure N  --size WxH  --msaa  --no-sky.
 /// </summary>
 public static class RenderScenario
 {
-    public const int Width = 1280;
-    public const int Height = 720;
-
-    private static bool noSky;
+    private const int Round = 30;
 
     public static int Run(string[] args)
     {
         var warmup = IntArg(args, "--warmup", 120);
         var frames = IntArg(args, "--measure", 600);
         string[] scenes = ArgValue(args, "--scenes") is { } list ? list.Split(',') : ["Showcase", "Stress"];
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
+        var (width, height) = ArgValue(args, "--size") is { } size && size.Split('x') is [var sw, var sh] &&
+                              int.TryParse(sw, out var pw) && int.TryParse(sh, out var ph) ? (pw, ph) : (1280, 720);
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("The render scenario needs a display: run it under xvfb-run -a.");
             return 4;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The game asks for 4× MSAA; --no-msaa shows what it costs.
-        if (!args.Contains("--no-msaa")) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        noSky = args.Contains("--no-sky");
-        var (w, h) = ArgValue(args, "--size") is { } size && size.Split('x') is [var sw, var sh] && int.TryParse(sw, out var pw) && int.TryParse(sh, out var ph) ? (pw, ph) : (Width, Height);
-        Raylib.InitWindow(w, h, "Duskblade bench");
+        // The game draws without MSAA; --msaa shows what 4x would cost on this machine.
+        var msaa = args.Contains("--msaa");
+        if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, "Duskblade bench");
         Raylib.SetTargetFPS(0);
         try
         {
-            Console.WriteLine($"{"scene",-10} {"loop",-9} {"p50 ms",8} {"p95 ms",8} {"p99 ms",8} {"mean ms",8} {"alloc B/frame",14}  draws");
-            foreach (var scene in scenes) RunScene(scene.Trim(), warmup, frames);
+            Console.WriteLine($"{width}x{height}, MSAA {(msaa ? "4x" : "off")}, {Environment.ProcessorCount} cores, {frames} frames per loop after {warmup} warm-up");
+            Console.WriteLine($"{"scene",-10} {"loop",-9} {"p50 ms",8} {"p95 ms",8} {"p99 ms",8} {"mean ms",8} {"alloc B/frame",14}  notes");
+            foreach (var scene in scenes) RunScene(scene.Trim(), warmup, frames, args.Contains("--no-sky"));
         }
         finally
         {
@@ -50,7 +49,7 @@ public static class RenderScenario
         return 0;
     }
 
-    private static void RunScene(string scene, int warmup, int frames)
+    private static void RunScene(string scene, int warmup, int frames, bool noSky)
     {
         using var runtime = new Runtime();
         runtime.Clock.TargetFrameRate = 0;
@@ -60,71 +59,54 @@ public static class RenderScenario
         if (noSky) RenderWorld.Of(runtime).Environment.Skybox = null;
 
         using var renderer = new SceneRenderer();
+        using var bare = new BareRaylibLoop(runtime, lit: false);
+        using var bareLit = new BareRaylibLoop(runtime, lit: true);
         var ours = new double[frames];
-        long allocated = 0;
-        for (var i = -warmup; i < frames; i++)
+        var plain = new double[frames];
+        var plainLit = new double[frames];
+        for (var i = 0; i < warmup; i++)
         {
-            if (i == 0) allocated = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            runtime.Step(1f / 60f);
-            Raylib.BeginDrawing();
-            renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Raylib.EndDrawing();
-            if (i >= 0) ours[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            OurFrame(runtime, renderer);
+            bare.Frame();
+            bareLit.Frame();
         }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        long allocated = 0;
+        for (var done = 0; done < frames; done += Round)
+        {
+            var n = Math.Min(Round, frames - done);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < n; i++) ours[done + i] = OurFrame(runtime, renderer);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < n; i++) plain[done + i] = bare.Frame();
+            for (var i = 0; i < n; i++) plainLit[done + i] = bareLit.Frame();
+        }
+        Console.WriteLine($"{scene,-10} split     simulation {StepMs / (frames + warmup):0.00} ms, draw calls {DrawMs / (frames + warmup):0.00} ms, swap {SwapMs / (frames + warmup):0.00} ms (means)");
+        StepMs = DrawMs = SwapMs = 0;
         var stats = renderer.LastFrame;
-        Report(scene, "renderer", ours, allocated / (double)frames, $"{stats.DrawCalls} calls, {stats.Instances} drawn, {stats.Culled} culled");
-
-        var bare = BareLoop(runtime, warmup, frames);
-        Report(scene, "bare", bare, double.NaN, "one DrawMesh per renderer");
-        Console.WriteLine($"{scene,-10} ratio     p50 {Percentile(ours, 0.5) / Percentile(bare, 0.5):0.00}x  p95 {Percentile(ours, 0.95) / Percentile(bare, 0.95):0.00}x");
+        Report(scene, "renderer", ours, allocated / (double)frames,
+            $"{stats.DrawCalls} draw calls, {stats.Instances} meshes drawn, {stats.Culled} culled, {stats.Particles} particles");
+        Report(scene, "bare", plain, double.NaN, $"{bare.Count} DrawMesh calls, default material, no sky");
+        Report(scene, "bare-lit", plainLit, double.NaN, $"{bare.Count} draws with our lit shader and sky");
+        Console.WriteLine($"{scene,-10} ratio     vs bare p50 {Percentile(ours, 0.5) / Percentile(plain, 0.5):0.00}x p95 {Percentile(ours, 0.95) / Percentile(plain, 0.95):0.00}x;" +
+                          $"  vs bare-lit p50 {Percentile(ours, 0.5) / Percentile(plainLit, 0.5):0.00}x p95 {Percentile(ours, 0.95) / Percentile(plainLit, 0.95):0.00}x");
     }
 
-    /// <summary>Raylib alone: the same meshes uploaded once, drawn one call each at the scene's transforms.</summary>
-    private static unsafe double[] BareLoop(Runtime runtime, int warmup, int frames)
+    private static double StepMs, DrawMs, SwapMs;
+
+    private static double OurFrame(Runtime runtime, SceneRenderer renderer)
     {
-        var world = RenderWorld.Of(runtime);
-        var uploaded = new Dictionary<Duskblade.Engine.Rendering.Mesh, Raylib_cs.Mesh>(ReferenceEqualityComparer.Instance);
-        var draws = new List<(Raylib_cs.Mesh Mesh, Transform Transform)>();
-        for (var i = 0; i < world.MeshRenderers.Count; i++)
-        {
-            var r = world.MeshRenderers[i];
-            if (r.Mesh is not { } m) continue;
-            if (!uploaded.TryGetValue(m, out var gpu))
-            {
-                gpu = new Raylib_cs.Mesh(m.Vertices.Length, m.Indices.Length / 3);
-                gpu.AllocVertices();
-                gpu.AllocNormals();
-                gpu.AllocTexCoords();
-                gpu.AllocIndices();
-                m.Vertices.CopyTo(gpu.VerticesAs<Vector3>());
-                m.Normals.CopyTo(gpu.NormalsAs<Vector3>());
-                m.Uvs.CopyTo(gpu.TexCoordsAs<Vector2>());
-                var idx = gpu.IndicesAs<ushort>();
-                for (var k = 0; k < m.Indices.Length; k++) idx[k] = (ushort)m.Indices[k];
-                Raylib.UploadMesh(&gpu, false);
-                uploaded[m] = gpu;
-            }
-            draws.Add((gpu, r.Transform));
-        }
-        var material = Raylib.LoadMaterialDefault();
-        var camT = world.MainCamera!.Transform;
-        var camera = new Camera3D(camT.Position, camT.Position + camT.Forward, camT.Up, world.MainCamera.FieldOfView, CameraProjection.Perspective);
-        var times = new double[frames];
-        for (var i = -warmup; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.DarkPurple);
-            Raylib.BeginMode3D(camera);
-            foreach (var (mesh, transform) in draws) Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(transform.LocalToWorld));
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
-            if (i >= 0) times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        foreach (var gpu in uploaded.Values) Raylib.UnloadMesh(gpu);
-        return times;
+        var start = Stopwatch.GetTimestamp();
+        runtime.Step(1f / 60f);
+        var a = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var b = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        var c = Stopwatch.GetTimestamp();
+        StepMs += Stopwatch.GetElapsedTime(start, a).TotalMilliseconds;
+        DrawMs += Stopwatch.GetElapsedTime(a, b).TotalMilliseconds;
+        SwapMs += Stopwatch.GetElapsedTime(b, c).TotalMilliseconds;
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private static void Report(string scene, string loop, double[] times, double allocPerFrame, string note) =>

@@ -28,7 +28,8 @@ public static class GameWindow
 
         var (width, height) = options.Windowed ?? (1280, 720);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No MSAA: under a software rasteriser it doubles the cost of a frame, and flat facets read well without it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {

@@ -9,11 +9,17 @@ namespace Duskblade.Desktop.Rendering;
 internal sealed class SkyPass : IDisposable
 {
     private readonly Shader shader;
+    private readonly Duskblade.Engine.Rendering.Texture cloudNoise = Duskblade.Engine.Rendering.Texture.Noise(
+        Duskblade.Engine.Rendering.Color.Black, Duskblade.Engine.Rendering.Color.White, cells: 6, seed: 11);
+    private readonly GpuResources gpu;
+    private readonly int clouds;
     private readonly int resolution, camRight, camUp, camForward, tanHalf, top, horizon, bottom, rotation, sunDir, sunColor, fogColor;
 
-    public SkyPass()
+    public SkyPass(GpuResources gpu)
     {
+        this.gpu = gpu;
         shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        clouds = Raylib.GetShaderLocation(shader, "clouds");
         Valid = Raylib.IsShaderValid(shader);
         resolution = Raylib.GetShaderLocation(shader, "resolution");
         camRight = Raylib.GetShaderLocation(shader, "camRight");
@@ -52,6 +58,7 @@ internal sealed class SkyPass : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValueTexture(shader, clouds, gpu.Texture(cloudNoise));
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.Vertex3f(-1f, -1f, 0f);

@@ -46,6 +46,21 @@ public static class Primitives
     /// <summary>An arrow 1 long pointing along −Z (forward): a thin shaft, a head and fletching.</summary>
     public static Mesh Arrow => ArrowMesh.Value;
 
+    /// <summary>
+    /// A coarser twin of a round primitive, same size and facing, for when it covers only a few pixels
+    /// (the host picks it by on-screen size); null for meshes that have none.
+    /// </summary>
+    public static Mesh? LowDetail(Mesh mesh) => LowDetailTwins.Value.GetValueOrDefault(mesh);
+
+    private static readonly Lazy<Dictionary<Mesh, Mesh>> LowDetailTwins = new(() => new Dictionary<Mesh, Mesh>(ReferenceEqualityComparer.Instance)
+    {
+        [Sphere] = BuildSphere(8, 5),
+        [Capsule] = BuildCapsule(8, 2),
+        [Cylinder] = BuildCylinder(7, 0.5f, 0.5f, "Cylinder (low)"),
+        [Cone] = BuildCylinder(7, 0.5f, 0f, "Cone (low)"),
+        [Torus] = BuildTorus(10, 5, 0.4f, 0.1f),
+    });
+
     private static Mesh BuildBox()
     {
         var b = new MeshBuilder();
