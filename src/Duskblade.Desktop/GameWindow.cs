@@ -79,7 +79,7 @@ public static class GameWindow
             renderer.Draw(runtime, w, h);
             ui.Draw(runtime, w, h);
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
-            overlay.Draw(dt, simMs, runtime);
+            overlay.Draw(dt, simMs, runtime, renderer.LastFrame);
 
             frames++;
             var last_ = options.Frames is { } n && frames >= n ||

@@ -17,7 +17,7 @@ public sealed class SceneScreenshotTests
         // The sky: the top rows are deep dusk blue, the rows near the horizon warm and brighter.
         var top = image.Mean(0, 0, image.Width, 12);
         var horizon = image.Mean(360, 170, 480, 200);
-        Assert.True(top.B > top.R * 0.6 && ScreenshotImage.Luma(top) < ScreenshotImage.Luma(horizon),
+        Assert.True(top.B / top.R > horizon.B / horizon.R && ScreenshotImage.Luma(top) < ScreenshotImage.Luma(horizon),
             $"top of the sky {top} should be darker and bluer than near the horizon {horizon}");
         Assert.True(horizon.R > horizon.B, $"the horizon {horizon} should be warm");
 

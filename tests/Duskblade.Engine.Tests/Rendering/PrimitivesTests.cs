@@ -5,28 +5,35 @@ namespace Duskblade.Engine.Tests.Rendering;
 
 public sealed class PrimitivesTests
 {
-    public static TheoryData<string> ClosedShapes => ["Box", "Sphere", "Capsule", "Cylinder", "Cone", "Torus", "Star"];
+    public static TheoryData<string> ClosedShapes => ["Box", "Sphere", "Capsule", "Cylinder", "Cone", "Torus", "Star",
+        "Sphere (low)", "Capsule (low)", "Cylinder (low)", "Cone (low)", "Torus (low)"];
 
-    public static TheoryData<string> AllShapes => ["Box", "Sphere", "Capsule", "Cylinder", "Cone", "Torus", "Star", "Plane", "Arrow"];
+    public static TheoryData<string> AllShapes => ["Box", "Sphere", "Capsule", "Cylinder", "Cone", "Torus", "Star", "Plane", "Arrow",
+        "Sphere (low)", "Capsule (low)", "Cylinder (low)", "Cone (low)", "Torus (low)"];
 
-    private static Mesh Get(string name) => name switch
+    private static Mesh Get(string name)
     {
-        "Box" => Primitives.Box,
-        "Sphere" => Primitives.Sphere,
-        "Capsule" => Primitives.Capsule,
-        "Cylinder" => Primitives.Cylinder,
-        "Cone" => Primitives.Cone,
-        "Torus" => Primitives.Torus,
-        "Star" => Primitives.Star,
-        "Plane" => Primitives.Plane,
-        "Arrow" => Primitives.Arrow,
-        _ => throw new ArgumentOutOfRangeException(nameof(name)),
-    };
+        if (name.EndsWith(" (low)", StringComparison.Ordinal))
+            return Primitives.LowDetail(Get(name[..^6])) ?? throw new InvalidOperationException($"{name[..^6]} has no coarse twin.");
+        return name switch
+        {
+            "Box" => Primitives.Box,
+            "Sphere" => Primitives.Sphere,
+            "Capsule" => Primitives.Capsule,
+            "Cylinder" => Primitives.Cylinder,
+            "Cone" => Primitives.Cone,
+            "Torus" => Primitives.Torus,
+            "Star" => Primitives.Star,
+            "Plane" => Primitives.Plane,
+            "Arrow" => Primitives.Arrow,
+            _ => throw new ArgumentOutOfRangeException(nameof(name)),
+        };
+    }
 
     /// <summary>Where "outward" is measured from: the centre, or for the ring the nearest point of its core circle.</summary>
     private static Vector3 InsidePointFor(string name, Vector3 p)
     {
-        if (name != "Torus") return Vector3.Zero;
+        if (!name.StartsWith("Torus", StringComparison.Ordinal)) return Vector3.Zero;
         var flat = new Vector3(p.X, 0f, p.Z);
         return flat.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(flat) * 0.4f;
     }
@@ -81,7 +88,20 @@ public sealed class PrimitivesTests
         Assert.All(mesh.Indices, i => Assert.InRange(i, 0, mesh.Vertices.Length - 1));
         Assert.All(mesh.Normals, n => Assert.InRange(n.Length(), 0.99f, 1.01f));
         var size = mesh.BoundsMax - mesh.BoundsMin;
-        var expectedHeight = name == "Capsule" ? 2f : 1f;
+        var expectedHeight = name.StartsWith("Capsule", StringComparison.Ordinal) ? 2f : 1f;
         Assert.InRange(MathF.Max(size.X, MathF.Max(size.Y, size.Z)), 0.95f, expectedHeight + 0.01f);
+    }
+
+    [Fact]
+    public void CoarseTwins_HaveFewerVertices_AndOnlyRoundShapesHaveThem()
+    {
+        foreach (var mesh in new[] { Primitives.Sphere, Primitives.Capsule, Primitives.Cylinder, Primitives.Cone, Primitives.Torus })
+        {
+            var low = Primitives.LowDetail(mesh);
+            Assert.NotNull(low);
+            Assert.True(low.Vertices.Length < mesh.Vertices.Length * 0.7, $"{mesh.Name}: {low.Vertices.Length} vs {mesh.Vertices.Length}");
+        }
+        Assert.Null(Primitives.LowDetail(Primitives.Box));
+        Assert.Null(Primitives.LowDetail(Primitives.Arrow));
     }
 }
