@@ -49,6 +49,8 @@ public sealed class FrameViewTests
         Assert.Equal(0.5f, tall.Aspect, 4);
         Assert.False(tall.SphereVisible(new Vector3(8f, 0f, -10f), 0.5f));
         Assert.True(wide.SphereVisible(new Vector3(8f, 0f, -10f), 0.5f));
+        var minimised = FrameView.From(Camera.Main!, 0, 0);
+        Assert.True(minimised.SphereVisible(new Vector3(0f, 0f, -10f), 0.5f));
     }
 
     [Fact]
