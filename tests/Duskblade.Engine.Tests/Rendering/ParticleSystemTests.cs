@@ -109,6 +109,27 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void Floor_StopsFallingParticlesOnIt()
+    {
+        using var host = HeadlessHost.Create();
+        var ps = Make(host, p =>
+        {
+            p.PlayOnEnable = false;
+            p.Gravity = 2f;
+            p.StartLifetime = 10f;
+            p.FloorHeight = 0.5f;
+        });
+        ps.Emit(20);
+        host.RunSeconds(2f);
+        Assert.Equal(20, ps.ParticleCount);
+        foreach (var p in ps.Particles)
+        {
+            Assert.Equal(0.5f, p.Position.Y);
+            Assert.Equal(Vector3.Zero, p.Velocity);
+        }
+    }
+
+    [Fact]
     public void Disabling_ClearsTheParticles_AndEnablingPlaysAgain()
     {
         using var host = HeadlessHost.Create();
