@@ -31,7 +31,8 @@ public static class GameWindow
 
         var (width, height) = options.Windowed ?? (1280, 720);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No MSAA: under a software rasteriser it doubles the cost of a frame, and flat facets read well without it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -85,7 +86,7 @@ public static class GameWindow
             ui.Draw(runtime, w, h);
             console.Draw(w, h);
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
-            overlay.Draw(dt, simMs, runtime);
+            overlay.Draw(dt, simMs, runtime, renderer.LastFrame);
 
             frames++;
             var last_ = options.Frames is { } n && frames >= n ||

@@ -13,6 +13,9 @@ internal sealed class DrawBatch(Mesh mesh, Material material, GpuMesh gpu)
     /// <summary>Instance transforms, column-major as the shader reads them.</summary>
     public Matrix4x4[] Transforms = new Matrix4x4[16];
     public int Count;
+
+    /// <summary>Squared distance from the camera to the nearest instance this frame; batches draw nearest first.</summary>
+    public float Nearest;
     public long Frame = -1;
     public bool Retired;
 

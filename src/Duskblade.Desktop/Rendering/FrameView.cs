@@ -12,6 +12,7 @@ internal struct FrameView
     public Vector3 Up;
     public float TanHalfFov;
     public float Aspect;
+    public int Height;
     public float Near;
     public float Far;
     public Plane Left, RightPlane, Bottom, Top, NearPlane, FarPlane;
@@ -26,7 +27,9 @@ internal struct FrameView
             Up = Vector3.Normalize(t.Up),
             Right = Vector3.Normalize(t.Right),
             TanHalfFov = MathF.Tan(float.DegreesToRadians(Math.Clamp(camera.FieldOfView, 1f, 179f)) * 0.5f),
-            Aspect = width / (float)Math.Max(1, height),
+            // A minimised window reports a zero size; any positive aspect keeps the projection valid.
+            Aspect = Math.Max(1, width) / (float)Math.Max(1, height),
+            Height = height,
             Near = MathF.Max(0.01f, camera.NearClip),
         };
         v.Far = MathF.Max(v.Near + 0.1f, camera.FarClip);

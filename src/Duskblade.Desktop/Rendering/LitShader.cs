@@ -12,7 +12,7 @@ internal sealed unsafe class LitShader : IDisposable
 {
     private readonly Shader shader;
     private RlMaterial material;
-    private readonly int baseColor, emission, uvTransform, viewPos, lightDir, lightColor, ambientSky, ambientGround, fogColor, pointCount, pointPos, pointColor;
+    private readonly int textured, baseColor, emission, uvTransform, viewPos, lightDir, lightColor, ambientSky, ambientGround, fogColor, pointCount, pointPos, pointColor;
     private readonly Vector4[] pointPositions = new Vector4[ShaderSources.MaxPointLights];
     private readonly Vector4[] pointColors = new Vector4[ShaderSources.MaxPointLights];
     private readonly Matrix4x4[] single = new Matrix4x4[1];
@@ -25,6 +25,7 @@ internal sealed unsafe class LitShader : IDisposable
         // The instanced draw looks for the per-instance matrix attribute in the model-matrix slot.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instance;
         shader.Locs[29] = instance;
+        textured = Raylib.GetShaderLocation(shader, "textured");
         baseColor = Raylib.GetShaderLocation(shader, "baseColor");
         emission = Raylib.GetShaderLocation(shader, "emission");
         uvTransform = Raylib.GetShaderLocation(shader, "uvTransform");
@@ -66,6 +67,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>One instanced draw of <paramref name="count"/> transforms with <paramref name="m"/>.</summary>
     public void Draw(GpuMesh mesh, EngineMaterial m, Texture2D texture, Matrix4x4[] transforms, int count)
     {
+        Raylib.SetShaderValue(shader, textured, m.MainTexture is null ? 0 : 1, ShaderUniformDataType.Int);
         var c = m.Color;
         Raylib.SetShaderValue(shader, baseColor, new Vector4(c.R, c.G, c.B, Math.Clamp(c.A, 0f, 1f)), ShaderUniformDataType.Vec4);
         Set(emission, Rgb(m.EmissionColor));

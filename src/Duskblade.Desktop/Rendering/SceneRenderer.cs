@@ -16,6 +16,7 @@ namespace Duskblade.Desktop.Rendering;
 public sealed partial class SceneRenderer : IDisposable
 {
     private const int RetireAfterFrames = 600;
+    private const float LowDetailPixels = 28f;
 
     private readonly GpuResources gpu;
     private readonly LitShader lit;
@@ -25,7 +26,6 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly Dictionary<(EngineMesh, EngineMaterial), DrawBatch> batches = [];
     private readonly List<DrawBatch> active = [];
     private readonly List<TransparentDraw> transparent = [];
-    private readonly TransparentOrder order = new();
     private long frame;
 
     public SceneRenderer(Action<string>? report = null)
@@ -33,7 +33,7 @@ public sealed partial class SceneRenderer : IDisposable
         var say = report ?? Console.Error.WriteLine;
         gpu = new GpuResources(say);
         lit = new LitShader();
-        sky = new SkyPass();
+        sky = new SkyPass(gpu);
         billboards = new BillboardPass(gpu);
         if (!lit.Valid || !sky.Valid) say("The scene shaders did not compile; the 3D view stays blank.");
     }
@@ -57,12 +57,13 @@ public sealed partial class SceneRenderer : IDisposable
         lights.Gather(world.Lights, view.Position);
 
         Raylib.ClearBackground(ToRaylib(env.Fog ? env.FogColor : camera.Background));
-        if (env.Skybox is { } skyMaterial && sky.Valid) sky.Draw(skyMaterial, view, env, lights, width, height);
 
         Begin3D(view);
         lit.SetFrame(view, env, lights);
         var (instances, culled) = Collect(world.MeshRenderers, view);
         var calls = DrawSolid();
+        // The sky goes behind the solid meshes at the far plane, so only the pixels they left uncovered pay for it.
+        if (env.Skybox is { } skyMaterial && sky.Valid) sky.Draw(skyMaterial, view, env, lights, width, height);
         calls += DrawTransparent();
         billboards.DrawParticles(world.ParticleSystems, view, env);
         billboards.DrawSprites(world.Sprites, view);
@@ -92,6 +93,9 @@ public sealed partial class SceneRenderer : IDisposable
     {
         active.Clear();
         transparent.Clear();
+        // Projected radius below LowDetailPixels: r / (d · tan(fov/2)) · h/2 < px, squared.
+        var k = LowDetailPixels * 2f * view.TanHalfFov / Math.Max(1, view.Height);
+        var lowDetailFactor = k * k;
         var instances = 0;
         var culled = 0;
         for (var i = 0; i < renderers.Count; i++)
@@ -109,9 +113,13 @@ public sealed partial class SceneRenderer : IDisposable
                 continue;
             }
             instances++;
+            var distance = Vector3.DistanceSquared(centre, view.Position);
+            // Round shapes a few dozen pixels across switch to their coarse twin: a software
+            // rasteriser's cost follows the vertex count, and the eye cannot tell at that size.
+            if (radius * radius < distance * lowDetailFactor && Primitives.LowDetail(mesh) is { } coarse) mesh = coarse;
             if (material.IsTransparent)
             {
-                transparent.Add(new TransparentDraw(r, Vector3.DistanceSquared(centre, view.Position)));
+                transparent.Add(new TransparentDraw(r, mesh, distance));
                 continue;
             }
             var batch = BatchFor(r, mesh, material);
@@ -119,11 +127,33 @@ public sealed partial class SceneRenderer : IDisposable
             {
                 batch.Frame = frame;
                 batch.Count = 0;
+                batch.Nearest = distance;
                 active.Add(batch);
+            }
+            else if (distance < batch.Nearest)
+            {
+                batch.Nearest = distance;
             }
             batch.Add(Matrix4x4.Transpose(world));
         }
+        SortNearestFirst(active);
         return (instances, culled);
+    }
+
+    /// <summary>Insertion sort: a few dozen batches, mostly in last frame's order already, and no allocation.</summary>
+    private static void SortNearestFirst(List<DrawBatch> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var b = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].Nearest > b.Nearest)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = b;
+        }
     }
 
     private DrawBatch BatchFor(MeshRenderer r, EngineMesh mesh, EngineMaterial material)
@@ -155,14 +185,14 @@ public sealed partial class SceneRenderer : IDisposable
     private int DrawTransparent()
     {
         if (transparent.Count == 0) return 0;
-        transparent.Sort(order);
+        transparent.Sort(TransparentOrder.FarthestFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         var calls = 0;
         for (var i = 0; i < transparent.Count; i++)
         {
             var r = transparent[i].Renderer;
-            var mesh = gpu.Mesh(r.Mesh!);
+            var mesh = gpu.Mesh(transparent[i].Mesh);
             if (!mesh.Valid) continue;
             var m = r.DrawMaterial!;
             lit.DrawOne(mesh, m, gpu.Texture(m.MainTexture), Matrix4x4.Transpose(r.Transform.LocalToWorld));

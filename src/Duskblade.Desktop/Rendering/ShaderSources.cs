@@ -36,6 +36,7 @@ internal static class ShaderSources
         in vec3 fragNormal;
 
         uniform sampler2D texture0;
+        uniform int textured;
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform vec3 viewPos;
@@ -56,7 +57,7 @@ internal static class ShaderSources
             vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
             if (dot(n, fragNormal) < 0.0) n = -n;
 
-            vec4 texel = texture(texture0, fragTexCoord);
+            vec4 texel = textured != 0 ? texture(texture0, fragTexCoord) : vec4(1.0);
             vec3 albedo = texel.rgb * baseColor.rgb;
             vec3 toView = viewPos - fragPosition;
             float dist = length(toView);
@@ -73,7 +74,8 @@ internal static class ShaderSources
                 light += pointColor[i].rgb * (att * att) * max(dot(n, d / max(len, 0.0001)), 0.0);
             }
 
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+            float facing = 1.0 - max(dot(n, v), 0.0);
+            float rim = facing * facing * facing;
             vec3 color = albedo * light + rim * 0.3 * mix(ambientSky, lightColor, 0.5) + emission;
 
             float fog = 1.0 - exp(-fogColor.a * dist);
@@ -85,10 +87,10 @@ internal static class ShaderSources
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Given in clip space already; depth 1 so it only fills what nothing nearer covered.
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
@@ -106,36 +108,19 @@ internal static class ShaderSources
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec4 fogColor;
+        uniform sampler2D clouds;
 
         out vec4 finalColor;
-
-        float hash(vec2 p)
-        {
-            p = fract(p * vec2(123.34, 456.21));
-            p += dot(p, p + 45.32);
-            return fract(p.x * p.y);
-        }
-
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p);
-            vec2 f = fract(p);
-            f = f * f * (3.0 - 2.0 * f);
-            float a = hash(i);
-            float b = hash(i + vec2(1.0, 0.0));
-            float c = hash(i + vec2(0.0, 1.0));
-            float d = hash(i + vec2(1.0, 1.0));
-            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
-        }
 
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
             vec3 dir = normalize(camForward + ndc.x * tanHalf.x * camRight + ndc.y * tanHalf.y * camUp);
             float y = dir.y;
+            // The horizon glows in a narrow band; the colour overhead takes over quickly above it.
             vec3 color = y >= 0.0
-                ? mix(horizonColor, topColor, pow(clamp(y, 0.0, 1.0), 0.55))
-                : mix(horizonColor, bottomColor, pow(clamp(-y, 0.0, 1.0), 0.4));
+                ? mix(horizonColor, topColor, 1.0 - exp(-y * 5.0))
+                : mix(horizonColor, bottomColor, 1.0 - exp(y * 8.0));
 
             // Streaks of cloud on a plane overhead, turned with the sky.
             float s = sin(rotation);
@@ -143,18 +128,19 @@ internal static class ShaderSources
             vec3 r = vec3(c * dir.x - s * dir.z, y, s * dir.x + c * dir.z);
             if (y > 0.0)
             {
+                // One look-up in a baked tileable noise instead of noise computed per pixel.
                 vec2 uv = r.xz / (y + 0.12) * vec2(0.6, 1.8);
-                float n = noise(uv) * 0.55 + noise(uv * 2.3 + 7.1) * 0.3 + noise(uv * 5.1 + 3.7) * 0.15;
-                float cloud = smoothstep(0.52, 0.78, n) * smoothstep(0.0, 0.18, y) * (1.0 - smoothstep(0.45, 0.9, y));
+                float n = texture(clouds, uv * 0.16).r;
+                float cloud = smoothstep(0.56, 0.8, n) * smoothstep(0.0, 0.18, y) * (1.0 - smoothstep(0.45, 0.9, y));
                 vec3 cloudColor = mix(horizonColor * 1.15, sunColor, 0.25);
-                color = mix(color, cloudColor, cloud * 0.55);
+                color = mix(color, cloudColor, cloud * 0.45);
             }
 
             float sun = max(dot(dir, sunDir), 0.0);
             color += sunColor * (smoothstep(0.9985, 0.9993, sun) * 0.9 + pow(sun, 12.0) * 0.35);
 
             float haze = 1.0 - smoothstep(0.0, 0.3, abs(y));
-            color = mix(color, fogColor.rgb, step(0.00001, fogColor.a) * haze * 0.65);
+            color = mix(color, fogColor.rgb, step(0.00001, fogColor.a) * haze * 0.45);
             finalColor = vec4(color, 1.0);
         }
         """;

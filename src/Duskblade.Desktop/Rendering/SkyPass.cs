@@ -5,15 +5,21 @@ using EngineMaterial = Duskblade.Engine.Rendering.Material;
 
 namespace Duskblade.Desktop.Rendering;
 
-/// <summary>The gradient sky: one full-screen pass that works out each pixel's view direction.</summary>
+/// <summary>The gradient sky: one full-screen quad at the far plane whose shader works out each pixel's view direction.</summary>
 internal sealed class SkyPass : IDisposable
 {
     private readonly Shader shader;
+    private readonly Duskblade.Engine.Rendering.Texture cloudNoise = Duskblade.Engine.Rendering.Texture.Noise(
+        Duskblade.Engine.Rendering.Color.Black, Duskblade.Engine.Rendering.Color.White, cells: 6, seed: 11);
+    private readonly GpuResources gpu;
+    private readonly int clouds;
     private readonly int resolution, camRight, camUp, camForward, tanHalf, top, horizon, bottom, rotation, sunDir, sunColor, fogColor;
 
-    public SkyPass()
+    public SkyPass(GpuResources gpu)
     {
+        this.gpu = gpu;
         shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        clouds = Raylib.GetShaderLocation(shader, "clouds");
         Valid = Raylib.IsShaderValid(shader);
         resolution = Raylib.GetShaderLocation(shader, "resolution");
         camRight = Raylib.GetShaderLocation(shader, "camRight");
@@ -49,9 +55,17 @@ internal sealed class SkyPass : IDisposable
         var fog = env.Fog ? new Vector4(Rgb(env.FogColor), MathF.Max(0f, env.FogDensity)) : Vector4.Zero;
         Raylib.SetShaderValue(shader, fogColor, fog, ShaderUniformDataType.Vec4);
 
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(shader);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Raylib.SetShaderValueTexture(shader, clouds, gpu.Texture(cloudNoise));
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
         Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
     }

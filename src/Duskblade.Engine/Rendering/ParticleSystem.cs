@@ -53,6 +53,9 @@ public sealed partial class ParticleSystem : Behaviour, IRenderListItem
     /// <summary>Multiples of standard gravity (9.81 m/s² down); negative rises.</summary>
     public float Gravity;
 
+    /// <summary>World height particles come to rest on (blood and dirt settle on the ground); null lets them fall through.</summary>
+    public float? FloorHeight;
+
     /// <summary>Fraction of speed lost per second.</summary>
     public float Drag;
 
@@ -183,6 +186,7 @@ public sealed partial class ParticleSystem : Behaviour, IRenderListItem
     {
         var gravity = new Vector3(0f, -9.81f * Gravity * dt, 0f);
         var keep = MathF.Max(0f, 1f - Drag * dt);
+        var floor = FloorHeight;
         for (var i = 0; i < count;)
         {
             ref var p = ref pool[i];
@@ -194,6 +198,11 @@ public sealed partial class ParticleSystem : Behaviour, IRenderListItem
             }
             p.Velocity = (p.Velocity + gravity) * keep;
             p.Position += p.Velocity * dt;
+            if (floor is { } y && p.Position.Y < y)
+            {
+                p.Position.Y = y;
+                p.Velocity = Vector3.Zero;
+            }
             i++;
         }
         if (!emitting && !Looping && count == 0) IsPlaying = false;

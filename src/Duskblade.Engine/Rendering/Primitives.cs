@@ -4,17 +4,18 @@ namespace Duskblade.Engine.Rendering;
 
 /// <summary>
 /// The procedural meshes the game is built from, centred on the origin and one unit in size unless
-/// said otherwise. Each is built once and shared.
+/// said otherwise. Each is built once and shared. Segment counts are kept low on purpose: the
+/// facets are the look, and a software rasteriser draws hundreds of them within the frame budget.
 /// </summary>
 public static class Primitives
 {
     private static readonly Lazy<Mesh> BoxMesh = new(() => BuildBox());
-    private static readonly Lazy<Mesh> SphereMesh = new(() => BuildSphere(16, 12));
-    private static readonly Lazy<Mesh> CapsuleMesh = new(() => BuildCapsule(16, 6));
-    private static readonly Lazy<Mesh> CylinderMesh = new(() => BuildCylinder(16, 0.5f, 0.5f, "Cylinder"));
-    private static readonly Lazy<Mesh> ConeMesh = new(() => BuildCylinder(16, 0.5f, 0f, "Cone"));
+    private static readonly Lazy<Mesh> SphereMesh = new(() => BuildSphere(12, 8));
+    private static readonly Lazy<Mesh> CapsuleMesh = new(() => BuildCapsule(12, 4));
+    private static readonly Lazy<Mesh> CylinderMesh = new(() => BuildCylinder(12, 0.5f, 0.5f, "Cylinder"));
+    private static readonly Lazy<Mesh> ConeMesh = new(() => BuildCylinder(12, 0.5f, 0f, "Cone"));
     private static readonly Lazy<Mesh> PlaneMesh = new(() => BuildPlane());
-    private static readonly Lazy<Mesh> TorusMesh = new(() => BuildTorus(24, 10, 0.4f, 0.1f));
+    private static readonly Lazy<Mesh> TorusMesh = new(() => BuildTorus(16, 8, 0.4f, 0.1f));
     private static readonly Lazy<Mesh> StarMesh = new(() => BuildStar(4, 0.5f, 0.14f, 0.05f));
     private static readonly Lazy<Mesh> ArrowMesh = new(() => BuildArrow());
 
@@ -44,6 +45,21 @@ public static class Primitives
 
     /// <summary>An arrow 1 long pointing along −Z (forward): a thin shaft, a head and fletching.</summary>
     public static Mesh Arrow => ArrowMesh.Value;
+
+    /// <summary>
+    /// A coarser twin of a round primitive, same size and facing, for when it covers only a few pixels
+    /// (the host picks it by on-screen size); null for meshes that have none.
+    /// </summary>
+    public static Mesh? LowDetail(Mesh mesh) => LowDetailTwins.Value.GetValueOrDefault(mesh);
+
+    private static readonly Lazy<Dictionary<Mesh, Mesh>> LowDetailTwins = new(() => new Dictionary<Mesh, Mesh>(ReferenceEqualityComparer.Instance)
+    {
+        [Sphere] = BuildSphere(8, 5),
+        [Capsule] = BuildCapsule(8, 2),
+        [Cylinder] = BuildCylinder(7, 0.5f, 0.5f, "Cylinder (low)"),
+        [Cone] = BuildCylinder(7, 0.5f, 0f, "Cone (low)"),
+        [Torus] = BuildTorus(10, 5, 0.4f, 0.1f),
+    });
 
     private static Mesh BuildBox()
     {

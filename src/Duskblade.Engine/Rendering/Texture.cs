@@ -40,9 +40,6 @@ public sealed class Texture
     /// <summary>Soft patterns are sampled smoothly; checkers and stripes keep hard edges.</summary>
     public bool Smooth => Pattern is TexturePattern.Noise or TexturePattern.Gradient or TexturePattern.WaterRipple;
 
-    /// <summary>Set by the host when it has uploaded the texture.</summary>
-    public object? HostHandle { get; set; }
-
     /// <summary>Size × Size RGBA bytes, rows from v = 0 upwards.</summary>
     public ReadOnlySpan<byte> Pixels => pixels ??= Generate();
 

@@ -8,9 +8,9 @@ namespace Duskblade.Game.Content.Scenes;
 internal static class SceneKit
 {
     public static readonly Color DuskTop = new(0.10f, 0.09f, 0.26f);
-    public static readonly Color DuskHorizon = new(0.96f, 0.56f, 0.40f);
+    public static readonly Color DuskHorizon = new(1f, 0.58f, 0.36f);
     public static readonly Color DuskBottom = new(0.22f, 0.14f, 0.22f);
-    public static readonly Color DuskFog = new(0.5f, 0.36f, 0.46f);
+    public static readonly Color DuskFog = new(0.6f, 0.4f, 0.45f);
 
     public static SceneObject Shape(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Transform? parent = null)
     {

@@ -167,6 +167,7 @@ public static class ShowcaseScene
             o.Transform.Position = at;
             var ps = o.AddComponent<ParticleSystem>();
             ps.ApplyPreset(preset);
+            if (preset is ParticlePreset.Blood or ParticlePreset.Dirt) ps.FloorHeight = 0.06f;
             if (every <= 0f) continue;
             var replay = o.AddComponent<ReplayEffect>();
             replay.Every = every;

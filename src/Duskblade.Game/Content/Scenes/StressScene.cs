@@ -15,7 +15,7 @@ public static class StressScene
         _ = runtime;
         SceneKit.DuskLighting(fogDensity: 0.02f);
         SceneKit.MainCamera(new Vector3(0f, 16f, 30f), new Vector3(0f, 0f, -4f), 60f);
-        SceneKit.Shape("Ground", Primitives.Plane, new Material("Ground", new Color(0.4f, 0.34f, 0.4f)), Vector3.Zero, new Vector3(120f, 1f, 120f));
+        SceneKit.Shape("Ground", Primitives.Plane, new Material("Ground", new Color(0.4f, 0.34f, 0.4f)), Vector3.Zero, new Vector3(400f, 1f, 400f));
 
         Mesh[] meshes = [Primitives.Box, Primitives.Sphere, Primitives.Capsule, Primitives.Cylinder, Primitives.Cone, Primitives.Torus, Primitives.Star];
         Material[] materials =

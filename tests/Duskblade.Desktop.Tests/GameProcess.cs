@@ -1,0 +1,40 @@
+using System.Diagnostics;
+
+namespace Duskblade.Desktop.Tests;
+
+/// <summary>
+/// Runs the built game in a child process, so each window gets a fresh native graphics state, and
+/// returns where its screenshot went.
+/// </summary>
+internal static class GameProcess
+{
+    public static string Screenshot(string scene, int frames, string size = "1280x720")
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Duskblade.dll");
+        Assert.True(File.Exists(game), $"The game was not built next to the tests: {game}");
+        var dir = Path.Combine(Path.GetTempPath(), "duskblade-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var shot = Path.Combine(dir, scene + ".png");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = dir,
+        };
+        foreach (var a in new[] { game, "--scene", scene, "--frames", frames.ToString(), "--screenshot", shot, "--windowed", size,
+                     "--settings", Path.Combine(dir, "settings.json"), "--offline" })
+            start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"The game did not finish {frames} frames of {scene} within 90 s.");
+        }
+        Assert.True(p.ExitCode == 0, $"The game exited with {p.ExitCode}.\n{stdout.Result}\n{stderr.Result}");
+        Assert.True(File.Exists(shot), $"No screenshot at {shot}.\n{stdout.Result}\n{stderr.Result}");
+        return shot;
+    }
+}
