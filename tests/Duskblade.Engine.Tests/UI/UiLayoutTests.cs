@@ -131,7 +131,7 @@ public sealed class UiLayoutTests
             var mid = Rect(outer.Transform, "Mid", Vector2.Zero, new Vector2(100, 100));
             mid.Owner.AddComponent<CanvasGroup>().Alpha = 0.4f;
             leaf = Panel(mid.Transform, "Leaf", Vector2.Zero, new Vector2(10, 10));
-            leaf.Color = new Rendering.Color(1, 1, 1, 0.5f);
+            leaf.Color = new Duskblade.Engine.Rendering.Color(1, 1, 1, 0.5f);
         });
         Assert.Equal(0.2f, leaf.Rect!.Alpha, 4);
         Assert.Equal(0.1f, leaf.DrawColor.A, 4);

@@ -229,18 +229,18 @@ public sealed class UiPointerTests
             off = Button(canvas.Transform, "Off", new Vector2(0, 100), Size);
             off.Interactable = false;
             offFace = off.Owner.GetComponent<Image>()!;
-            offFace.Color = new Rendering.Color(1, 0, 0);
+            offFace.Color = new Duskblade.Engine.Rendering.Color(1, 0, 0);
             offLabel = Panel(off.Transform, "Label", Vector2.Zero, new Vector2(50, 20));
             label = Panel(row.Transform, "Label", new Vector2(50, 0), new Vector2(50, 20));
         });
         host.Input.PointerPosition = new Vector2(200, 20);
         host.Step();
         host.Runtime.UI.Layout();
-        Assert.Equal(Rendering.Color.White, row.DrawColor);
-        Assert.Equal(Rendering.Color.White, label.DrawColor);
+        Assert.Equal(Duskblade.Engine.Rendering.Color.White, row.DrawColor);
+        Assert.Equal(Duskblade.Engine.Rendering.Color.White, label.DrawColor);
         Assert.Equal(1f, box.DrawColor.R);
 
-        box.Color = new Rendering.Color(0.5f, 0.5f, 0.5f);
+        box.Color = new Duskblade.Engine.Rendering.Color(0.5f, 0.5f, 0.5f);
         host.Runtime.UI.Layout();
         Assert.True(box.DrawColor.R > 0.5f, "the hovered toggle's box should lighten");
 

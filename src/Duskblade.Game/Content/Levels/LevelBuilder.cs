@@ -153,9 +153,32 @@ public sealed class LevelBuilder(LevelCatalog catalog)
 
     private static Material MakeMaterial(string id, MaterialSpec spec)
     {
-        var m = new Material(id, Color.FromHex(spec.Color));
+        var color = Color.FromHex(spec.Color);
+        var m = new Material(id, color);
         if (spec.Emission is { } e) m.SetColor("_EmissionColor", Color.FromHex(e));
+        if (spec.Texture is { } texture && Textured(texture, color) is { } t)
+        {
+            // The pattern carries the colour: the surface tint stays white so it is not applied twice.
+            m.Color = Color.White.WithAlpha(color.A);
+            m.MainTexture = t;
+            m.MainTextureScale = new Vector2(4f, 4f);
+        }
         return m;
+    }
+
+    /// <summary>The procedural patterns a level may name, in shades of the material's colour.</summary>
+    internal static Texture? Textured(string name, Color c)
+    {
+        var dark = c * 0.8f;
+        var light = Color.Lerp(c, Color.White, 0.25f);
+        return name switch
+        {
+            "checker" => Texture.Checker(dark with { A = 1 }, light with { A = 1 }),
+            "stripes" => Texture.Stripes(dark with { A = 1 }, light with { A = 1 }),
+            "noise" => Texture.Noise(dark with { A = 1 }, light with { A = 1 }),
+            "water" => Texture.WaterRipple(dark with { A = 1 }, Color.Lerp(c, Color.White, 0.3f) with { A = 1 }, waves: 3),
+            _ => null,
+        };
     }
 
     private static void AddVolume(SceneObject obj, VolumeSpec v)

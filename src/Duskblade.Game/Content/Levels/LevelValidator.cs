@@ -51,6 +51,8 @@ public sealed class LevelValidator(LevelCatalog catalog)
         {
             CheckColor(m.Color, $"materials.{id}.color", Problem);
             if (m.Emission is not null) CheckColor(m.Emission, $"materials.{id}.emission", Problem);
+            if (m.Texture is { } t && t is not ("checker" or "stripes" or "noise" or "water"))
+                Problem($"materials.{id}.texture", $"'{t}' is not one of checker, stripes, noise, water");
         }
         for (var i = 0; i < level.Geometry.Count; i++) CheckShape(level.Geometry[i], $"geometry[{i}]", level, Problem);
 

@@ -31,6 +31,7 @@ public static class GamePlayScene
     {
         _ = runtime;
         GameLayers.Configure();
+        SceneKit.DuskLighting(fogDensity: 0.012f);
         var gmObject = new SceneObject("GameManager");
         var gm = gmObject.AddComponent<gameManager>();
 
