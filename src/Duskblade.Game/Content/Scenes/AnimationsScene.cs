@@ -26,6 +26,7 @@ public static partial class AnimationsScene
     public static void Build(Runtime runtime)
     {
         _ = runtime;
+        SceneKit.DuskLighting(fogDensity: 0.004f);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = FieldOfView;
@@ -56,7 +57,7 @@ public static partial class AnimationsScene
                 o.Transform.Rotation = Transform.FromEuler(new Vector3(0, 180, 0));
                 o.AddComponent<ThrowHand>();
             }
-            Label(canvas.Transform, $"{kind} label", kind.ToString(), new Vector3(-1.1f, 0.9f, z), 18f, TextAlign.Right);
+            Label(canvas.Transform, $"{kind} label", kind.ToString(), new Vector3(-0.6f, 1.9f, z), 16f, TextAlign.Center);
         }
         for (var col = 0; col < clips.Count; col++)
             Label(canvas.Transform, $"{clips[col].Name} label", clips[col].Name, new Vector3(ColumnSpacing * col, -0.25f, 0.5f), 13f);
