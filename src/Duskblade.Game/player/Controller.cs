@@ -75,7 +75,9 @@ public sealed class Controller : Behaviour
         }
         moveDirection.Y -= gravity * dt;
 
-        isOnSlope = touchedWall && AngleFromUp(hitNormal) > con.SlopeLimit;
+        // The same hundredth of a degree of slack as the controller's own walkable test: a slope
+        // exactly at the limit stands.
+        isOnSlope = touchedWall && AngleFromUp(hitNormal) > con.SlopeLimit + 0.01f;
         var slide = isOnSlope ? -Vector3.Cross(Vector3.Cross(hitNormal, Vector3.UnitY), hitNormal) * slideSpeed : Vector3.Zero;
         touchedWall = false;
         con.Move((moveDirection + slide) * dt);
