@@ -30,6 +30,9 @@ public sealed class AnimationScript : Behaviour
     public float scaleRate;
     private float scaleTimer;
 
+    /// <summary>Fifty steps of 0.02 s add up to a hair under a second in floats; a phase ends on its last step all the same.</summary>
+    private const float PhaseSlack = 1e-5f;
+
     internal bool GoingUp => goingUp;
 
     internal bool ScalingUp => scalingUp;
@@ -47,7 +50,7 @@ public sealed class AnimationScript : Behaviour
     {
         floatTimer += dt;
         Transform.Translate(new Vector3(0f, floatSpeed, 0f));
-        if (floatTimer < floatRate) return;
+        if (floatTimer < floatRate - PhaseSlack) return;
         floatTimer = 0f;
         if (goingUp)
         {
@@ -65,7 +68,7 @@ public sealed class AnimationScript : Behaviour
         scaleTimer += dt;
         var goal = scalingUp ? endScale : startScale;
         Transform.LocalScale = Vector3.Lerp(Transform.LocalScale, goal, Math.Clamp(scaleSpeed * dt, 0f, 1f));
-        if (scaleTimer < scaleRate) return;
+        if (scaleTimer < scaleRate - PhaseSlack) return;
         scaleTimer = 0f;
         scalingUp = !scalingUp;
     }
