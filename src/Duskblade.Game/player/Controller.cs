@@ -29,6 +29,9 @@ public sealed class Controller : Behaviour
     private Vector3 hitNormal;
     private Vector3 hitPoint;
 
+    /// <summary>Where the heal effect shows: the child "FXPos", else the character itself.</summary>
+    private Transform? fxPos;
+
     /// <summary>Whether the last move touched a "Wall" piece; the slide only follows a wall still under foot.</summary>
     private bool touchedWall;
 
@@ -56,7 +59,12 @@ public sealed class Controller : Behaviour
         set => gravity = value;
     }
 
-    protected override void OnStart() => con = GetComponent<CharacterController>();
+    protected override void OnStart()
+    {
+        con = GetComponent<CharacterController>();
+        // A character without an "FXPos" child shows the effect on itself rather than not at all.
+        fxPos = Transform.Find("FXPos") ?? Transform;
+    }
 
     // Moves in the frame update, so the motion follows the frame time; hits of the move arrive
     // through OnControllerHit before Move returns.
@@ -89,9 +97,7 @@ public sealed class Controller : Behaviour
         if (!other.CompareTag("Wall")) return;
         if (other.Name == "Step3" && !isHealing && healFX is not null)
         {
-            // A character without an "FXPos" child shows the effect on itself rather than not at all.
-            var at = Transform.Find("FXPos") ?? Transform;
-            fx = Instantiate(healFX, at);
+            fx = Instantiate(healFX, fxPos is { Owner.IsAlive: true } at ? at : Transform);
             isHealing = true;
             Schedule(nameof(RemoveHealFX), HealFXSeconds);
         }
