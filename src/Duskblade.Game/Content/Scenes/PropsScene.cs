@@ -35,10 +35,10 @@ public static partial class PropsScene
         BuildStream();
         BuildWheel(new Vector3(4.6f, 0f, 2.6f));
         var lanterns = BuildLanterns();
-        BuildBeacon(new Vector3(-3.4f, 0f, -0.4f));
+        BuildBeacon(new Vector3(-4.8f, 0f, -0.8f));
         BuildScenery();
-        var ninja = BuildNinja(new Vector3(-1.6f, 0f, 0.3f));
-        var switcher = BuildCameras(ninja, lanterns[0]);
+        var ninja = BuildNinja(new Vector3(-2.6f, 0f, 0.4f));
+        var switcher = BuildCameras(ninja, lanterns[3]);
         BuildOverlay(atmosphere, switcher);
     }
 
@@ -112,7 +112,7 @@ public static partial class PropsScene
     {
         var ninja = Characters.Create(CharacterKind.Ninja, "Ninja");
         ninja.Transform.Position = at;
-        ninja.Transform.EulerAngles = new Vector3(0f, 200f, 0f);
+        ninja.Transform.EulerAngles = new Vector3(0f, 190f, 0f);
         return ninja;
     }
 
@@ -125,14 +125,15 @@ public static partial class PropsScene
         var mover = drift.Owner.AddComponent<camermove>();
         (mover.speed, mover.traget) = (0.35f, focus);
 
-        var wheelView = SceneKit.MainCamera(new Vector3(7.5f, 1.6f, 6.5f), new Vector3(-3f, 1f, 2f), 55f);
+        var wheelView = SceneKit.MainCamera(new Vector3(8.8f, 2.4f, 7.2f), new Vector3(2.9f, 0.3f, 3.1f), 55f);
         wheelView.Owner.Name = "Wheel Camera";
         wheelView.Owner.AddComponent<SmoothLookAt>().target = lantern;
 
         var follow = SceneKit.MainCamera(new Vector3(-1.6f, 2.5f, 5f), ninja.Transform.Position, 55f);
         follow.Owner.Name = "Follow Camera";
         var rig = follow.Owner.AddComponent<CameraController>();
-        (rig.target, rig.followPosition, rig.lookAtOffset) = (ninja, new Vector3(0.6f, 1.9f, -3.6f), new Vector3(0f, 1.2f, 2f));
+        // Over the left shoulder, clear of the shrine behind.
+        (rig.target, rig.followPosition, rig.lookAtOffset) = (ninja, new Vector3(1.1f, 1.8f, -3.2f), new Vector3(0f, 1.2f, 2.5f));
 
         var switcher = new SceneObject("Cameras").AddComponent<CameraIndexChange>();
         switcher.cameras = [drift, wheelView, follow];
