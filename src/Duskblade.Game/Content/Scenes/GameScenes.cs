@@ -14,8 +14,8 @@ public static class GameScenes
         scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, GamePlayScene.Build);
         scenes.Register("Showcase", -1, ShowcaseScene.Build);
         scenes.Register("Stress", -1, StressScene.Build);
-        scenes.Register(PropsScene.Name, -1, PropsScene.Build);
         // The widget showcase over the placeholder view, until the full showcase scene exists.
         scenes.Register("UiTest", -1, rt => { PlaceholderScene.Build(rt); ShowcaseWidgets.Build(rt); });
+        scenes.Register(PropsScene.Name, -1, PropsScene.Build);
     }
 }
