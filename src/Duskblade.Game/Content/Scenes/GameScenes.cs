@@ -17,5 +17,6 @@ public static class GameScenes
         scenes.Register("Animations", -1, AnimationsScene.Build);
         // The widget showcase over the placeholder view, until the full showcase scene exists.
         scenes.Register("UiTest", -1, rt => { PlaceholderScene.Build(rt); ShowcaseWidgets.Build(rt); });
+        scenes.Register(PropsScene.Name, -1, PropsScene.Build);
     }
 }
