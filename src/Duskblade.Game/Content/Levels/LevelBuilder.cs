@@ -24,6 +24,8 @@ public sealed record BuiltLevel(
 /// </summary>
 public sealed class LevelBuilder(LevelCatalog catalog)
 {
+    private readonly List<(SceneObject Piece, ShapeSpec Spec)> shapeComponents = [];
+
     /// <summary>Objects outside the level that level files may name: "@Player", "@Finish", "@GameManager".</summary>
     public Func<string, SceneObject?> WellKnown { get; set; } = _ => null;
 
@@ -49,6 +51,8 @@ public sealed class LevelBuilder(LevelCatalog catalog)
             : null;
 
         var context = new BuildContext(named, catalog, WellKnown, root);
+        foreach (var (piece, shape) in shapeComponents) AddComponents(piece, shape.Components, piece.Name, level, context);
+        shapeComponents.Clear();
         foreach (var (spec, obj) in pending) Bind(spec, obj, level, context);
         foreach (var (spec, obj) in pending)
             if (!spec.Active) obj.SetActive(false);
@@ -120,11 +124,16 @@ public sealed class LevelBuilder(LevelCatalog catalog)
                             ?? throw new LevelBindException($"{level.SourceName}: '{spec.Name}': template '{t}' made no {main.Name}");
             Apply(component, spec.Fields, $"'{spec.Name}'", level, context);
         }
-        foreach (var c in spec.Components)
+        AddComponents(obj, spec.Components, spec.Name, level, context);
+    }
+
+    private static void AddComponents(SceneObject obj, List<ComponentSpec> components, string name, LevelFile level, BuildContext context)
+    {
+        foreach (var c in components)
         {
             var type = LevelCatalog.ComponentType(c.Type)
-                       ?? throw new LevelBindException($"{level.SourceName}: '{spec.Name}': there is no component '{c.Type}'");
-            Apply(obj.AddComponent(type), c.Fields, $"'{spec.Name}'.{c.Type}", level, context);
+                       ?? throw new LevelBindException($"{level.SourceName}: '{name}': there is no component '{c.Type}'");
+            Apply(obj.AddComponent(type), c.Fields, $"'{name}'.{c.Type}", level, context);
         }
     }
 
@@ -191,7 +200,7 @@ public sealed class LevelBuilder(LevelCatalog catalog)
     }
 
     /// <summary>Builds a shape as child objects of <paramref name="parent"/>: a mesh and, unless told not to, a matching collider.</summary>
-    internal static void BuildShape(ShapeSpec s, Transform parent, Dictionary<string, Material> materials)
+    internal void BuildShape(ShapeSpec s, Transform parent, Dictionary<string, Material> materials)
     {
         var material = materials[s.Material];
         var position = LevelValidator.V(s.Position!);
@@ -227,6 +236,7 @@ public sealed class LevelBuilder(LevelCatalog catalog)
             _ => Primitives.Box,
         };
         var piece = Piece(name, parent, mesh, material, s, position, rotation, size);
+        if (s.Components.Count > 0) shapeComponents.Add((piece, s));
         if (!s.Collider) return;
         if (s.Shape == "sphere") piece.AddComponent<SphereCollider>();
         else piece.AddComponent<BoxCollider>();

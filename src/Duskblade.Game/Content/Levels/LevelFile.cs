@@ -93,6 +93,9 @@ public sealed class ShapeSpec
     public bool Climbable { get; set; }
 
     public string? Tag { get; set; }
+
+    /// <summary>Behaviours on the shape's own object (flowing water, a pulsing shrine), set like an entity's.</summary>
+    public List<ComponentSpec> Components { get; set; } = [];
 }
 
 /// <summary>

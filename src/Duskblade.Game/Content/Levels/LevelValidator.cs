@@ -54,8 +54,6 @@ public sealed class LevelValidator(LevelCatalog catalog)
             if (m.Texture is { } t && t is not ("checker" or "stripes" or "noise" or "water"))
                 Problem($"materials.{id}.texture", $"'{t}' is not one of checker, stripes, noise, water");
         }
-        for (var i = 0; i < level.Geometry.Count; i++) CheckShape(level.Geometry[i], $"geometry[{i}]", level, Problem);
-
         var names = new Dictionary<string, string>(StringComparer.Ordinal);
         var all = new List<(EntitySpec Entity, string Path)>();
         Collect(level.Entities, "entities", all);
@@ -70,6 +68,7 @@ public sealed class LevelValidator(LevelCatalog catalog)
         if (level.Tasks.Count == 0) Problem("tasks", "a level needs at least one task in its task row");
 
         var context = new CheckContext(names, catalog);
+        for (var i = 0; i < level.Geometry.Count; i++) CheckShape(level.Geometry[i], $"geometry[{i}]", level, context, Problem);
         var killable = 0;
         foreach (var (e, path) in all)
         {
@@ -125,15 +124,20 @@ public sealed class LevelValidator(LevelCatalog catalog)
             if (v.Shape == "sphere" && v.Radius <= 0) problem($"{path}.volume.radius", "must be greater than 0");
             CheckVector(v.Center, 3, $"{path}.volume.center", problem, optional: true);
         }
-        if (e.Shape is { } s) CheckShape(s, $"{path}.shape", level, problem);
+        if (e.Shape is { } s) CheckShape(s, $"{path}.shape", level, context, problem);
         if (e.Tag is "addhealth" && e.Volume is not { Shape: "box" })
             problem($"{path}.volume", "a health pickup needs a box volume (it is switched off while the pickup is away)");
         if (e.Tag is "addhealth" && e.Children.Count == 0 && e.Shape is null)
             problem($"{path}.children", "a health pickup needs a visible part to hide while it is away");
 
-        for (var i = 0; i < e.Components.Count; i++)
+        CheckComponents(e.Components, path, context, problem);
+    }
+
+    private static void CheckComponents(List<ComponentSpec> components, string path, CheckContext context, Action<string, string> problem)
+    {
+        for (var i = 0; i < components.Count; i++)
         {
-            var c = e.Components[i];
+            var c = components[i];
             var cp = $"{path}.components[{i}]";
             var type = LevelCatalog.ComponentType(c.Type);
             if (type is null) problem($"{cp}.type", $"there is no component '{c.Type}'");
@@ -156,8 +160,9 @@ public sealed class LevelValidator(LevelCatalog catalog)
         }
     }
 
-    private static void CheckShape(ShapeSpec s, string path, LevelFile level, Action<string, string> problem)
+    private static void CheckShape(ShapeSpec s, string path, LevelFile level, CheckContext context, Action<string, string> problem)
     {
+        CheckComponents(s.Components, path, context, problem);
         if (!Shapes.Contains(s.Shape)) problem($"{path}.shape", $"'{s.Shape}' is not one of {string.Join(", ", Shapes)}");
         CheckVector(s.Position, 3, $"{path}.position", problem, optional: false);
         CheckSize(s.Size, $"{path}.size", problem);
