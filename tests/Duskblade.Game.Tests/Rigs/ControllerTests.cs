@@ -97,6 +97,8 @@ public sealed class ControllerTests
         a.SetBool("Climb", true);
         host.RunSeconds(0.1f);
         Assert.Equal("Climb", a.CurrentStateName);
+        // As the kit does it: death lets go of the wall first.
+        a.SetBool("Climb", false);
         a.SetTrigger("Die");
         host.RunSeconds(0.1f);
         Assert.Equal("Die", a.CurrentStateName);
