@@ -121,7 +121,7 @@ public sealed class PlayerTriggerTests
     {
         using var story = StoryScene.Open(1);
         var gm = story.Gm;
-        var button = gm.Player.GetComponent<Combat.stabbing>()!.killbtn!;
+        var button = gm.Player.GetComponent<stabbing>()!.killbtn!;
         button.Transform.LocalScale = Vector3.One;
         gm.killbtn = true;
         story.Host.Step();

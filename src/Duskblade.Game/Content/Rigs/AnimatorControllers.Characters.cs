@@ -80,6 +80,7 @@ public static partial class AnimatorControllers
         var swings = attack.States;
         for (var i = 0; i + 1 < swings.Count; i++) swings[i].To(swings[i + 1]).If("Attack" + (i + 2)).Fade(0.08f);
 
+        die.With(new ResetTriggersOnEnter("Hit", "Jump", "Attack1", "Attack2", "Attack3", "Attack", "stabbing", "Shoot", "Cheer"));
         c.AnyStateTo(die).If("Die").Fade(0.15f);
         c.AnyStateTo(climb).If("Climb").Fade(0.2f);
         c.AnyStateTo(hit).If("Hit").IfNot("Climb").Fade(0.05f);
