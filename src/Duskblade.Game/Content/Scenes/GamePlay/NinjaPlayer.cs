@@ -87,6 +87,7 @@ public sealed class NinjaPlayer
         orbit.PivotHeight = 1.7f;
         orbit.ObstructionMask = seen;
         character.UseCamera(orbit);
+        camera.AddComponent<OrbitLookGate>().Orbit = orbit;
 
         return new NinjaPlayer
         {
