@@ -85,6 +85,8 @@ public sealed class NinjaPlayer
         orbit.FieldOfView = 55f;
         orbit.Distance = 4.2f;
         orbit.PivotHeight = 1.7f;
+        orbit.ZoomDistance = 2.3f;
+        orbit.ZoomShoulderOffset = 0.85f;
         orbit.ObstructionMask = seen;
         character.UseCamera(orbit);
         camera.AddComponent<OrbitLookGate>().Orbit = orbit;
