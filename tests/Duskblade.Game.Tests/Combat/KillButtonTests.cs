@@ -97,6 +97,20 @@ public sealed class KillButtonTests
     }
 
     [Fact]
+    public void StabFromBehind_KillsTheUnawareGuard_AndCountsIt()
+    {
+        var (story, guard, button) = GuardAhead();
+        using var _ = story;
+        PlaceBehindPlayer(story, guard);
+        var kills = story.Gm.KilledEnemies;
+        button.GetComponent<stabbingbtn>()!.down();
+        story.Seconds(1f);
+        Assert.False(guard.Owner.ActiveSelf, "the blade never reached the guard's back");
+        Assert.Equal(kills + 1, story.Gm.KilledEnemies);
+        Assert.False(Shown(button));
+    }
+
+    [Fact]
     public void KillKey_Stabs_OnlyWhileTheButtonIsShown()
     {
         var (story, guard, button) = GuardAhead();

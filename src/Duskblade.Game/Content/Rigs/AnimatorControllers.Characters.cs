@@ -51,7 +51,7 @@ public static partial class AnimatorControllers
     /// above <see cref="RunSpeed"/>; trigger "Jump" ("Jump" → "Fall" while the bool "Grounded" is false,
     /// default true). Swings: the triggers "Attack1"–"Attack3" play that swing of the "Attack"
     /// sub-machine, a later one cutting into the one before (the combo); the trigger "Attack" enters it
-    /// on the int "randomAttack" instead. "stabbing" ("Stab"), "Shoot" ("Shoot" while aiming), "Hit",
+    /// on the int "randomAttack" instead. "stabbing" ("Stab", the lunging thrust), "Shoot" ("Shoot" while aiming), "Hit",
     /// "Cheer" and "Die" ("Die", from anywhere) are triggers; bools "Aim" ("Draw" → "Aim") and "Climb"
     /// ("Climb", from anywhere). "VerticalSpeed", "ClimbSpeed" and the int "Weapon" are kept for the
     /// kit's writes. One-shots return to "Idle" when they end.
@@ -68,7 +68,9 @@ public static partial class AnimatorControllers
         var run = c.AddState("Run", ClipLibrary.Run);
         var jump = c.AddState("Jump", ClipLibrary.Jump);
         var fall = c.AddState("Fall", ClipLibrary.Fall);
-        var stab = c.AddState("Stab", ClipLibrary.Stab);
+        // The stealth kill thrusts level, into the upper back where the enemies' back hit-volumes sit,
+        // between 0.3 and 0.6 s: the kill button's sword window.
+        var stab = c.AddState("Stab", ClipLibrary.Attack3);
         var hit = c.AddState("Hit", ClipLibrary.Hit);
         var climb = c.AddState("Climb", ClipLibrary.Climb);
         var draw = c.AddState("Draw", ClipLibrary.BowDraw);
