@@ -51,6 +51,8 @@ public sealed partial class WeaponTrail
             }
             else Array.Clear(indices, k, 12);
         }
+        // The host uploads a mesh again only when the mesh's own version moves.
+        Mesh.MarkChanged();
         Version++;
     }
 }

@@ -1,7 +1,7 @@
 using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
 using Duskblade.Game.Level;
-using Duskblade.Game.Player;
+using Duskblade.Game.Combat;
 
 namespace Duskblade.Game.Tests.Level;
 
@@ -261,7 +261,7 @@ public sealed class LevelOutcomeTests
     public void PlayerDeath_FailsTheLevel()
     {
         using var story = StoryScene.Open(1);
-        var health = story.Gm.Player.GetComponent<StandInPlayerHealth>()!;
+        var health = story.Gm.Player.GetComponent<PlayerHealth>()!;
         story.Seconds(1f);
 
         health.Damage(40f, default, default);
@@ -269,6 +269,9 @@ public sealed class LevelOutcomeTests
         health.Damage(60f, default, default);
         Assert.True(health.IsDead);
         Assert.True(story.Gm.playerdie);
+        // The level fails once the death animation had its time.
+        Assert.False(story.Gm.gameover);
+        story.Seconds(2.1f);
         Assert.True(story.Gm.gameover);
 
         story.Seconds(3.1f);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
 using Duskblade.Game.Level;
-using Duskblade.Game.Player;
+using Duskblade.Game.Combat;
 
 namespace Duskblade.Game.Tests.Level;
 
@@ -39,11 +39,11 @@ public sealed class PlayerTriggerTests
     public void FallingOut_KillsThePlayer_AndFailsTheLevelOnce()
     {
         using var story = StoryScene.Open(2);
-        var health = story.Gm.Player.GetComponent<StandInPlayerHealth>()!;
+        var health = story.Gm.Player.GetComponent<PlayerHealth>()!;
 
         TriggerPump.Touch(Checks(story), TriggerPump.Volume(story.Runtime, "Water", "over"));
         Assert.True(health.IsDead);
-        Assert.Equal(0f, health.Health);
+        Assert.Equal(0f, health.Current);
         Assert.True(story.Gm.playerdie);
         story.Seconds(4.2f);
         Assert.True(story.DialogShown(StoryScene.LevelFailed));
@@ -55,12 +55,12 @@ public sealed class PlayerTriggerTests
     {
         using var story = StoryScene.Open(2);
         var checks = Checks(story);
-        var health = story.Gm.Player.GetComponent<StandInPlayerHealth>()!;
+        var health = story.Gm.Player.GetComponent<PlayerHealth>()!;
         health.Damage(70f, Vector3.Zero, Vector3.Zero);
         var pickup = Pickup(story, "Shrine Pickup");
 
         TriggerPump.Touch(checks, pickup);
-        Assert.Equal(100f, health.Health);
+        Assert.Equal(100f, health.Current);
         Assert.Equal(1, story.Gm.HealthRefil!.PlayCount);
         Assert.False(pickup.Enabled);
         Assert.False(pickup.Transform.GetChild(0).Owner.ActiveSelf);
@@ -121,10 +121,13 @@ public sealed class PlayerTriggerTests
     {
         using var story = StoryScene.Open(1);
         var gm = story.Gm;
+        var button = gm.Player.GetComponent<stabbing>()!.killbtn!;
+        button.Transform.LocalScale = Vector3.One;
         gm.killbtn = true;
         story.Host.Step();
         Assert.False(gm.killbtn);
-        Assert.Equal(Vector3.Zero, gm.Transform.LocalScale);
+        // The player's kill-button component reads the request first, so the button itself hides.
+        Assert.Equal(Vector3.Zero, button.Transform.LocalScale);
     }
 
     [Fact]

@@ -85,7 +85,7 @@ public sealed class ControllerTests
             Assert.Equal("Idle", a.CurrentStateName);
         }
 
-        a.SetBool("IsAiming", true);
+        a.SetBool("Aim", true);
         host.RunSeconds(1f);
         Assert.Equal("Aim", a.CurrentStateName);
         a.SetTrigger("Shoot");
@@ -93,13 +93,30 @@ public sealed class ControllerTests
         Assert.Equal("Shoot", a.CurrentStateName);
         host.RunSeconds(0.6f);
         Assert.Equal("Aim", a.CurrentStateName);
-        a.SetBool("IsAiming", false);
-        a.SetBool("IsClimbing", true);
+        a.SetBool("Aim", false);
+        a.SetBool("Climb", true);
         host.RunSeconds(0.1f);
         Assert.Equal("Climb", a.CurrentStateName);
-        a.SetBool("IsDie", true);
+        // As the kit does it: death lets go of the wall first.
+        a.SetBool("Climb", false);
+        a.SetTrigger("Die");
         host.RunSeconds(0.1f);
         Assert.Equal("Die", a.CurrentStateName);
+    }
+
+    [Fact]
+    public void Player_PlaysTheKitsComboSwings_EachCuttingIntoTheLast()
+    {
+        var (host, a) = Character(CharacterKind.Ninja, AnimatorControllers.Player());
+        using var _ = host;
+        foreach (var swing in new[] { "Attack1", "Attack2", "Attack3" })
+        {
+            a.SetTrigger(swing);
+            host.RunSeconds(0.3f);
+            Assert.Equal("Attack." + swing, a.CurrentStatePath);
+        }
+        host.RunSeconds(1.5f);
+        Assert.Equal("Idle", a.CurrentStateName);
     }
 
     [Fact]

@@ -46,25 +46,31 @@ public static partial class AnimatorControllers
     }
 
     /// <summary>
-    /// The player ninja. Locomotion by the float "Speed" (units/s): "Idle", "Walk" above
-    /// <see cref="WalkSpeed"/>, "Run" above <see cref="RunSpeed"/>. Triggers "Jump" ("Jump" → "Fall"
-    /// while the bool "IsGrounded" is false, default true), "Attack" (the "Attack" sub-machine,
-    /// "Attack1"–"Attack3" by the int "randomAttack"), "stabbing" ("Stab"), "Shoot" ("Shoot" while
-    /// aiming), "Hit", "Cheer". Bools "IsAiming" ("Draw" → "Aim"), "IsClimbing" ("Climb", from
-    /// anywhere), "IsDie" ("Die", from anywhere). One-shots return to "Idle" when they end.
+    /// The player ninja, driven by the character kit's parameters (CharacterAnimatorParameters).
+    /// Locomotion by the float "Speed" (units/s): "Idle", "Walk" above <see cref="WalkSpeed"/>, "Run"
+    /// above <see cref="RunSpeed"/>; trigger "Jump" ("Jump" → "Fall" while the bool "Grounded" is false,
+    /// default true). Swings: the triggers "Attack1"–"Attack3" play that swing of the "Attack"
+    /// sub-machine, a later one cutting into the one before (the combo); the trigger "Attack" enters it
+    /// on the int "randomAttack" instead. "stabbing" ("Stab", the lunging thrust), "Shoot" ("Shoot" while aiming), "Hit",
+    /// "Cheer" and "Die" ("Die", from anywhere) are triggers; bools "Aim" ("Draw" → "Aim") and "Climb"
+    /// ("Climb", from anywhere). "VerticalSpeed", "ClimbSpeed" and the int "Weapon" are kept for the
+    /// kit's writes. One-shots return to "Idle" when they end.
     /// </summary>
     public static AnimatorController Player(StateBehaviour? attackPicker = null)
     {
         var c = new AnimatorController("Player")
-            .AddFloat("Speed").AddBool("IsGrounded", true).AddTrigger("Jump").AddTrigger("Attack").AddInt("randomAttack")
-            .AddTrigger("stabbing").AddBool("IsAiming").AddTrigger("Shoot").AddBool("IsClimbing").AddTrigger("Hit")
-            .AddBool("IsDie").AddTrigger("Cheer");
+            .AddFloat("Speed").AddBool("Grounded", true).AddFloat("VerticalSpeed").AddTrigger("Jump")
+            .AddTrigger("Attack1").AddTrigger("Attack2").AddTrigger("Attack3").AddTrigger("Attack").AddInt("randomAttack")
+            .AddTrigger("stabbing").AddBool("Aim").AddTrigger("Shoot").AddBool("Climb").AddFloat("ClimbSpeed").AddTrigger("Hit")
+            .AddTrigger("Die").AddInt("Weapon").AddTrigger("Cheer");
         var idle = c.AddState("Idle", ClipLibrary.Idle);
         var walk = c.AddState("Walk", ClipLibrary.Walk);
         var run = c.AddState("Run", ClipLibrary.Run);
         var jump = c.AddState("Jump", ClipLibrary.Jump);
         var fall = c.AddState("Fall", ClipLibrary.Fall);
-        var stab = c.AddState("Stab", ClipLibrary.Stab);
+        // The stealth kill thrusts level, into the upper back where the enemies' back hit-volumes sit,
+        // between 0.3 and 0.6 s: the kill button's sword window.
+        var stab = c.AddState("Stab", ClipLibrary.Attack3);
         var hit = c.AddState("Hit", ClipLibrary.Hit);
         var climb = c.AddState("Climb", ClipLibrary.Climb);
         var draw = c.AddState("Draw", ClipLibrary.BowDraw);
@@ -73,19 +79,23 @@ public static partial class AnimatorControllers
         var cheer = c.AddState("Cheer", ClipLibrary.Cheer);
         var die = c.AddState("Die", ClipLibrary.Die);
         var attack = AttackMachine(c, attackPicker, keepGoing: null);
+        var swings = attack.States;
+        for (var i = 0; i + 1 < swings.Count; i++) swings[i].To(swings[i + 1]).If("Attack" + (i + 2)).Fade(0.08f);
 
-        c.AnyStateTo(die).If("IsDie").Fade(0.15f);
-        c.AnyStateTo(climb).If("IsClimbing").IfNot("IsDie").Fade(0.2f);
-        c.AnyStateTo(hit).If("Hit").IfNot("IsDie").IfNot("IsClimbing").Fade(0.05f);
-        climb.To(idle).IfNot("IsClimbing").Fade(0.2f);
+        die.With(new ResetTriggersOnEnter("Hit", "Jump", "Attack1", "Attack2", "Attack3", "Attack", "stabbing", "Shoot", "Cheer"));
+        c.AnyStateTo(die).If("Die").Fade(0.15f);
+        c.AnyStateTo(climb).If("Climb").Fade(0.2f);
+        c.AnyStateTo(hit).If("Hit").IfNot("Climb").Fade(0.05f);
+        climb.To(idle).IfNot("Climb").Fade(0.2f);
 
         foreach (var from in new[] { idle, walk, run })
         {
             from.To(jump).If("Jump").Fade(0.1f);
-            from.To(fall).IfNot("IsGrounded").Fade(0.2f);
+            from.To(fall).IfNot("Grounded").Fade(0.2f);
+            for (var i = 0; i < swings.Count; i++) from.To(swings[i]).If("Attack" + (i + 1)).Fade(0.08f);
             from.To(attack).If("Attack").Fade(0.1f);
             from.To(stab).If("stabbing").Fade(0.05f);
-            from.To(draw).If("IsAiming").Fade(0.15f);
+            from.To(draw).If("Aim").Fade(0.15f);
             from.To(cheer).If("Cheer").Fade(0.2f);
         }
         idle.To(run).Greater("Speed", RunSpeed).Fade(0.2f);
@@ -95,9 +105,9 @@ public static partial class AnimatorControllers
         run.To(idle).Less("Speed", WalkSpeed).Fade(0.25f);
         run.To(walk).Less("Speed", RunSpeed).Fade(0.25f);
 
-        jump.To(fall).AfterExitTime(1f).IfNot("IsGrounded").Fade(0.15f);
-        jump.To(idle).AfterExitTime(0.9f).If("IsGrounded").Fade(0.15f);
-        fall.To(idle).If("IsGrounded").Fade(0.1f);
+        jump.To(fall).AfterExitTime(1f).IfNot("Grounded").Fade(0.15f);
+        jump.To(idle).AfterExitTime(0.9f).If("Grounded").Fade(0.15f);
+        fall.To(idle).If("Grounded").Fade(0.1f);
         stab.To(idle).AfterExitTime(1f).Fade(0.15f);
         hit.To(idle).AfterExitTime(1f).Fade(0.15f);
         cheer.To(idle).AfterExitTime(2f).Fade(0.25f);
@@ -106,9 +116,9 @@ public static partial class AnimatorControllers
         foreach (var from in new[] { draw, aim })
         {
             from.To(shoot).If("Shoot").Fade(0.05f);
-            from.To(idle).IfNot("IsAiming").Fade(0.2f);
+            from.To(idle).IfNot("Aim").Fade(0.2f);
         }
-        shoot.To(aim).AfterExitTime(1f).If("IsAiming").Fade(0.1f);
+        shoot.To(aim).AfterExitTime(1f).If("Aim").Fade(0.1f);
         shoot.To(idle).AfterExitTime(1f).Fade(0.2f);
         return c;
     }

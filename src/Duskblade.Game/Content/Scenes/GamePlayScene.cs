@@ -9,7 +9,7 @@ using Duskblade.Game.Content.Rigs;
 using Duskblade.Game.Content.Scenes.GamePlay;
 using Duskblade.Game.Content.UI;
 using Duskblade.Game.Level;
-using Duskblade.Game.Player;
+using Duskblade.Kits.ThirdPerson;
 
 namespace Duskblade.Game.Content.Scenes;
 
@@ -40,12 +40,13 @@ public static class GamePlayScene
         cam.Background = Sky;
         cam.FieldOfView = 55f;
 
-        var player = StandInPlayer.Build(camera.Transform);
-        var follow = camera.AddComponent<StandInPlayerCamera>();
-        follow.Target = player.Transform;
+        var audio = GamePlayAudio.Build();
+        var ninja = NinjaPlayer.Build(camera, audio);
+        var player = ninja.Root;
         AddDetection(player);
 
-        var hud = GamePlayHud.Build(gm.Pause, () => gm.playerhassword = !gm.playerhassword);
+        var hud = GamePlayHud.Build(gm.Pause);
+        WireHud(hud, ninja);
         var levels = BuildLevels(hud.Hint, name => name switch
         {
             "Player" => player,
@@ -54,12 +55,11 @@ public static class GamePlayScene
             _ => null,
         });
         var finish = FinishGate.Build();
-        var audio = GamePlayAudio.Build();
         var dialogs = GamePlayDialogs.Build(gm);
         var fading = BuildFade();
         var loading = GamePlayLoading.Build();
 
-        gm.PlayerHealth = player.GetComponent<StandInPlayerHealth>();
+        gm.PlayerHealth = player.GetComponent<PlayerHealth>();
         gm.CaughtFillImg = hud.CaughtFill;
         gm.KilledTxt = hud.KilledText;
         gm.letterPause = 0.1f;
@@ -71,7 +71,8 @@ public static class GamePlayScene
         gm.Player = player;
         gm.Fading = fading;
         gm.FinishPoint = finish;
-        gm.KillBtn = hud.KillButton.Owner;
+        gm.trails = ninja.SwordTrail.Owner;
+        gm.KillBtn = hud.KillBtn;
         gm.BgmSFX = audio.Music;
         gm.BtnSFX = audio.Button;
         gm.win = audio.Win;
@@ -119,6 +120,36 @@ public static class GamePlayScene
             data[i] = new gameManager.LevelsData();
         }
         return new Levels(parent, starts, finishes, quotas, data);
+    }
+
+    /// <summary>
+    /// The HUD's hooks on the player: the kill button stabs (pointer down, or the "Kill" key while it is
+    /// shown), the switch swaps sword and bow, the control buttons and the ability icon follow the flags.
+    /// </summary>
+    private static void WireHud(GamePlayHud hud, NinjaPlayer ninja)
+    {
+        var stab = hud.KillButton.Owner.AddComponent<stabbingbtn>();
+        stab.player = ninja.Root;
+        stab.sword = ninja.Sword;
+        ninja.Root.GetComponent<stabbing>()!.killbtn = hud.KillButton.Owner;
+        hud.KillButton.Owner.AddComponent<KillKey>().KillButton = stab;
+
+        var icon = hud.WeaponIcon.Owner.AddComponent<streeingimage>();
+        icon.sword = "icon/sword";
+        icon.bow = "icon/bow";
+        icon.switchsword = "icon/sword";
+        icon.switchbow = "icon/bow";
+        icon.shootbtn = hud.AttackIcon.Owner;
+        var weaponSwitch = hud.WeaponButton.Owner.AddComponent<PlayerWeaponSwitch>();
+        weaponSwitch.Switch = icon;
+        weaponSwitch.Inventory = ninja.Character.Inventory;
+
+        var buttons = ninja.Root.AddComponent<PlayerControlButtons>();
+        buttons.controlsbtn = hud.Controls;
+        buttons.Character = ninja.Character;
+        var indicator = hud.AbilityIcon.Owner.AddComponent<PlayerAbilityIndicator>();
+        indicator.Character = ninja.Character;
+        indicator.Icon = hud.AbilityIcon;
     }
 
     /// <summary>The detection meter's volume rides on the player and ignores the player's own capsule.</summary>

@@ -17,6 +17,16 @@ public sealed class GamePlayAudio
     public required AudioSource SwordHit { get; init; }
     public required AudioSource Typing { get; init; }
 
+    /// <summary>"Sound": an enemy blade striking the player.</summary>
+    public required AudioSource EnemySword { get; init; }
+
+    /// <summary>"HitSound": anything of an enemy's striking the player.</summary>
+    public required AudioSource PlayerHit { get; init; }
+
+    /// <summary>The player's own swing and bow.</summary>
+    public required AudioSource Swing { get; init; }
+    public required AudioSource BowShot { get; init; }
+
     public static GamePlayAudio Build()
     {
         var root = new SceneObject("Audio");
@@ -34,6 +44,10 @@ public sealed class GamePlayAudio
             SwordWhoosh = Source(root, "SwordWhoosh", SoundBank.Names.SwordWhoosh),
             SwordHit = Source(root, "SwordHit", SoundBank.Names.SwordClash),
             Typing = Source(root, "Typing", SoundBank.Names.Typewriter, 0.6f),
+            EnemySword = Source(root, "Sound", SoundBank.Names.SwordClash, 0.8f),
+            PlayerHit = Source(root, "HitSound", SoundBank.Names.FleshHit),
+            Swing = Source(root, "PlayerSwing", SoundBank.Names.SwordWhoosh, 0.7f),
+            BowShot = Source(root, "PlayerBowShot", SoundBank.Names.BowTwang),
         };
     }
 

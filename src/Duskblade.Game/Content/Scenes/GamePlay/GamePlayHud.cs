@@ -3,10 +3,16 @@ using Duskblade.Engine.Core;
 using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Content.UI;
+using Duskblade.Kits.ThirdPerson;
+using Duskblade.Kits.TouchInput;
 
 namespace Duskblade.Game.Content.Scenes.GamePlay;
 
-/// <summary>The in-play HUD: kill counter, detection meter, pause, kill and weapon buttons, the task hint.</summary>
+/// <summary>
+/// The in-play HUD: kill counter, detection meter, pause, the task hint, what the player is doing, and
+/// the on-screen controls (stick, jump, attack, weapon switch, aim, shoot, and the kill button that
+/// appears behind unaware enemies).
+/// </summary>
 public sealed class GamePlayHud
 {
     public static readonly Color MeterColor = Color.FromHex("#E8A65B");
@@ -17,27 +23,50 @@ public sealed class GamePlayHud
     public required Image CaughtFill { get; init; }
     public required SceneObject Meter { get; init; }
     public required Button PauseButton { get; init; }
-    public required Button KillButton { get; init; }
-    public required Button WeaponButton { get; init; }
+
+    /// <summary>The kill button: always active, shown by scale 1 and hidden by scale 0 (hidden at the start).</summary>
+    public required TouchButton KillButton { get; init; }
+
+    /// <summary>
+    /// What the level controller hides as its kill button at set-up and when some enemies die. It is not
+    /// the kill button itself: that one is shown by scale, and an object deactivated at set-up could
+    /// never be shown again.
+    /// </summary>
+    public required SceneObject KillBtn { get; init; }
+
+    /// <summary>The sword/bow switch (holds "SwitchWeapon"); its icon shows the weapon a press takes up.</summary>
+    public required TouchButton WeaponButton { get; init; }
+    public required Image WeaponIcon { get; init; }
+
+    /// <summary>The attack button's icon, which shows the weapon in use.</summary>
+    public required Image AttackIcon { get; init; }
+
+    /// <summary>What the player is doing: climbing, aiming, or the weapon in hand.</summary>
+    public required Image AbilityIcon { get; init; }
+
+    /// <summary>The control buttons by entry: 0 stick, 1 jump, 2 attack, 3 weapon switch, 4 aim, 5 shoot.</summary>
+    public required SceneObject?[] Controls { get; init; }
+
     public required Text Hint { get; init; }
     public required SceneObject TimeDisplay { get; init; }
 
     /// <summary>The elements shown and hidden together after the intro and at the outcomes.</summary>
     public required SceneObject[] Elements { get; init; }
 
-    public static GamePlayHud Build(Action pause, Action switchWeapon)
+    public static GamePlayHud Build(Action pause)
     {
         var canvas = Ui.Canvas("HUD Canvas", sortOrder: 0);
         var hud = Ui.Layer(canvas.Transform, "HUD");
         var top = new Vector2(0.5f, 0f);
         var topLeft = Vector2.Zero;
         var topRight = new Vector2(1f, 0f);
-        var bottomRight = Vector2.One;
 
         var kills = Ui.Panel(hud.Transform, "KillCounter", topLeft, new Vector2(140, 56), new Vector2(220, 64));
         Ui.Image(kills.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(36, 36), Ui.TextColor, "icon/sword");
         var killed = Ui.Text(kills.Transform, "KilledText", "0 / 0", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(150, 56),
             fontSize: 32f);
+        var ability = Ui.Image(hud.Transform, "AbilityIndicator", topLeft, new Vector2(58, 128), new Vector2(44, 44), Ui.TextColor, "icon/sword");
+        ability.RaycastTarget = false;
 
         var meter = Ui.Panel(hud.Transform, "DetectionMeter", top, new Vector2(0, 48), new Vector2(380, 30), MeterBack, cornerRadius: 10f);
         var fill = Ui.Image(meter.Transform, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(368, 20), MeterColor);
@@ -49,11 +78,12 @@ public sealed class GamePlayHud
 
         var pauseButton = Ui.Button(hud.Transform, "PauseButton", "", topRight, new Vector2(-56, 56), new Vector2(72, 72), pause,
             icon: "icon/pause");
-        var weapon = Ui.Button(hud.Transform, "WeaponButton", "", bottomRight, new Vector2(-270, -90), new Vector2(110, 110),
-            switchWeapon, icon: "icon/sword");
-        var kill = Ui.Button(hud.Transform, "KillButton", "KILL", bottomRight, new Vector2(-110, -200), new Vector2(150, 150));
         var hint = Ui.Text(hud.Transform, "Hint", "", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(900, 48), fontSize: 30f);
         var time = Ui.Text(hud.Transform, "TimeDisplay", "00:00", top, new Vector2(0, 96), new Vector2(160, 40), fontSize: 28f);
+        var killBtn = Ui.Layer(hud.Transform, "KillBtn");
+
+        var controls = BuildControls(hud.Transform, out var kill);
+        var weapon = controls[3]!.GetComponent<TouchButton>()!;
 
         return new GamePlayHud
         {
@@ -63,10 +93,40 @@ public sealed class GamePlayHud
             Meter = meter.Owner,
             PauseButton = pauseButton,
             KillButton = kill,
+            KillBtn = killBtn,
             WeaponButton = weapon,
+            WeaponIcon = IconOf(controls[3]!),
+            AttackIcon = IconOf(controls[2]!),
+            AbilityIcon = ability,
+            Controls = controls,
             Hint = hint,
             TimeDisplay = time.Owner,
-            Elements = [kills.Owner, meter.Owner, pauseButton.Owner, weapon.Owner, hint.Owner],
+            Elements = [kills.Owner, meter.Owner, pauseButton.Owner, hint.Owner, ability.Owner, controls[0]!.Transform.Parent!.Owner],
         };
     }
+
+    /// <summary>The on-screen controls under one layer, so the HUD shows and hides them as one element.</summary>
+    private static SceneObject?[] BuildControls(Transform hud, out TouchButton kill)
+    {
+        var layer = Ui.Layer(hud, "Controls").Transform;
+        var bottomLeft = new Vector2(0f, 1f);
+        var bottomRight = Vector2.One;
+        var stick = TouchControls.Joystick(layer, bottomLeft, new Vector2(150, -150), 200f);
+        var jump = TouchControls.Button(layer, "JumpButton", "icon/jump", bottomRight, new Vector2(-260, -70), 90f,
+            CharacterInputNames.Jump);
+        var attack = TouchControls.Button(layer, "AttackButton", "icon/sword", bottomRight, new Vector2(-110, -110), 130f,
+            CharacterInputNames.Attack);
+        var weapon = TouchControls.Button(layer, "WeaponButton", "icon/bow", bottomRight, new Vector2(-55, -330), 80f,
+            CharacterInputNames.SwitchWeapon);
+        var aim = TouchControls.Button(layer, "AimButton", "icon/aim", bottomRight, new Vector2(-270, -200), 90f,
+            CharacterInputNames.Aim);
+        var shoot = TouchControls.Button(layer, "ShootButton", "icon/bow", bottomRight, new Vector2(-150, -250), 90f,
+            CharacterInputNames.Attack);
+        kill = TouchControls.Button(layer, "KillButton", "icon/dagger", bottomRight, new Vector2(-400, -240), 120f);
+        kill.Transform.LocalScale = Vector3.Zero;
+        if (kill.GetComponent<Image>() is { } disc) disc.Color = Ui.ButtonColor.WithAlpha(0.85f);
+        return [stick.Owner, jump.Owner, attack.Owner, weapon.Owner, aim.Owner, shoot.Owner];
+    }
+
+    private static Image IconOf(SceneObject button) => button.Transform.GetChild(0).Owner.GetComponent<Image>()!;
 }

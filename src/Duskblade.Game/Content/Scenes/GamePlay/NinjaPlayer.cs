@@ -1,0 +1,150 @@
+using System.Numerics;
+using Duskblade.Engine.Animation;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Physics;
+using Duskblade.Engine.Rendering;
+using Duskblade.Game.Combat;
+using Duskblade.Game.Content.Rigs;
+using Duskblade.Game.Level;
+using Duskblade.Kits.ThirdPerson;
+using Duskblade.Kits.Weapons;
+
+namespace Duskblade.Game.Content.Scenes.GamePlay;
+
+/// <summary>
+/// The story scene's player: the ninja rig driven by the character kit, with the katana "PlayerSword"
+/// (slot 2) and the bow (slot 1), the game's combat and weapon hooks, the level's trigger checks and
+/// health, and the orbit camera that follows it.
+/// </summary>
+public sealed class NinjaPlayer
+{
+    public const string ObjectName = "NinjaPlayer";
+    public const string PlayerTag = "Player";
+    public const string SwordName = hitsword.PlayerSwordName;
+    public const string TrailName = "PlayerSwordTrail";
+
+    private static readonly Material TrailMaterial = new("Sword trail", new Color(0.86f, 0.92f, 1f, 0.5f))
+    {
+        EmissionColor = new Color(0.55f, 0.62f, 0.75f),
+    };
+
+    public required SceneObject Root { get; init; }
+    public required ThirdPersonCharacter Character { get; init; }
+    public required Animator Animator { get; init; }
+    public required SceneObject Sword { get; init; }
+    public required BoxCollider SwordCollider { get; init; }
+    public required WeaponTrail SwordTrail { get; init; }
+    public required WeaponLauncher Bow { get; init; }
+    public required OrbitCamera Camera { get; init; }
+
+    /// <summary>Builds the player at the scene root and makes <paramref name="camera"/> its orbit camera.</summary>
+    public static NinjaPlayer Build(SceneObject camera, GamePlayAudio audio)
+    {
+        var root = Characters.Create(CharacterKind.Ninja, ObjectName, items: false);
+        root.Tag = PlayerTag;
+        root.Layer = GameLayers.Player;
+        var rig = root.GetComponent<HumanoidRig>()!;
+        var animator = root.GetComponent<Animator>()!;
+
+        var capsule = root.AddComponent<CharacterController>();
+        capsule.Center = new Vector3(0, 0.92f, 0);
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.84f;
+        var character = ThirdPersonCharacter.Attach(root, rig.RightGrip, rig.LeftGrip, animator, rig.Back);
+        var seen = ~((1 << GameLayers.Detection) | (1 << GameLayers.EnemyPresence));
+        character.Locomotion!.GroundMask = seen;
+        character.Melee!.SwingSound = audio.Swing;
+
+        var (sword, blade, trail) = BuildSword(rig);
+        var bow = BuildBow(rig, root);
+        bow.Fired += _ => audio.BowShot.Play();
+        RigWeapons.Quiver(rig.Back, "PlayerQuiver");
+
+        var items = character.Inventory!;
+        items.SetSlot(PlayerWeaponHooks.SwordSlot, Holstered(InventoryItem.Create(sword, ItemKind.Sword, blade, trail: trail),
+            new Vector3(0.02f, 0.12f, 0.06f), new Vector3(-90, 0, 28)));
+        items.SetSlot(PlayerWeaponHooks.BowSlot, Holstered(InventoryItem.Create(bow.Owner, ItemKind.Bow, launcher: bow),
+            new Vector3(0f, -0.05f, 0.08f), new Vector3(0, 0, -35)));
+        items.SetSlot(PlayerWeaponHooks.UnarmedSlot, null);
+        items.DefaultSlot = PlayerWeaponHooks.SwordSlot;
+        // Bow first from the sword; slot 0 is the sword's request, which the equip hook turns into slot 2.
+        items.SwitchCycle = [PlayerWeaponHooks.BowSlot, PlayerWeaponHooks.UnarmedSlot];
+
+        // The stealth-kill volumes are read by the kill button before the level's own checks consume the request.
+        root.AddComponent<stabbing>();
+        root.AddComponent<CheckTriggers>();
+        root.AddComponent<PlayerHealth>();
+        var combat = root.AddComponent<PlayerCombatHooks>();
+        combat.SwordTrail = trail;
+        var weapons = root.AddComponent<PlayerWeaponHooks>();
+        weapons.Trail = trail.Owner;
+        weapons.PlayerSwordTrail = trail;
+        weapons.LoadoutInventory = items;
+
+        var orbit = camera.AddComponent<OrbitCamera>();
+        orbit.FieldOfView = 55f;
+        orbit.Distance = 4.2f;
+        orbit.PivotHeight = 1.7f;
+        orbit.ZoomDistance = 2.3f;
+        orbit.ZoomShoulderOffset = 0.85f;
+        orbit.ObstructionMask = seen;
+        character.UseCamera(orbit);
+        camera.AddComponent<OrbitLookGate>().Orbit = orbit;
+
+        return new NinjaPlayer
+        {
+            Root = root,
+            Character = character,
+            Animator = animator,
+            Sword = sword,
+            SwordCollider = blade,
+            SwordTrail = trail,
+            Bow = bow,
+            Camera = orbit,
+        };
+    }
+
+    /// <summary>The katana with its blade's box (off but for hit windows), the hit routing and the swing's trail.</summary>
+    private static (SceneObject Sword, BoxCollider Blade, WeaponTrail Trail) BuildSword(HumanoidRig rig)
+    {
+        var sword = RigWeapons.Katana(rig.RightGrip, SwordName);
+        var blade = sword.AddComponent(new BoxCollider { Center = new Vector3(0, 0, -0.56f), Size = new Vector3(0.08f, 0.12f, 0.9f) });
+        sword.AddComponent<hitsword>();
+        var trailBase = new SceneObject("Trail Base", sword.Transform);
+        trailBase.Transform.LocalPosition = new Vector3(0, 0, -0.22f);
+        var trailTip = new SceneObject("Trail Tip", sword.Transform);
+        trailTip.Transform.LocalPosition = new Vector3(0, 0, -0.98f);
+        var trailObject = new SceneObject(TrailName, sword.Transform);
+        var renderer = trailObject.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = TrailMaterial;
+        var trail = trailObject.AddComponent<WeaponTrail>();
+        trail.Base = trailBase.Transform;
+        trail.Tip = trailTip.Transform;
+        trail.Length = 14;
+        return (sword, blade, trail);
+    }
+
+    /// <summary>The bow in the left hand, loosing "BowArrow(Clone)" copies that route their own hits.</summary>
+    private static WeaponLauncher BuildBow(HumanoidRig rig, SceneObject shooter)
+    {
+        var bow = RigWeapons.Bow(rig.LeftGrip, "PlayerBow");
+        var muzzle = new SceneObject("Muzzle", bow.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0.04f, 0.02f, -0.08f);
+        var launcher = bow.AddComponent<WeaponLauncher>();
+        launcher.Projectile = BowArrow.CreateTemplate(extend: arrow => arrow.AddComponent<hitsword>());
+        launcher.Muzzle = muzzle.Transform;
+        launcher.FireInterval = 0.6f;
+        launcher.UnlimitedAmmunition = true;
+        launcher.ProjectileSpeed = 45f;
+        launcher.ProjectileLifetime = 6f;
+        launcher.Shooter = shooter;
+        return launcher;
+    }
+
+    private static InventoryItem Holstered(InventoryItem item, Vector3 position, Vector3 degrees)
+    {
+        item.HolsteredPosition = position;
+        item.HolsteredRotation = Transform.FromEuler(degrees);
+        return item;
+    }
+}

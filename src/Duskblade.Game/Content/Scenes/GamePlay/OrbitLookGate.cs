@@ -1,0 +1,21 @@
+using Duskblade.Engine.Core;
+using Duskblade.Game.Level;
+using Duskblade.Kits.ThirdPerson;
+
+namespace Duskblade.Game.Content.Scenes.GamePlay;
+
+/// <summary>
+/// On the story camera: the mouse turns the orbit only while a level is being played, so the pointer
+/// arriving in the window during the intro (often one big jump) does not swing the view off the ninja.
+/// </summary>
+public sealed class OrbitLookGate : Behaviour
+{
+    public OrbitCamera? Orbit;
+
+    protected override void OnFrame()
+    {
+        if (Orbit is null) return;
+        var play = gameManager.instance is { IsGameStart: true, playerdie: false };
+        if (Orbit.ReadsInput != play) Orbit.ReadsInput = play;
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Duskblade.Engine.Animation;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Physics;
+using Duskblade.Engine.Rendering;
+using Duskblade.Game.Combat;
+using Duskblade.Game.Content;
+using Duskblade.Game.Content.Rigs;
+using Duskblade.Game.Level;
+using Duskblade.Game.Tests.Level;
+using Duskblade.Kits.ThirdPerson;
+using Duskblade.Kits.Weapons;
+
+namespace Duskblade.Game.Tests.Player;
+
+public sealed class NinjaPlayerTests
+{
+    [Fact]
+    public void StoryScene_PlaysTheNinja_WithItsWeaponsChecksHealthAndCamera()
+    {
+        using var story = StoryScene.Open(1);
+        var player = SceneObject.FindWithTag("Player")!;
+        Assert.Equal("NinjaPlayer", player.Name);
+        Assert.Equal(GameLayers.Player, player.Layer);
+        Assert.Same(story.Gm.Player, player);
+        Assert.NotNull(player.GetComponent<HumanoidRig>());
+        Assert.NotNull(player.GetComponent<CheckTriggers>());
+        Assert.NotNull(player.GetComponent<stabbing>());
+        Assert.Same(story.Gm.PlayerHealth, player.GetComponent<IPlayerHealth>());
+
+        var character = player.GetComponent<ThirdPersonCharacter>()!;
+        var inventory = character.Inventory!;
+        Assert.Null(inventory.GetSlot(0));
+        Assert.Equal(ItemKind.Bow, inventory.GetSlot(1)!.Kind);
+        var sword = inventory.GetSlot(2)!;
+        Assert.Equal(ItemKind.Sword, sword.Kind);
+        Assert.Equal("PlayerSword", sword.Name);
+        Assert.NotNull(sword.GetComponent<hitsword>());
+        Assert.False(sword.HitCollider!.Enabled);
+        Assert.Same(story.Gm.trails, sword.Trail!.Owner);
+
+        Assert.Same(character.Camera, Camera.Main!.GetComponent<OrbitCamera>());
+        Assert.Equal(Camera.MainCameraTag, Camera.Main!.Owner.Tag);
+        var range = player.Transform.Children.Select(c => c.Owner).Single(o => o.Name == "DetectionRange");
+        Assert.Equal(GameLayers.Detection, range.Layer);
+        Assert.NotNull(range.GetComponent<CaughtBastard>());
+
+        story.Seconds(0.6f);
+        Assert.Equal(ItemKind.Sword, inventory.EquippedKind);
+        Assert.True(story.Gm.playerhassword);
+        Assert.True(story.Gm.KillBtn is { ActiveSelf: false });
+        Assert.NotSame(story.Gm.KillBtn, player.GetComponent<stabbing>()!.killbtn);
+    }
+
+    [Fact]
+    public void PlayerRigsController_HasEveryParameterTheKitWrites()
+    {
+        var controller = AnimatorControllers.Player();
+        var kit = typeof(CharacterAnimatorParameters).GetFields()
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!);
+        foreach (var name in kit) Assert.True(controller.ParameterIndex(name) >= 0, $"the player's controller lacks \"{name}\"");
+    }
+
+    [Fact]
+    public void Walking_MovesTheNinjaAwayFromTheCamera_AndPlaysTheRun_ThenTheCameraFollows()
+    {
+        using var story = StoryScene.Open(1);
+        var player = story.Gm.Player.Transform;
+        var animator = player.Owner.GetComponent<Animator>()!;
+        var camera = Camera.Main!.Transform;
+        story.Seconds(0.8f);
+        var start = player.Position;
+        var ahead = camera.Forward with { Y = 0 };
+        ahead = Vector3.Normalize(ahead);
+
+        story.Host.Input.Hold("Vertical", 1f);
+        story.Seconds(1f);
+        Assert.Equal("Run", animator.CurrentStateName);
+        var moved = player.Position - start;
+        Assert.InRange(moved.Length(), 3.5f, 5.5f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(moved with { Y = 0 }), ahead) > 0.95f);
+        Assert.True(Vector3.Dot(player.Forward, ahead) > 0.95f);
+        // The orbit camera stays behind and above, looking over the ninja's shoulder.
+        Assert.True(Vector3.Dot(camera.Position - player.Position, ahead) < -2f);
+        Assert.True(camera.Position.Y > player.Position.Y + 1f);
+
+        story.Host.Input.Hold("Vertical", 0f);
+        story.Seconds(0.6f);
+        Assert.Equal("Idle", animator.CurrentStateName);
+    }
+
+    [Theory]
+    [InlineData("Fire1", "Attack.Attack1")]
+    [InlineData("Jump", "Jump")]
+    public void Buttons_PlayTheirAnimation(string button, string state)
+    {
+        using var story = StoryScene.Open(1);
+        var animator = story.Gm.Player.GetComponent<Animator>()!;
+        story.Seconds(0.8f);
+        story.Host.Input.Press(button);
+        story.Seconds(0.2f);
+        Assert.Equal(state, animator.CurrentStatePath);
+    }
+
+    [Fact]
+    public void Swing_LightsTheSwordTrail_WhichFadesAfterTheSwing()
+    {
+        using var story = StoryScene.Open(1);
+        var trail = story.Gm.trails!.GetComponent<WeaponTrail>()!;
+        story.Seconds(0.8f);
+        Assert.False(story.Gm.swordtrail);
+
+        story.Host.Input.Press("Fire1");
+        story.Seconds(0.3f);
+        Assert.True(story.Gm.swordtrail);
+        Assert.True(trail.Emit);
+        Assert.True(trail.PointCount > 5);
+        Assert.True(trail.Renderer.Enabled);
+
+        story.Seconds(0.8f);
+        Assert.False(trail.Emit);
+        Assert.Equal(0, trail.PointCount);
+        Assert.True(story.Gm.swordtrail);
+    }
+
+    [Fact]
+    public void Bow_AimsWithTheZoomedCamera_AndLoosesFlyingArrowsThatRouteTheirHits()
+    {
+        using var story = StoryScene.Open(1);
+        var gm = story.Gm;
+        var orbit = Camera.Main!.GetComponent<OrbitCamera>()!;
+        story.Seconds(0.8f);
+        story.Host.Input.Press("SwitchWeapon");
+        story.Seconds(0.2f);
+        story.Host.Input.Press("Aim");
+        story.Seconds(0.5f);
+        Assert.True(gm.handleZoom);
+        Assert.True(orbit.IsZoomed);
+        Assert.True(orbit.ZoomAmount > 0.9f);
+        Assert.Equal(35f, Camera.Main!.FieldOfView, 1f);
+
+        story.Host.Input.Press("Fire1");
+        story.Host.Step();
+        var arrow = story.Runtime.Objects.Roots.Single(r => r.Name == "BowArrow(Clone)");
+        Assert.NotNull(arrow.GetComponent<hitsword>());
+        var from = arrow.Transform.Position;
+        story.Seconds(0.1f);
+        Assert.True(Vector3.Distance(arrow.Transform.Position, from) > 2f, "the arrow did not fly");
+    }
+}
