@@ -20,7 +20,8 @@ public sealed class StoryLevelControllerTests
         for (var i = 0; i < levels.ChildCount; i++)
             Assert.Equal(i == index, levels.GetChild(i).Owner.ActiveSelf);
         Assert.Same(levels.GetChild(index).Owner, gm.AllLevelsData[index].Levels);
-        Assert.Equal(gm.PlayerPosition[index].Transform.Position, gm.Player.Transform.Position);
+        // Placed on the start marker; by the end of the first frame the controller has settled onto the ground.
+        Assert.True(System.Numerics.Vector3.Distance(gm.PlayerPosition[index].Transform.Position, gm.Player.Transform.Position) < 0.05f);
         Assert.Equal(gm.FinishPointPositions[index].Transform.Position, gm.FinishPoint.Transform.Position);
         Assert.False(gm.FinishPoint.ActiveSelf);
     }
