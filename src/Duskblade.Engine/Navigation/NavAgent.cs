@@ -59,6 +59,9 @@ public sealed partial class NavAgent : Behaviour
 
     public Vector3 Velocity { get; internal set; }
 
+    /// <summary>The next corner the agent walks toward along its path (its own position without a path).</summary>
+    public Vector3 SteeringTarget => HasPath && Path.Next < Path.Count ? Path.Corners[Path.Next] : Transform.Position;
+
     /// <summary>Plans a path to <paramref name="target"/>; false when the agent is off or no ground is near either end.</summary>
     public bool SetDestination(Vector3 target)
     {

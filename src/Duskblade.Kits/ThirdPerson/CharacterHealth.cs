@@ -22,7 +22,7 @@ public sealed class CharacterHealth : Behaviour
 
     public float Maximum = 100f;
 
-    /// <summary>Speed of the knock-back along a hit's force, in units per second for a force of length 1.</summary>
+    /// <summary>Speed of the knock-back away from the blow, in units per second for a force of length 1.</summary>
     public float KnockBack = 2.5f;
 
     /// <summary>The animator for "Hit"; the character's when unset.</summary>
@@ -55,7 +55,19 @@ public sealed class CharacterHealth : Behaviour
         }
         (Animator ?? Character?.Animator)?.SetTrigger(CharacterAnimatorParameters.Hit);
         if (Character?.Locomotion is { } move && float.IsFinite(force.LengthSquared()) && force.LengthSquared() > 1e-8f)
-            move.Push(force * KnockBack);
+            move.Push(KnockBackDirection(position, force) * (force.Length() * KnockBack));
+    }
+
+    /// <summary>
+    /// Away from where the blow landed, along the ground: a hit throws the character back from its
+    /// attacker whichever way the attacker's force was written. Without a usable position, along the force.
+    /// </summary>
+    private Vector3 KnockBackDirection(Vector3 position, Vector3 force)
+    {
+        var away = Transform.Position - position;
+        away.Y = 0f;
+        if (float.IsFinite(away.LengthSquared()) && away.LengthSquared() > 1e-4f) return Vector3.Normalize(away);
+        return Vector3.Normalize(force);
     }
 
     /// <summary>Sets the health (clamped to 0…<see cref="Maximum"/>); 0 kills, a value above 0 brings a dead character back.</summary>

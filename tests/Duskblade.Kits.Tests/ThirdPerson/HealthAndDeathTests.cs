@@ -29,20 +29,31 @@ public sealed class HealthAndDeathTests
         Assert.Equal(accepted, damaged);
     }
 
-    [Fact]
-    public void AHitThatDoesNotKill_PlaysTheHitReaction_AndKnocksTheCharacterBackAlongTheForce()
+    [Theory]
+    // Where the blow lands (the character stands at the origin), and the force the attacker wrote.
+    [InlineData(0f, -1f, 0f, 0f, 1f, 0f, 1f)]
+    [InlineData(0f, 1f, 0f, 0f, 1f, 0f, -1f)]
+    [InlineData(1f, 0f, 0f, 0f, 1f, -1f, 0f)]
+    [InlineData(0f, 0f, 0f, 0f, 1f, 0f, 1f)]
+    public void AHitThatDoesNotKill_PlaysTheHitReaction_AndKnocksTheCharacterAwayFromTheBlow(
+        float hitX, float hitZ, float forceX, float forceY, float forceZ, float awayX, float awayZ)
     {
         using var s = CharacterScene.Create();
         DamageEvent? seen = null;
         s.Health.Damaged += e => seen = e;
+        var at = new Vector3(hitX, 1f, hitZ);
+        var force = new Vector3(forceX, forceY, forceZ);
+        if (force == Vector3.Zero) force = Vector3.UnitZ;
+        if (hitX == 0f && hitZ == 0f) at = s.Position;
 
-        s.Health.Damage(2f, new Vector3(1f, 1f, 1f), new Vector3(0f, 0f, 1f));
+        s.Health.Damage(2f, at, force);
         s.Host.RunSeconds(0.5f);
 
-        Assert.Equal(new DamageEvent(2f, new Vector3(1f, 1f, 1f), Vector3.UnitZ, 98f), seen);
+        Assert.Equal(new DamageEvent(2f, at, force, 98f), seen);
         Assert.True(s.Animator.IsTriggerSet(CharacterAnimatorParameters.Hit));
-        Assert.InRange(s.Position.Z, 0.1f, 1f);
-        Assert.Equal(0f, s.Position.X, 4);
+        var moved = new Vector2(s.Position.X, s.Position.Z);
+        Assert.InRange(moved.Length(), 0.1f, 1f);
+        Assert.True(Vector2.Dot(Vector2.Normalize(moved), new Vector2(awayX, awayZ)) > 0.95f, $"knocked to {moved}");
     }
 
     [Fact]

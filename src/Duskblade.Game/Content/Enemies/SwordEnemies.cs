@@ -19,9 +19,12 @@ namespace Duskblade.Game.Content.Enemies;
 /// </summary>
 public static class SwordEnemies
 {
-    /// <summary>How far ahead a guard sees: the centre and radius of its noticing volume.</summary>
-    public static readonly Vector3 GuardViewCentre = new(0, 1f, -3f);
-    public const float GuardViewRadius = 4f;
+    /// <summary>
+    /// How far ahead a guard sees: the centre and radius of its noticing volume. It ends just in front
+    /// of the guard, so a player creeping up behind it stays unseen.
+    /// </summary>
+    public static readonly Vector3 GuardViewCentre = new(0, 1f, -4.6f);
+    public const float GuardViewRadius = 4.2f;
 
     public const float PatrolNoticeDistance = 8f;
 
@@ -93,7 +96,8 @@ public static class SwordEnemies
         presence.AddComponent(new SphereCollider { IsTrigger = true, Center = new Vector3(0, 1f, 0), Radius = 0.5f });
 
         var sword = RigWeapons.Katana(rig.RightGrip, "Sword");
-        sword.AddComponent(new BoxCollider { Center = new Vector3(0, 0, -0.56f), Size = new Vector3(0.06f, 0.1f, 0.86f) });
+        sword.AddComponent(new BoxCollider { Center = new Vector3(0, 0, -0.6f), Size = new Vector3(0.24f, 0.3f, 1.05f) });
+        sword.AddComponent<hitplayer>().blood = Effects.Blood;
         var trailBase = new SceneObject("Trail Base", sword.Transform);
         trailBase.Transform.LocalPosition = new Vector3(0, 0, -0.22f);
         var trailTip = new SceneObject("Trail Tip", sword.Transform);

@@ -54,6 +54,8 @@ public sealed class NinjaPlayer
         var seen = ~((1 << GameLayers.Detection) | (1 << GameLayers.EnemyPresence));
         character.Locomotion!.GroundMask = seen;
         character.Melee!.SwingSound = audio.Swing;
+        // Blows stagger the ninja rather than throw it: narrow dikes and roof edges stay fair.
+        character.Health!.KnockBack = 1.2f;
 
         var (sword, blade, trail) = BuildSword(rig);
         var bow = BuildBow(rig, root);
@@ -108,7 +110,8 @@ public sealed class NinjaPlayer
     private static (SceneObject Sword, BoxCollider Blade, WeaponTrail Trail) BuildSword(HumanoidRig rig)
     {
         var sword = RigWeapons.Katana(rig.RightGrip, SwordName);
-        var blade = sword.AddComponent(new BoxCollider { Center = new Vector3(0, 0, -0.56f), Size = new Vector3(0.08f, 0.12f, 0.9f) });
+        // The hit volume is broader than the blade: a swing is judged by the arc it sweeps, not the steel alone.
+        var blade = sword.AddComponent(new BoxCollider { Center = new Vector3(0, 0, -0.62f), Size = new Vector3(0.3f, 0.36f, 1.15f) });
         sword.AddComponent<hitsword>();
         var trailBase = new SceneObject("Trail Base", sword.Transform);
         trailBase.Transform.LocalPosition = new Vector3(0, 0, -0.22f);
