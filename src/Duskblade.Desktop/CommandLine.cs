@@ -24,6 +24,7 @@ public sealed record CommandLine
     public string? LogFile { get; init; }
     public bool ValidateLevels { get; init; }
     public int? Level { get; init; }
+    public bool Autoplay { get; init; }
 
     public const string Usage = """
         Duskblade — a ninja action game.
@@ -32,6 +33,7 @@ public sealed record CommandLine
 
           --scene NAME         start in scene NAME instead of the splash
           --level N            play story level N (1-11): stores it and opens the story scene
+          --autoplay           let the autopilot play the story level (a demo; keys still work in the menus)
           --windowed WxH       open a window of W by H pixels (default 1280x720)
           --fullscreen         open full screen
           --settings PATH      keep settings in PATH instead of the default location
@@ -86,6 +88,7 @@ public sealed record CommandLine
                 "--log" => c with { LogFile = Value() },
                 "--validate-levels" => c with { ValidateLevels = true },
                 "--level" => c with { Level = StoryLevel(a, Value()) },
+                "--autoplay" => c with { Autoplay = true },
                 _ => throw new FormatException($"Unknown option '{a}'. Try --help."),
             };
         }

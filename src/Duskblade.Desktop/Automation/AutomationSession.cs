@@ -18,12 +18,14 @@ internal sealed class AutomationSession : IDisposable
     private StreamWriter? logFile;
     private StreamWriter? recordFile;
     private long lastHashed = -1;
+    private readonly bool autoplay;
 
     private AutomationSession(Runtime runtime, CommandLine options, Action<string> output)
     {
         this.runtime = runtime;
         this.output = output;
         hashEvery = options.HashEvery;
+        autoplay = options.Autoplay;
         Console = new CommandConsole(runtime);
         Console.Types.Add(typeof(GameScenes).Assembly);
         Console.Types.Add(typeof(Duskblade.Kits.Tweening.Tween).Assembly);
@@ -107,7 +109,8 @@ internal sealed class AutomationSession : IDisposable
     }
 
     /// <summary>The input the host should use: the replay when there is one, else its own.</summary>
-    public IInputSource InputSource(IInputSource live) => Replay ?? live;
+    public IInputSource InputSource(IInputSource live) =>
+        Replay ?? (autoplay ? new Game.Content.Automation.StoryAutopilot(runtime) : live);
 
     /// <summary>The next frame's length: the recorded one during a replay that has them, else <paramref name="fallback"/>.</summary>
     public float NextDelta(float fallback) => Replay?.NextDelta(fallback) ?? fallback;

@@ -4,62 +4,52 @@ using Duskblade.Engine.Input;
 using Duskblade.Engine.Navigation;
 using Duskblade.Game.Combat;
 using Duskblade.Game.Level;
-using Duskblade.Game.Tests.Level;
+using Duskblade.Engine.Rendering;
 
-namespace Duskblade.Game.Tests.Bot;
+namespace Duskblade.Game.Content.Automation;
 
 /// <summary>
-/// Plays a story level through the real input layer, as a patient player would: follows a route,
-/// creeps up behind unaware guards and uses the kill button, fights whoever engages it, and walks
-/// to the finish once the quota is met.
+/// Plays the open story level as a patient player would, through the same named inputs the keyboard
+/// drives: creeps up behind unaware guards and presses Kill, fights whoever engages it, keeps to the
+/// ground on the way (the nav mesh), seeks out whoever is left while kills are owed, and walks into
+/// the finish once the quota is met. Used by <c>--autoplay</c> and by the tests that play every level.
 /// </summary>
-internal sealed class StoryBot(StoryScene story, IReadOnlyList<Vector3> route)
+public sealed class StoryAutopilot : IInputSource
 {
-    private const float ReachedDistance = 0.9f;
     private const float FightDistance = 1.9f;
     private const float EngageDistance = 8f;
 
-    private readonly ScriptedInput input = story.Host.Input;
-    private int routeIndex;
+    private readonly Runtime runtime;
+    private readonly ScriptedInput input = new();
+    private readonly List<SwordEnemy> enemies = [];
     private float nextSwing;
     private float nextKill;
-
-    public List<string> Journal { get; } = [];
 
     private readonly Queue<string> trail = new();
     private string doing = "";
 
+    public StoryAutopilot(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>What the pilot was doing lately, a line every few frames (the last 80).</summary>
+    public IEnumerable<string> Trail => trail;
+
     private static string Fmt(Vector3 v) => $"({v.X:0.0},{v.Y:0.0},{v.Z:0.0})";
 
-    private gameManager Gm => story.Gm;
+    private gameManager Gm => gameManager.instance!;
 
     private Transform Player => Gm.Player.Transform;
 
-    /// <summary>Plays until the level-complete dialog shows, or gives up after <paramref name="maxSeconds"/> of game time.</summary>
-    public bool Play(float maxSeconds)
+    /// <summary>Frame step 2: decides this frame's input from what the scene looked like at the end of the last.</summary>
+    public void Sample(RawInput raw)
     {
-        var frames = (int)(maxSeconds * story.Host.FrameRate);
-        for (var i = 0; i < frames; i++)
+        if (gameManager.instance is { } gm && gm.Player is not null && Engine.Rendering.Camera.Main is not null) Think();
+        else input.ReleaseAll();
+        if (runtime.Clock.FrameCount % 5 == 0 && gameManager.instance is { Player: not null })
         {
-            if (story.DialogShown(StoryScene.LevelComplete) || story.DialogShown(StoryScene.GameCompleted)) return true;
-            if (story.DialogShown(StoryScene.LevelFailed))
-            {
-                Journal.Add($"failed at {story.Runtime.Clock.Now:0.0} s at {Player.Position}, kills {Gm.KilledEnemies}");
-                Journal.AddRange(trail);
-                return false;
-            }
-            Think();
-            if (i % 5 == 0)
-            {
-                trail.Enqueue($"{story.Runtime.Clock.Now:0.0}s {Fmt(Player.Position)} {doing}");
-                if (trail.Count > 80) trail.Dequeue();
-            }
-            story.Host.Step();
+            trail.Enqueue($"{runtime.Clock.Now:0.0}s {Fmt(Player.Position)} {doing}");
+            if (trail.Count > 80) trail.Dequeue();
         }
-        Journal.Add($"ran out of time at {Player.Position}, kills {Gm.KilledEnemies}");
-        foreach (var e in Enemies())
-            Journal.Add($"{e.Name} at {e.Transform.Position} aware {e.IsInRange} health {e.Health}");
-        return false;
+        input.Sample(raw);
     }
 
     private void Think()
@@ -67,7 +57,7 @@ internal sealed class StoryBot(StoryScene story, IReadOnlyList<Vector3> route)
         input.ReleaseAll();
         doing = "";
         if (!Gm.IsGameStart) return;
-        var now = story.Runtime.Clock.Now;
+        var now = runtime.Clock.Now;
         var quotaMet = Gm.KilledEnemies >= Gm.LevelsEnemiesToKill[Gm.LevelNumber];
 
         // Once the quota is met the gate is all that matters: only a foe in the way is fought.
@@ -86,14 +76,9 @@ internal sealed class StoryBot(StoryScene story, IReadOnlyList<Vector3> route)
             Sneak(guard, now);
             return;
         }
-        if (routeIndex < route.Count)
-        {
-            if (Flat(route[routeIndex] - Player.Position).Length() < ReachedDistance) routeIndex++;
-            else WalkTo(route[routeIndex]);
-            return;
-        }
-        // The route is walked and kills are still owed: seek out whoever is left.
-        if (Nearest(_ => true, 80f) is { } anyone) Fight(anyone, now);
+        // Kills are still owed: seek out whoever is nearest; with nobody left, head for the gate.
+        if (Nearest(_ => true, 200f) is { } anyone) Fight(anyone, now);
+        else WalkTo(Gm.FinishPoint.Transform.Position);
     }
 
     /// <summary>Closes in, keeps pushing toward the foe so the ninja faces it, and swings.</summary>
@@ -151,8 +136,7 @@ internal sealed class StoryBot(StoryScene story, IReadOnlyList<Vector3> route)
     private NavAgent Guide()
     {
         if (guide is { IsAlive: true }) return guide;
-        story.Runtime.MakeCurrent();
-        guide = new SceneObject("Bot Guide").AddComponent<NavAgent>();
+        guide = new SceneObject("Autopilot Guide").AddComponent<NavAgent>();
         guide.Speed = 0f;
         guide.Acceleration = 0f;
         return guide;
@@ -169,7 +153,7 @@ internal sealed class StoryBot(StoryScene story, IReadOnlyList<Vector3> route)
         input.Hold("Horizontal", Vector3.Dot(direction, right) * amount);
     }
 
-    private Transform Camera => Engine.Rendering.Camera.Main!.Transform;
+    private static Transform Camera => Engine.Rendering.Camera.Main!.Transform;
 
     private SwordEnemy? Nearest(Func<SwordEnemy, bool> which, float within)
     {
@@ -188,11 +172,12 @@ internal sealed class StoryBot(StoryScene story, IReadOnlyList<Vector3> route)
         return best;
     }
 
-    private IEnumerable<SwordEnemy> Enemies()
+    private List<SwordEnemy> Enemies()
     {
-        var list = new List<SwordEnemy>();
-        Gm.AllLevelsData[Gm.LevelNumber].Levels!.GetComponentsInChildren(list);
-        return list.Where(e => e.Owner.ActiveInHierarchy && !e.alive);
+        enemies.Clear();
+        Gm.AllLevelsData[Gm.LevelNumber].Levels?.GetComponentsInChildren(enemies);
+        enemies.RemoveAll(static e => !e.Owner.ActiveInHierarchy || e.alive);
+        return enemies;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
