@@ -72,6 +72,7 @@ public sealed class NinjaPlayer
 
         // The stealth-kill volumes are read by the kill button before the level's own checks consume the request.
         root.AddComponent<stabbing>();
+        root.AddComponent<StabLunge>();
         root.AddComponent<CheckTriggers>();
         root.AddComponent<PlayerHealth>();
         var combat = root.AddComponent<PlayerCombatHooks>();
