@@ -148,4 +148,20 @@ public sealed class NinjaPlayerTests
         story.Seconds(0.1f);
         Assert.True(Vector3.Distance(arrow.Transform.Position, from) > 2f, "the arrow did not fly");
     }
+
+    /// <summary>The mouse's left button is also "Fire1": a click on a HUD widget must not swing the sword too.</summary>
+    [Theory]
+    [InlineData("WeaponButton", false)]
+    [InlineData("PauseButton", false)]
+    [InlineData("AttackButton", true)]
+    public void MouseClickOnTheHud_SwingsOnlyOnTheAttackButton(string button, bool swings)
+    {
+        using var story = StoryScene.Open(1);
+        story.Seconds(0.8f);
+        var rect = StoryScene.Find(story.Gm.hud!.Transform, button)!.Owner.GetComponent<Engine.UI.RectTransform>()!;
+        var centre = rect.ScreenRect.Center;
+        story.Host.Input.Click(centre);
+        story.Host.Frames(2);
+        Assert.Equal(swings, story.Gm.swordtrail);
+    }
 }
