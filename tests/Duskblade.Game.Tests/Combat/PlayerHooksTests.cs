@@ -81,6 +81,18 @@ public sealed class PlayerHooksTests
         }
     }
 
+    [Fact]
+    public void QuickSwitchesBackToTheBow_AreNotUndoneByTheSwordsDelayedReload()
+    {
+        using var p = new Player();
+        p.Press("SwitchWeapon");
+        p.Press("SwitchWeapon", 0.2f);
+        p.Press("SwitchWeapon", 1f);
+        Assert.Equal(ItemKind.Bow, p.Inventory.EquippedKind);
+        Assert.False(p.Story.Gm.playerhassword);
+        Assert.Equal(1, p.Switch.Mode);
+    }
+
     [Theory]
     [InlineData(false, 1, false)]
     [InlineData(false, 2, false)]
