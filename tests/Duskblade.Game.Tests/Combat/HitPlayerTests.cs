@@ -65,6 +65,8 @@ public sealed class HitPlayerTests
         var hit = new SceneObject("Sword").AddComponent<hitplayer>();
         for (var i = 0; i < 49; i++) hit.Hit(player);
         Assert.False(story.Gm.playerdie);
+        var bar = StoryScene.Find(story.Gm.hud!.Transform, "PlayerHealth")!.GetChild(0).Owner.GetComponent<Engine.UI.Image>()!;
+        Assert.Equal(0.02f, bar.FillAmount, 3);
 
         hit.Hit(player);
         Assert.True(story.Gm.playerdie);
