@@ -104,6 +104,31 @@ public sealed class NinjaPlayerTests
     }
 
     [Fact]
+    public void Swings_StrikeTheFighterInFront_ThroughTheSwordsHitRouting()
+    {
+        using var story = StoryScene.Open(1);
+        story.Seconds(0.8f);
+        story.Runtime.MakeCurrent();
+        var player = story.Gm.Player.Transform;
+        var enemy = story.Runtime.Instantiate(Content.Enemies.SwordEnemies.Patrol, player.Position + player.Forward * 1.3f,
+            player.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        var ai = enemy.GetComponent<SwordEnemyAI>()!;
+        ai.totaldistance = 0f;
+        var post = new SceneObject("Post");
+        post.Transform.Position = enemy.Transform.Position;
+        ai.WayPoints = [post.Transform];
+        story.Host.Frames(2);
+
+        for (var i = 0; i < 3; i++)
+        {
+            story.Host.Input.Press("Fire1");
+            story.Seconds(0.9f);
+        }
+        Assert.True(ai.Health < 1f, "no swing reached the fighter");
+        Assert.True(story.Gm.Pain!.PlayCount >= 1);
+    }
+
+    [Fact]
     public void Swing_LightsTheSwordTrail_WhichFadesAfterTheSwing()
     {
         using var story = StoryScene.Open(1);
