@@ -12,6 +12,8 @@ public sealed partial class PlayerWeaponHooks
     private void EquipRequested(ref int slot)
     {
         var gm = gameManager.instance;
+        // A reload still waiting from an earlier sword request would undo this one (a quick sword-bow-sword).
+        CancelScheduled(nameof(ReloadLoadout));
         if (slot == SwordSlot)
         {
             var toggled = InventoryFlags.checking1;

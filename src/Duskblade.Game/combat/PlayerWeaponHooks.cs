@@ -32,6 +32,7 @@ public sealed partial class PlayerWeaponHooks : Behaviour
 
     private bool checkAim;
     private bool zoomed;
+    private bool togglePending;
     private ThirdPersonCharacter? character;
     private CharacterInventory? inventory;
     private AimAbility? aim;
@@ -57,6 +58,8 @@ public sealed partial class PlayerWeaponHooks : Behaviour
         {
             aim.DrivesCameraZoom = false;
             aim.TogglePressed += AimTogglePressed;
+            aim.Started += AimStarted;
+            aim.Stopped += AimStopped;
         }
         if (inventory is not null)
         {
@@ -74,7 +77,12 @@ public sealed partial class PlayerWeaponHooks : Behaviour
 
     protected override void OnDestroyed()
     {
-        if (aim is not null) aim.TogglePressed -= AimTogglePressed;
+        if (aim is not null)
+        {
+            aim.TogglePressed -= AimTogglePressed;
+            aim.Started -= AimStarted;
+            aim.Stopped -= AimStopped;
+        }
         if (inventory is not null)
         {
             inventory.EquipRequested -= EquipRequested;
@@ -89,15 +97,24 @@ public sealed partial class PlayerWeaponHooks : Behaviour
         }
     }
 
-    /// <summary>Every frame: aiming is for the bow only, and the camera follows <c>handleZoom</c>.</summary>
+    /// <summary>Every frame: aiming is for the bow only.</summary>
     protected override void OnFrame()
     {
+        if (gameManager.instance is not { playerhassword: true } gm) return;
+        checkAim = false;
+        gm.handleZoom = false;
+        if (aim is { IsAiming: true }) aim.SetAim(false);
+    }
+
+    /// <summary>After every frame step: the camera follows <c>handleZoom</c>.</summary>
+    protected override void OnLateFrame()
+    {
         if (gameManager.instance is not { } gm) return;
-        if (gm.playerhassword)
+        if (togglePending)
         {
-            checkAim = false;
-            gm.handleZoom = false;
-            if (aim is { IsAiming: true }) aim.SetAim(false);
+            // A toggle the kit refused (climbing, no bow) leaves no zoom behind without an aim.
+            togglePending = false;
+            if (aim is not null) SetZoomFlag(gm, aim.IsAiming);
         }
         if (gm.handleZoom == zoomed) return;
         character?.Camera?.SetZoom(gm.handleZoom);
@@ -109,6 +126,24 @@ public sealed partial class PlayerWeaponHooks : Behaviour
     {
         checkAim = !checkAim;
         if (gameManager.instance is { } gm) gm.handleZoom = checkAim;
+        togglePending = true;
+    }
+
+    private void AimStarted(CharacterAbility _)
+    {
+        if (gameManager.instance is { } gm) SetZoomFlag(gm, true);
+    }
+
+    /// <summary>The kit's aim ended, by the toggle or by a climb, death or weapon change: the zoom goes with it.</summary>
+    private void AimStopped(CharacterAbility _)
+    {
+        if (gameManager.instance is { } gm) SetZoomFlag(gm, false);
+    }
+
+    private void SetZoomFlag(gameManager gm, bool on)
+    {
+        checkAim = on;
+        gm.handleZoom = on;
     }
 
     /// <summary>Reloads the default loadout (a scheduled call after a sword request).</summary>

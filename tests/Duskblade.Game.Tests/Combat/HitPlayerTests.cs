@@ -43,6 +43,29 @@ public sealed class HitPlayerTests
     }
 
     [Fact]
+    public void SwordFightersBlade_CarryingTheHook_HurtsTheStandingPlayerIn2PointSteps()
+    {
+        using var story = StoryScene.Open(1);
+        story.Seconds(0.6f);
+        story.Runtime.MakeCurrent();
+        var player = story.Gm.Player.Transform;
+        var enemy = story.Runtime.Instantiate(Content.Enemies.SwordEnemies.Patrol, player.Position + new Vector3(1.5f, 0, -2f),
+            System.Numerics.Quaternion.Identity);
+        var ai = enemy.GetComponent<SwordEnemyAI>()!;
+        var post = new SceneObject("Post");
+        post.Transform.Position = enemy.Transform.Position;
+        ai.WayPoints = [post.Transform];
+        StoryScene.Find(enemy.Transform, "Sword")!.Owner.AddComponent<hitplayer>();
+        var health = story.Gm.Player.GetComponent<PlayerHealth>()!;
+
+        story.Seconds(6f);
+        Assert.InRange(health.Current, 0f, 98f);
+        Assert.Equal(0f, health.Current % hitplayer.DamagePoints);
+        Assert.True(Plays("Sound") >= 1);
+        Assert.Equal(Plays("Sound"), Plays("HitSound"));
+    }
+
+    [Fact]
     public void TouchingAnythingButThePlayer_DoesNothing()
     {
         using var story = StoryScene.Open(1);
@@ -65,6 +88,8 @@ public sealed class HitPlayerTests
         var hit = new SceneObject("Sword").AddComponent<hitplayer>();
         for (var i = 0; i < 49; i++) hit.Hit(player);
         Assert.False(story.Gm.playerdie);
+        var bar = StoryScene.Find(story.Gm.hud!.Transform, "PlayerHealth")!.GetChild(0).Owner.GetComponent<Engine.UI.Image>()!;
+        Assert.Equal(0.02f, bar.FillAmount, 3);
 
         hit.Hit(player);
         Assert.True(story.Gm.playerdie);

@@ -24,10 +24,10 @@ public sealed class KillButtonTests
         return (story, guard.GetComponent<SwordEnemyAI1>()!, button);
     }
 
-    private static void PlaceBehindPlayer(StoryScene story, SwordEnemyAI1 guard)
+    private static void PlaceBehindPlayer(StoryScene story, SwordEnemyAI1 guard, float distance = 1.6f, float sideways = 0f)
     {
         var player = story.Gm.Player.Transform;
-        guard.Transform.Position = player.Position + player.Forward * 1.6f;
+        guard.Transform.Position = player.Position + player.Forward * distance + player.Right * sideways;
         story.Host.Frames(3);
     }
 
@@ -96,12 +96,17 @@ public sealed class KillButtonTests
         Assert.False(story.Gm.killbtn);
     }
 
-    [Fact]
-    public void StabFromBehind_KillsTheUnawareGuard_AndCountsIt()
+    /// <summary>From anywhere in the stab zone the ninja steps in and turns to the guard before the blade goes in.</summary>
+    [Theory]
+    [InlineData(1.6f, 0f)]
+    [InlineData(2.1f, 0f)]
+    [InlineData(1.9f, 0.6f)]
+    public void StabFromBehind_KillsTheUnawareGuard_AndCountsIt(float distance, float sideways)
     {
         var (story, guard, button) = GuardAhead();
         using var _ = story;
-        PlaceBehindPlayer(story, guard);
+        PlaceBehindPlayer(story, guard, distance, sideways);
+        Assert.True(Shown(button));
         var kills = story.Gm.KilledEnemies;
         button.GetComponent<stabbingbtn>()!.down();
         story.Seconds(1f);

@@ -81,6 +81,18 @@ public sealed class PlayerHooksTests
         }
     }
 
+    [Fact]
+    public void QuickSwitchesBackToTheBow_AreNotUndoneByTheSwordsDelayedReload()
+    {
+        using var p = new Player();
+        p.Press("SwitchWeapon");
+        p.Press("SwitchWeapon", 0.2f);
+        p.Press("SwitchWeapon", 1f);
+        Assert.Equal(ItemKind.Bow, p.Inventory.EquippedKind);
+        Assert.False(p.Story.Gm.playerhassword);
+        Assert.Equal(1, p.Switch.Mode);
+    }
+
     [Theory]
     [InlineData(false, 1, false)]
     [InlineData(false, 2, false)]
@@ -109,6 +121,29 @@ public sealed class PlayerHooksTests
         Assert.False(p.Story.Gm.handleZoom);
         Assert.False(p.Camera.IsZoomed);
         Assert.False(p.Character.Aim!.IsAiming);
+    }
+
+    [Fact]
+    public void ClimbingWhileAiming_LeavesTheZoom_AndTheNextAimPressZoomsAgain()
+    {
+        using var p = new Player();
+        p.Press("SwitchWeapon");
+        p.Press("Aim", 0.5f);
+        Assert.True(p.Camera.IsZoomed);
+
+        p.Character.Climb!.StartClimb(p.Wall());
+        p.Story.Host.Frames(2);
+        Assert.False(p.Story.Gm.handleZoom);
+        Assert.False(p.Camera.IsZoomed);
+        p.Press("Aim", 0.3f);
+        Assert.False(p.Story.Gm.handleZoom);
+        Assert.False(p.Camera.IsZoomed);
+
+        p.Character.Climb.StopClimb();
+        p.Press("Aim", 0.5f);
+        Assert.True(p.Character.Aim!.IsAiming);
+        Assert.True(p.Story.Gm.handleZoom);
+        Assert.True(p.Camera.IsZoomed);
     }
 
     [Theory]

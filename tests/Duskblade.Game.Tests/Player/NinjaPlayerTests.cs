@@ -104,6 +104,31 @@ public sealed class NinjaPlayerTests
     }
 
     [Fact]
+    public void Swings_StrikeTheFighterInFront_ThroughTheSwordsHitRouting()
+    {
+        using var story = StoryScene.Open(1);
+        story.Seconds(0.8f);
+        story.Runtime.MakeCurrent();
+        var player = story.Gm.Player.Transform;
+        var enemy = story.Runtime.Instantiate(Content.Enemies.SwordEnemies.Patrol, player.Position + player.Forward * 1.3f,
+            player.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        var ai = enemy.GetComponent<SwordEnemyAI>()!;
+        ai.totaldistance = 0f;
+        var post = new SceneObject("Post");
+        post.Transform.Position = enemy.Transform.Position;
+        ai.WayPoints = [post.Transform];
+        story.Host.Frames(2);
+
+        for (var i = 0; i < 3; i++)
+        {
+            story.Host.Input.Press("Fire1");
+            story.Seconds(0.9f);
+        }
+        Assert.True(ai.Health < 1f, "no swing reached the fighter");
+        Assert.True(story.Gm.Pain!.PlayCount >= 1);
+    }
+
+    [Fact]
     public void Swing_LightsTheSwordTrail_WhichFadesAfterTheSwing()
     {
         using var story = StoryScene.Open(1);
@@ -147,5 +172,21 @@ public sealed class NinjaPlayerTests
         var from = arrow.Transform.Position;
         story.Seconds(0.1f);
         Assert.True(Vector3.Distance(arrow.Transform.Position, from) > 2f, "the arrow did not fly");
+    }
+
+    /// <summary>The mouse's left button is also "Fire1": a click on a HUD widget must not swing the sword too.</summary>
+    [Theory]
+    [InlineData("WeaponButton", false)]
+    [InlineData("PauseButton", false)]
+    [InlineData("AttackButton", true)]
+    public void MouseClickOnTheHud_SwingsOnlyOnTheAttackButton(string button, bool swings)
+    {
+        using var story = StoryScene.Open(1);
+        story.Seconds(0.8f);
+        var rect = StoryScene.Find(story.Gm.hud!.Transform, button)!.Owner.GetComponent<Engine.UI.RectTransform>()!;
+        var centre = rect.ScreenRect.Center;
+        story.Host.Input.Click(centre);
+        story.Host.Frames(2);
+        Assert.Equal(swings, story.Gm.swordtrail);
     }
 }

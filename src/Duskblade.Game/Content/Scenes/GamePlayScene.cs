@@ -150,6 +150,9 @@ public static class GamePlayScene
         var indicator = hud.AbilityIcon.Owner.AddComponent<PlayerAbilityIndicator>();
         indicator.Character = ninja.Character;
         indicator.Icon = hud.AbilityIcon;
+        var bar = hud.HealthFill.Owner.AddComponent<HealthBarFill>();
+        bar.Health = ninja.Character.Health;
+        bar.Fill = hud.HealthFill;
     }
 
     /// <summary>The detection meter's volume rides on the player and ignores the player's own capsule.</summary>

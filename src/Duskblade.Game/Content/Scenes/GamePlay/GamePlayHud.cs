@@ -41,6 +41,9 @@ public sealed class GamePlayHud
     /// <summary>The attack button's icon, which shows the weapon in use.</summary>
     public required Image AttackIcon { get; init; }
 
+    /// <summary>The player's health, full at the start.</summary>
+    public required Image HealthFill { get; init; }
+
     /// <summary>What the player is doing: climbing, aiming, or the weapon in hand.</summary>
     public required Image AbilityIcon { get; init; }
 
@@ -65,6 +68,7 @@ public sealed class GamePlayHud
         Ui.Image(kills.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(36, 36), Ui.TextColor, "icon/sword");
         var killed = Ui.Text(kills.Transform, "KilledText", "0 / 0", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(150, 56),
             fontSize: 32f);
+        var health = Ui.HealthBar(hud.Transform, "PlayerHealth", topLeft, new Vector2(180, 128), new Vector2(180, 18));
         var ability = Ui.Image(hud.Transform, "AbilityIndicator", topLeft, new Vector2(58, 128), new Vector2(44, 44), Ui.TextColor, "icon/sword");
         ability.RaycastTarget = false;
 
@@ -98,10 +102,12 @@ public sealed class GamePlayHud
             WeaponIcon = IconOf(controls[3]!),
             AttackIcon = IconOf(controls[2]!),
             AbilityIcon = ability,
+            HealthFill = health,
             Controls = controls,
             Hint = hint,
             TimeDisplay = time.Owner,
-            Elements = [kills.Owner, meter.Owner, pauseButton.Owner, hint.Owner, ability.Owner, controls[0]!.Transform.Parent!.Owner],
+            Elements = [kills.Owner, meter.Owner, pauseButton.Owner, hint.Owner, ability.Owner, health.Transform.Parent!.Owner,
+                controls[0]!.Transform.Parent!.Owner],
         };
     }
 

@@ -50,6 +50,8 @@ public sealed class NinjaPlayer
         capsule.Center = new Vector3(0, 0.92f, 0);
         capsule.Radius = 0.35f;
         capsule.Height = 1.84f;
+        // Ahead of the kit's abilities in the frame, so a press on a HUD widget is kept from the sword.
+        root.AddComponent<HudPointerGate>();
         var character = ThirdPersonCharacter.Attach(root, rig.RightGrip, rig.LeftGrip, animator, rig.Back);
         var seen = ~((1 << GameLayers.Detection) | (1 << GameLayers.EnemyPresence));
         character.Locomotion!.GroundMask = seen;
@@ -74,6 +76,7 @@ public sealed class NinjaPlayer
 
         // The stealth-kill volumes are read by the kill button before the level's own checks consume the request.
         root.AddComponent<stabbing>();
+        root.AddComponent<StabLunge>();
         root.AddComponent<CheckTriggers>();
         root.AddComponent<PlayerHealth>();
         var combat = root.AddComponent<PlayerCombatHooks>();
