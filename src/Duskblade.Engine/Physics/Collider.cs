@@ -16,6 +16,12 @@ public abstract class Collider : Behaviour
     /// <summary>Designer-set: overlaps are reported as trigger events and nothing is pushed.</summary>
     public bool IsTrigger;
 
+    /// <summary>
+    /// Designer-set: false lets characters and bodies pass through this solid collider while its
+    /// contacts are still reported (a blade's hit volume, which must strike without shoving).
+    /// </summary>
+    public bool Blocking = true;
+
     // Engine state, owned by PhysicsWorld.
     internal PhysicsWorld? World;
     internal RigidBodyShape[] Shapes = [];

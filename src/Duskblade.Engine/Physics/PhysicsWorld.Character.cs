@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
             for (var i = 0; i < candidates.Count; i++)
             {
                 if (candidates[i] is not RigidBodyShape shape || ColliderShapes.ColliderOf(shape) is not { } other) continue;
-                if (other.IsTrigger || !Interacts(self, other) || shape.RigidBody is not { } body) continue;
+                if (other.IsTrigger || !other.Blocking || !Interacts(self, other) || shape.RigidBody is not { } body) continue;
                 var p = center.ToJ();
                 if (!NarrowPhase.MprEpa(probe, shape, identity, body.Orientation, p, body.Position,
                         out _, out _, out var normal, out var depth, 0.05f) || depth <= 1e-5f) continue;

@@ -27,6 +27,8 @@ public sealed partial class PhysicsWorld
     {
         if (c is null || c == queryIgnore || Gone(c)) return false;
         if (c.IsTrigger && queryTriggers == QueryTriggers.Ignore) return false;
+        // A character's own sweeps pass through what does not block characters.
+        if (queryIgnore is CharacterController && !c.Blocking) return false;
         if (queryIgnore is not null && !Interacts(queryIgnore, c)) return false;
         return (queryMask & (1 << c.Owner.Layer)) != 0;
     }

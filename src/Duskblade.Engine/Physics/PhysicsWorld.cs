@@ -150,7 +150,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var a = ColliderShapes.ColliderOf(proxyA);
             var b = ColliderShapes.ColliderOf(proxyB);
             if (a is null || b is null) return false;
-            return !a.IsTrigger && !b.IsTrigger && owner.Interacts(a, b);
+            return !a.IsTrigger && !b.IsTrigger && a.Blocking && b.Blocking && owner.Interacts(a, b);
         }
     }
 }

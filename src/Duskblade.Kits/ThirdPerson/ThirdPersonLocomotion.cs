@@ -105,8 +105,15 @@ public sealed partial class ThirdPersonLocomotion : Behaviour
     public void Push(Vector3 velocityChange)
     {
         velocityChange.Y = 0f;
-        if (float.IsFinite(velocityChange.X) && float.IsFinite(velocityChange.Z)) push += velocityChange;
+        if (!float.IsFinite(velocityChange.X) || !float.IsFinite(velocityChange.Z)) return;
+        push += velocityChange;
+        // Blows landing together stagger harder, but never launch the character.
+        var speed = push.Length();
+        if (speed > MaxPushSpeed) push *= MaxPushSpeed / speed;
     }
+
+    /// <summary>The fastest that pushes (knock-backs) add up to, in units per second.</summary>
+    public float MaxPushSpeed = 3f;
 
     /// <summary>Drops every velocity (a climb took over, the character was placed somewhere).</summary>
     public void Halt()

@@ -18,7 +18,7 @@ public sealed class BotPlaysTests
         var ended = story.Host.RunUntil(() => story.DialogShown(StoryScene.LevelComplete) || story.DialogShown(StoryScene.LevelFailed),
             maxSeconds: 120f);
 
-        var why = $"Level {level}, kills {story.Gm.KilledEnemies}: {string.Join(" | ", pilot.Trail.TakeLast(12))}";
+        var why = $"Level {level}, kills {story.Gm.KilledEnemies}: {string.Join(" | ", pilot.Trail.Where(t => !t.Contains(",-3.0,")).TakeLast(30))}";
         Assert.True(ended, "ran out of time. " + why);
         Assert.True(story.DialogShown(StoryScene.LevelComplete), "failed. " + why);
         Assert.True(story.Gm.KilledEnemies >= story.Gm.LevelsEnemiesToKill[level - 1]);

@@ -87,14 +87,29 @@ public sealed class StoryAutopilot : IInputSource
         doing = $"fight {foe.Name} at {Fmt(foe.Transform.Position)}";
         var to = Flat(foe.Transform.Position - Player.Position);
         var distance = to.Length();
+        if (StepBackFromTheEdge()) return;
         if (distance > 1.3f) WalkTo(foe.Transform.Position);
-        // Leaning into the foe holds the ground against its blows' knock-back.
-        else if (distance > 0.01f) Push(Vector3.Normalize(to), 0.7f);
+        // A light touch toward the foe turns the ninja to face it without sliding round its body.
+        else if (distance > 0.01f) Push(Vector3.Normalize(to), 0.15f);
         if (distance <= FightDistance && now >= nextSwing)
         {
             input.Press("Fire1");
             nextSwing = now + 0.35f;
         }
+    }
+
+    /// <summary>
+    /// Blows knock the ninja back: when they have pushed it off the walkable middle of the ground (the
+    /// nav mesh keeps an agent's width from every edge), it steps back onto it before anything else.
+    /// </summary>
+    private bool StepBackFromTheEdge()
+    {
+        var player = Player.Position;
+        if (!runtime.Navigation.Mesh.SamplePosition(player, out var safe, 2f)) return false;
+        var back = Flat(safe - player);
+        if (back.Length() < 0.08f) return false;
+        Push(Vector3.Normalize(back), 1f);
+        return true;
     }
 
     /// <summary>Circles round to well behind the guard, then steps into its back zone and presses Kill.</summary>

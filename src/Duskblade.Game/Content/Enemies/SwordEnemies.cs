@@ -96,7 +96,8 @@ public static class SwordEnemies
         presence.AddComponent(new SphereCollider { IsTrigger = true, Center = new Vector3(0, 1f, 0), Radius = 0.5f });
 
         var sword = RigWeapons.Katana(rig.RightGrip, "Sword");
-        sword.AddComponent(new BoxCollider { Center = new Vector3(0, 0, -0.6f), Size = new Vector3(0.24f, 0.3f, 1.05f) });
+        // The blade strikes (contacts) but does not shove: a swing through the player must not throw it about.
+        sword.AddComponent(new BoxCollider { Center = new Vector3(0, 0, -0.6f), Size = new Vector3(0.24f, 0.3f, 1.05f), Blocking = false });
         sword.AddComponent<hitplayer>().blood = Effects.Blood;
         var trailBase = new SceneObject("Trail Base", sword.Transform);
         trailBase.Transform.LocalPosition = new Vector3(0, 0, -0.22f);

@@ -114,7 +114,7 @@ public sealed class NinjaPlayer
     {
         var sword = RigWeapons.Katana(rig.RightGrip, SwordName);
         // The hit volume is broader than the blade: a swing is judged by the arc it sweeps, not the steel alone.
-        var blade = sword.AddComponent(new BoxCollider { Center = new Vector3(0, 0, -0.62f), Size = new Vector3(0.3f, 0.36f, 1.15f) });
+        var blade = sword.AddComponent(new BoxCollider { Center = new Vector3(0, 0, -0.62f), Size = new Vector3(0.3f, 0.36f, 1.15f), Blocking = false });
         sword.AddComponent<hitsword>();
         var trailBase = new SceneObject("Trail Base", sword.Transform);
         trailBase.Transform.LocalPosition = new Vector3(0, 0, -0.22f);
