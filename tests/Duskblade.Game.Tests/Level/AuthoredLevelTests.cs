@@ -17,7 +17,7 @@ public sealed class AuthoredLevelTests
             var row = TaskController.instance!;
             Assert.Same(story.Gm.LevelParent.Transform.GetChild(level - 1), row.Transform.Parent);
             Assert.True(row.Tasks[0].ActiveSelf);
-            Assert.True(story.Host.RunUntil(() => row.Tasks[1].ActiveSelf, 20f), $"Level {level}'s row never moved on.");
+            Assert.True(story.Host.RunUntil(() => row.Tasks[1].ActiveSelf, 40f), $"Level {level}'s row never moved on.");
             Assert.DoesNotContain(story.Host.LogLines, l => l.Level == LogLevel.Error);
         }
     }

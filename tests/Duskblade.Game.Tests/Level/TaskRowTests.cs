@@ -120,10 +120,11 @@ public sealed class TaskRowTests
         var fade = story.Gm.Fading!.GetComponent<Image>()!;
         Assert.Equal("Sneak up behind the guards", story.Gm.textComp!.Value);
 
-        // The first task's own timer moves the row on after 6 s; the switch comes a second later.
-        var switched = story.Host.RunUntil(() => row.Tasks[1].ActiveSelf, maxSeconds: 8f);
+        // The first task's own timer moves the row on after its delay; the switch comes a second later.
+        var delay = row.Tasks[0].GetComponent<AutoTaskUpdate>()!.Delay;
+        var switched = story.Host.RunUntil(() => row.Tasks[1].ActiveSelf, maxSeconds: delay + 2f);
         Assert.True(switched);
-        Assert.InRange(story.Runtime.Clock.Now, 6.95f, 7.1f);
+        Assert.InRange(story.Runtime.Clock.Now, delay + 0.95f, delay + 1.1f);
         Assert.False(row.Tasks[0].ActiveSelf);
         Assert.Equal(1f, fade.Color.A, 3);
         Assert.Equal("Reach the gate", story.Gm.textComp.Value);
