@@ -1,3 +1,4 @@
+using Duskblade.Engine.Storage;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -63,16 +64,9 @@ public sealed class BindingsFile
     public bool Save(InputBindings bindings)
     {
         if (readOnly) return false;
-        var temp = Path + ".tmp";
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Encoding.UTF8.GetBytes(bindings.ToJson()));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, Path, overwrite: true);
+            AtomicFile.Write(Path, stream => stream.Write(Encoding.UTF8.GetBytes(bindings.ToJson())));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -84,14 +78,9 @@ public sealed class BindingsFile
 
     private void MoveAside(string why)
     {
-#pragma warning disable RS0030 // a wall-clock stamp names the kept-aside file; it is not game time
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-#pragma warning restore RS0030
-        var aside = $"{Path}.{stamp}.bad";
-        for (var n = 1; File.Exists(aside); n++) aside = $"{Path}.{stamp}-{n}.bad";
         try
         {
-            File.Move(Path, aside);
+            var aside = AtomicFile.MoveAside(Path);
             report($"Key bindings file {Path} {why}; kept it as {aside} and started with the default keys.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

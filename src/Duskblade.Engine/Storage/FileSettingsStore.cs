@@ -73,14 +73,9 @@ public sealed class FileSettingsStore : SettingsStore
 
     private void MoveAside(string why)
     {
-#pragma warning disable RS0030 // a wall-clock stamp names the kept-aside file; it is not game time
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-#pragma warning restore RS0030
-        var aside = $"{Path}.{stamp}.bad";
-        for (var n = 1; File.Exists(aside); n++) aside = $"{Path}.{stamp}-{n}.bad";
         try
         {
-            File.Move(Path, aside);
+            var aside = AtomicFile.MoveAside(Path);
             report($"Settings file {Path} {why}; kept it as {aside} and started with empty settings.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -105,31 +100,17 @@ public sealed class FileSettingsStore : SettingsStore
         }
     }
 
-    private void Write()
+    private void Write() => AtomicFile.Write(Path, stream =>
     {
-        var dir = System.IO.Path.GetDirectoryName(Path)!;
-        Directory.CreateDirectory(dir);
-        var temp = Path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            {
-                writer.WriteStartObject();
-                writer.WriteNumber("version", FormatVersion);
-                writer.WriteStartObject("ints");
-                foreach (var (k, v) in Ints.OrderBy(p => p.Key, StringComparer.Ordinal)) writer.WriteNumber(k, v);
-                writer.WriteEndObject();
-                writer.WriteStartObject("floats");
-                foreach (var (k, v) in Floats.OrderBy(p => p.Key, StringComparer.Ordinal))
-                {
-                    if (float.IsFinite(v)) writer.WriteNumber(k, v);
-                    else writer.WriteNumber(k, 0);
-                }
-                writer.WriteEndObject();
-                writer.WriteEndObject();
-            }
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, Path, overwrite: true);
-    }
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        writer.WriteStartObject();
+        writer.WriteNumber("version", FormatVersion);
+        writer.WriteStartObject("ints");
+        foreach (var (k, v) in Ints.OrderBy(p => p.Key, StringComparer.Ordinal)) writer.WriteNumber(k, v);
+        writer.WriteEndObject();
+        writer.WriteStartObject("floats");
+        foreach (var (k, v) in Floats.OrderBy(p => p.Key, StringComparer.Ordinal)) writer.WriteNumber(k, float.IsFinite(v) ? v : 0f);
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+    });
 }
