@@ -53,78 +53,78 @@ public sealed class LevelBuilder(LevelCatalog catalog)
         var context = new BuildContext(named, catalog, WellKnown, root);
         foreach (var (piece, shape) in shapeComponents) AddComponents(piece, shape.Components, piece.Name, level, context);
         shapeComponents.Clear();
-        foreach (var (spec, obj) in pending) Bind(spec, obj, level, context);
-        foreach (var (spec, obj) in pending)
-            if (!spec.Active) obj.SetActive(false);
+        foreach (var (entry, obj) in pending) Bind(entry, obj, level, context);
+        foreach (var (entry, obj) in pending)
+            if (!entry.Active) obj.SetActive(false);
 
         root.SetActive(false);
         return new BuiltLevel(level, root, start, finish, tasks, missions);
     }
 
-    private SceneObject Row(string name, string controller, List<EntitySpec> specs, Transform parent,
+    private SceneObject Row(string name, string controller, List<EntitySpec> entries, Transform parent,
         Dictionary<string, Material> materials, Dictionary<string, SceneObject> named, List<(EntitySpec, SceneObject)> pending)
     {
         var row = new SceneObject(name, parent);
         if (LevelCatalog.ComponentType(controller) is { } type) row.AddComponent(type);
-        for (var i = 0; i < specs.Count; i++)
+        for (var i = 0; i < entries.Count; i++)
         {
-            var task = Create(specs[i], row.Transform, materials, named, pending);
+            var task = Create(entries[i], row.Transform, materials, named, pending);
             // Only the first entry is showing when the level starts; the controller shows the rest in turn.
             if (i > 0) task.SetActive(false);
         }
         return row;
     }
 
-    private SceneObject Create(EntitySpec spec, Transform parent, Dictionary<string, Material> materials,
+    private SceneObject Create(EntitySpec entry, Transform parent, Dictionary<string, Material> materials,
         Dictionary<string, SceneObject> named, List<(EntitySpec, SceneObject)> pending)
     {
         SceneObject obj;
-        if (spec.Template is { } t && catalog.Template(t) is { } info)
+        if (entry.Template is { } t && catalog.Template(t) is { } info)
         {
             obj = parent.Owner.Runtime.Instantiate(info.Template, parent);
-            obj.Name = spec.Name;
+            obj.Name = entry.Name;
         }
-        else obj = new SceneObject(spec.Name, parent);
+        else obj = new SceneObject(entry.Name, parent);
 
-        obj.Transform.LocalPosition = spec.Position is { Length: 3 } p ? LevelValidator.V(p) : Vector3.Zero;
-        obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(spec.Yaw));
-        if (spec.Scale is { Length: 3 } s) obj.Transform.LocalScale = LevelValidator.V(s);
-        if (spec.Tag is not null) obj.Tag = spec.Tag;
-        if (spec.Layer is { } layer) obj.Layer = layer;
+        obj.Transform.LocalPosition = entry.Position is { Length: 3 } p ? LevelValidator.V(p) : Vector3.Zero;
+        obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(entry.Yaw));
+        if (entry.Scale is { Length: 3 } s) obj.Transform.LocalScale = LevelValidator.V(s);
+        if (entry.Tag is not null) obj.Tag = entry.Tag;
+        if (entry.Layer is { } layer) obj.Layer = layer;
 
-        if (spec.Shape is { } shape) BuildShape(shape, obj.Transform, materials);
-        if (spec.Volume is { } v) AddVolume(obj, v);
-        if (spec.Waypoints is { Count: > 0 } points)
+        if (entry.Shape is { } shape) BuildShape(shape, obj.Transform, materials);
+        if (entry.Volume is { } v) AddVolume(obj, v);
+        if (entry.Waypoints is { Count: > 0 } points)
         {
             // Waypoints stay put in the level while their owner walks: they hang from the owner's parent.
-            var route = new SceneObject($"{spec.Name} Waypoints", parent);
+            var route = new SceneObject($"{entry.Name} Waypoints", parent);
             for (var i = 0; i < points.Count; i++)
                 new SceneObject($"Waypoint {i}", route.Transform).Transform.LocalPosition = LevelValidator.V(points[i]);
-            named[$"{spec.Name}/Waypoints"] = route;
+            named[$"{entry.Name}/Waypoints"] = route;
         }
 
-        if (spec.Hint is { } hint)
+        if (entry.Hint is { } hint)
         {
             var taskHint = obj.AddComponent<TaskHint>();
             taskHint.Hint = hint;
             taskHint.Target = WellKnown("HintText")?.GetComponent<Engine.UI.Text>();
         }
 
-        named[spec.Name] = obj;
-        pending.Add((spec, obj));
-        foreach (var child in spec.Children) Create(child, obj.Transform, materials, named, pending);
+        named[entry.Name] = obj;
+        pending.Add((entry, obj));
+        foreach (var child in entry.Children) Create(child, obj.Transform, materials, named, pending);
         return obj;
     }
 
-    private void Bind(EntitySpec spec, SceneObject obj, LevelFile level, BuildContext context)
+    private void Bind(EntitySpec entry, SceneObject obj, LevelFile level, BuildContext context)
     {
-        if (spec.Template is { } t && catalog.Template(t) is { MainComponent: { } main })
+        if (entry.Template is { } t && catalog.Template(t) is { MainComponent: { } main })
         {
             var component = obj.Components.FirstOrDefault(main.IsInstanceOfType)
-                            ?? throw new LevelBindException($"{level.SourceName}: '{spec.Name}': template '{t}' made no {main.Name}");
-            Apply(component, spec.Fields, $"'{spec.Name}'", level, context);
+                            ?? throw new LevelBindException($"{level.SourceName}: '{entry.Name}': template '{t}' made no {main.Name}");
+            Apply(component, entry.Fields, $"'{entry.Name}'", level, context);
         }
-        AddComponents(obj, spec.Components, spec.Name, level, context);
+        AddComponents(obj, entry.Components, entry.Name, level, context);
     }
 
     private static void AddComponents(SceneObject obj, List<ComponentSpec> components, string name, LevelFile level, BuildContext context)
@@ -160,12 +160,12 @@ public sealed class LevelBuilder(LevelCatalog catalog)
         return marker;
     }
 
-    private static Material MakeMaterial(string id, MaterialSpec spec)
+    private static Material MakeMaterial(string id, MaterialSpec entry)
     {
-        var color = Color.FromHex(spec.Color);
+        var color = Color.FromHex(entry.Color);
         var m = new Material(id, color);
-        if (spec.Emission is { } e) m.SetColor("_EmissionColor", Color.FromHex(e));
-        if (spec.Texture is { } texture && Textured(texture, color) is { } t)
+        if (entry.Emission is { } e) m.SetColor("_EmissionColor", Color.FromHex(e));
+        if (entry.Texture is { } texture && Textured(texture, color) is { } t)
         {
             // The pattern carries the colour: the surface tint stays white so it is not applied twice.
             m.Color = Color.White.WithAlpha(color.A);
