@@ -24,7 +24,7 @@ public sealed record BuiltLevel(
 /// </summary>
 public sealed class LevelBuilder(LevelCatalog catalog)
 {
-    private readonly List<(SceneObject Piece, ShapeSpec Spec)> shapeComponents = [];
+    private readonly List<(SceneObject Piece, ShapeSpec Shape)> shapeComponents = [];
 
     /// <summary>Objects outside the level that level files may name: "@Player", "@Finish", "@GameManager".</summary>
     public Func<string, SceneObject?> WellKnown { get; set; } = _ => null;
