@@ -27,7 +27,7 @@ public static partial class TrainingScene
     {
         ClimbWall("Low Climb Wall", LowWall, 2.5f);
         ClimbWall("High Climb Wall", HighWall, 4.5f);
-        hints.Add(LowWall + new Vector3(3, 0, 3), "Climb: walk into a wall and hold Jump to climb up");
+        hints.Add(LowWall + new Vector3(3, 0, 3), "Climb: push into a wall to grab it, up to climb, Jump lets go");
 
         BuildPracticeArm(ArmPosition);
         hints.Add(ArmPosition, "Practice arm: dodge the pole, or block it with a swing (Fire1)");
@@ -61,7 +61,7 @@ public static partial class TrainingScene
         var face = new SceneObject(name + " Face");
         face.Transform.Position = foot + new Vector3(0, 0, 0.6f);
         face.Transform.LookAt(face.Transform.Position + Vector3.UnitZ);
-        face.AddComponent(new BoxCollider { Center = new Vector3(0, height / 2, 0.05f), Size = new Vector3(3f, height, 0.1f) });
+        face.AddComponent(new BoxCollider { Center = new Vector3(0, height / 2, -0.05f), Size = new Vector3(3f, height, 0.1f) });
         face.AddComponent<Climbable>().Height = height;
         Wall(name + " Ledge", foot + new Vector3(0, height + 0.1f, -1.2f), new Vector3(3f, 0.2f, 3.6f));
         _ = wall;

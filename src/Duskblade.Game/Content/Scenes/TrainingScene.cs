@@ -83,8 +83,8 @@ public static partial class TrainingScene
 
     private static void BuildCourtyard()
     {
-        SceneKit.Shape("Ground", Engine.Rendering.Primitives.Plane, Ground, Vector3.Zero, new Vector3(60f, 1f, 60f))
-            .AddComponent(new Engine.Physics.BoxCollider { Center = new Vector3(0, -0.5f, 0), Size = Vector3.One });
+        SceneKit.Shape("Ground", Engine.Rendering.Primitives.Box, Ground, new Vector3(0, -0.5f, 0), new Vector3(60f, 1f, 60f))
+            .AddComponent<Engine.Physics.BoxCollider>();
         const float half = 24f;
         Wall("North Wall", new Vector3(0, 1.5f, -half), new Vector3(2 * half, 3f, 0.8f));
         Wall("South Wall", new Vector3(0, 1.5f, half), new Vector3(2 * half, 3f, 0.8f));
