@@ -113,4 +113,19 @@ public sealed class TrainingSceneTests
         t.Host.RunSeconds(0.5f);
         Assert.True(t.Player.Transform.Position.Y > height, $"standing on the ledge, at {t.Player.Transform.Position}");
     }
+
+    [Fact]
+    public void NinjaKilledInTraining_ComesBackInAFreshCourtyard_AndStoredProgressIsUntouched()
+    {
+        using var t = TrainingGround.Open(store => store.SetInt("Level_Number", 3));
+        var first = t.Player;
+        var health = first.GetComponent<CharacterHealth>()!;
+        health.Damage(health.Maximum, first.Transform.Position, Vector3.UnitZ);
+
+        Assert.True(t.Host.RunUntil(() => t.Runtime.Objects.Roots.All(r => r != first), maxSeconds: TrainingDirector.RestartSeconds + 6f));
+        t.Host.Frames(2);
+        Assert.Equal(health.Maximum, t.Player.GetComponent<CharacterHealth>()!.Current);
+        Assert.Equal(3, t.Store.GetInt("Level_Number"));
+        Assert.DoesNotContain(t.Host.LogLines, l => l.Level == LogLevel.Error);
+    }
 }

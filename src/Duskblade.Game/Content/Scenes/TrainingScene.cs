@@ -77,8 +77,10 @@ public static partial class TrainingScene
         gm.SwordHit = audio.SwordHit;
         gm.HealthRefil = audio.HealthRefil;
         gm.playerhassword = true;
-        gm.IsGameStart = true;
         SceneInstance<gameManager>.Set(gm);
+        var director = new SceneObject("Training Director").AddComponent<TrainingDirector>();
+        director.Flags = gm;
+        director.Health = ninja.Character.Health;
     }
 
     private static void BuildCourtyard()

@@ -129,3 +129,39 @@ public sealed class TrainingHints : Behaviour
         Hint.Value = best < 0 ? "Training ground: walk to a station" : stations[best].Text;
     }
 }
+
+/// <summary>
+/// The training ground's own flow: the look is let go half a second in (the pointer arriving in the
+/// window must not swing the view), and a ninja that falls comes back in a fresh courtyard.
+/// </summary>
+public sealed class TrainingDirector : Behaviour
+{
+    public const float IntroSeconds = 0.5f;
+    public const float RestartSeconds = 3f;
+
+    public Level.gameManager? Flags;
+    public Kits.ThirdPerson.CharacterHealth? Health;
+
+    protected override void OnStart()
+    {
+        if (Health is not null) Health.Damaged += Damaged;
+        Schedule(nameof(Begin), IntroSeconds);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Health is not null) Health.Damaged -= Damaged;
+    }
+
+    public void Begin()
+    {
+        if (Flags is not null) Flags.IsGameStart = true;
+    }
+
+    public void Restart() => Runtime.Scenes.Load(Runtime.Scenes.Active.Name);
+
+    private void Damaged(Kits.ThirdPerson.DamageEvent blow)
+    {
+        if (blow.IsFatal) Schedule(nameof(Restart), RestartSeconds);
+    }
+}
