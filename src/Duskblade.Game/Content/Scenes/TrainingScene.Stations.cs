@@ -23,13 +23,21 @@ public static partial class TrainingScene
 
     private static readonly Material Board = new("Target Board", new Color(0.92f, 0.86f, 0.74f));
 
-    private static void BuildStations(TrainingHints hints, GamePlayHud hud)
+    private static void BuildStations(TrainingHints hints, GamePlayHud hud, Dictionary<string, Vector3> visits)
     {
+        visits["climb"] = LowWall + new Vector3(0, 0, 2.5f);
+        visits["arm"] = ArmPosition + new Vector3(0, 0, 3.5f);
+        visits["stab"] = StabDummyPosition + new Vector3(0, 0, 4f);
+        visits["archery"] = TargetsCentre + new Vector3(0, 0, 7f);
+        visits["slab"] = new Vector3(-14, 0, -4);
+        visits["lane"] = new Vector3(-20, 0, 12);
         ClimbWall("Low Climb Wall", LowWall, 2.5f);
         ClimbWall("High Climb Wall", HighWall, 4.5f);
+        StationBanner(LowWall + new Vector3(3, 0, 4.5f), 0);
         hints.Add(LowWall + new Vector3(3, 0, 3), "Climb: push into a wall to grab it, up to climb, Jump lets go");
 
         BuildPracticeArm(ArmPosition);
+        StationBanner(ArmPosition + new Vector3(0, 0, -4f), 0);
         hints.Add(ArmPosition, "Practice arm: dodge the pole, or block it with a swing (Fire1)");
 
         var respawn = new SceneObject("Stab Dummy Post").AddComponent<TrainingDummyRespawn>();
@@ -41,16 +49,20 @@ public static partial class TrainingScene
             new Vector2(320, 40), fontSize: 26f);
         var tally = new TrainingTally { Text = counter };
         for (var i = -1; i <= 1; i++) BuildTarget(TargetsCentre + new Vector3(i * 5f, 0, -Math.Abs(i) * 1.5f), tally);
+        StationBanner(TargetsCentre + new Vector3(9, 0, 1), -30);
         hints.Add(TargetsCentre + new Vector3(0, 0, 8), "Archery: switch to the bow, Aim, then Shoot the boards");
 
         var slab = Wall("Step3", new Vector3(-14, 1.2f, -10), new Vector3(4f, 0.4f, 6f));
         slab.Tag = "Wall";
         slab.Transform.Rotation = Transform.FromEuler(new Vector3(55, 0, 0));
+        StationBanner(new Vector3(-19, 0, -10), 60);
         hints.Add(new Vector3(-14, 0, -6), "Steep slab: too steep to stand on, you slide off");
 
-        for (var i = 0; i < 3; i++) Wall("Hurdle", new Vector3(-16 + i * 4f, 0.25f, 12), new Vector3(3f, 0.5f, 0.3f));
-        Wall("Lane Ledge", new Vector3(-2, 0.6f, 12), new Vector3(3f, 1.2f, 3f));
-        Wall("Lane Ledge", new Vector3(3, 0.6f, 12), new Vector3(3f, 1.2f, 3f));
+        for (var i = 0; i < 3; i++) Wall("Hurdle", new Vector3(-16 + i * 4f, 0.25f, 12), new Vector3(0.3f, 0.5f, 3f));
+        // Two low platforms with a gap between them to clear at a run.
+        Wall("Lane Platform", new Vector3(-2.5f, 0.25f, 12), new Vector3(3f, 0.5f, 3f));
+        Wall("Lane Platform", new Vector3(2.5f, 0.25f, 12), new Vector3(3f, 0.5f, 3f));
+        StationBanner(new Vector3(-20, 0, 14.5f), 0);
         hints.Add(new Vector3(-10, 0, 12), "Run lane: sprint, jump the hurdles and the gap");
     }
 

@@ -38,20 +38,14 @@ public static partial class TrainingScene
         var audio = GamePlayAudio.Build();
         var ninja = NinjaPlayer.Build(camera, audio);
         ninja.Root.Transform.Position = Start;
-        var hud = GamePlayHud.Build(() => { });
-        GamePlayScene.WireHud(hud, ninja);
-        // No level flow here: no detection meter, timer or pause.
-        hud.Meter.SetActive(false);
-        hud.TimeDisplay.SetActive(false);
-        hud.PauseButton.Owner.SetActive(false);
-        hud.KilledText.Value = "0";
+        var hud = BuildHud(ninja);
 
-        BuildFlagBoard(ninja, hud, audio);
+        var director = BuildFlagBoard(ninja, hud, audio);
         BuildCourtyard();
         var hints = new SceneObject("Training Hints").AddComponent<TrainingHints>();
         hints.Player = ninja.Root.Transform;
         hints.Hint = hud.Hint;
-        BuildStations(hints, hud);
+        BuildStations(hints, hud, director.Stations);
     }
 
     /// <summary>
@@ -59,7 +53,7 @@ public static partial class TrainingScene
     /// level controller. Here it is a flag board only: kept inactive so none of the story flow (level
     /// choice, stored progress, intro, outcomes) ever runs, and registered as the scene's controller.
     /// </summary>
-    private static void BuildFlagBoard(NinjaPlayer ninja, GamePlayHud hud, GamePlayAudio audio)
+    private static TrainingDirector BuildFlagBoard(NinjaPlayer ninja, GamePlayHud hud, GamePlayAudio audio)
     {
         var board = new SceneObject("Training Flags");
         board.SetActive(false);
@@ -81,6 +75,7 @@ public static partial class TrainingScene
         var director = new SceneObject("Training Director").AddComponent<TrainingDirector>();
         director.Flags = gm;
         director.Health = ninja.Character.Health;
+        return director;
     }
 
     private static void BuildCourtyard()

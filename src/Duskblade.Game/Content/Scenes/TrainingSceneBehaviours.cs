@@ -142,6 +142,9 @@ public sealed class TrainingDirector : Behaviour
     public Level.gameManager? Flags;
     public Kits.ThirdPerson.CharacterHealth? Health;
 
+    /// <summary>Where <see cref="Visit"/> sets the ninja down for each station, facing north.</summary>
+    public readonly Dictionary<string, Vector3> Stations = [];
+
     protected override void OnStart()
     {
         if (Health is not null) Health.Damaged += Damaged;
@@ -156,6 +159,17 @@ public sealed class TrainingDirector : Behaviour
     public void Begin()
     {
         if (Flags is not null) Flags.IsGameStart = true;
+    }
+
+    /// <summary>A console shortcut: <c>call TrainingDirector.Visit("climb")</c> sets the ninja down at a station.</summary>
+    public void Visit(string station)
+    {
+        if (Health is null || !Stations.TryGetValue(station, out var at))
+        {
+            Log.Error($"no training station \"{station}\"; stations: {string.Join(", ", Stations.Keys)}");
+            return;
+        }
+        Health.Transform.SetPositionAndRotation(at, Quaternion.Identity);
     }
 
     public void Restart() => Runtime.Scenes.Load(Runtime.Scenes.Active.Name);
