@@ -95,6 +95,12 @@ public sealed class TrainingDummyRespawn : Behaviour
     public void Spawn()
     {
         waiting = false;
+        // The last dummy and the body it left are cleared away (once per respawn, not per frame).
+        if (Current is not null)
+        {
+            Destroy(Current.Owner);
+            if (SceneObject.Find(SwordEnemies.Body.Name + "(Clone)") is { } body) Destroy(body);
+        }
         // Facing north, away from the start: its back and stab zone face the player.
         var dummy = Instantiate(SwordEnemies.Guard, Position, Quaternion.Identity);
         // Its noticing volume is off: the dummy never turns on the player.
