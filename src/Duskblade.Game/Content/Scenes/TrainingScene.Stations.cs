@@ -30,7 +30,7 @@ public static partial class TrainingScene
         visits["stab"] = StabDummyPosition + new Vector3(0, 0, 4f);
         visits["archery"] = TargetsCentre + new Vector3(0, 0, 7f);
         visits["slab"] = new Vector3(-14, 0, -4);
-        visits["lane"] = new Vector3(-20, 0, 12);
+        visits["lane"] = new Vector3(-20, 0, 19);
         ClimbWall("Low Climb Wall", LowWall, 2.5f);
         ClimbWall("High Climb Wall", HighWall, 4.5f);
         StationBanner(LowWall + new Vector3(3, 0, 4.5f), 0);
@@ -58,12 +58,12 @@ public static partial class TrainingScene
         StationBanner(new Vector3(-19, 0, -10), 60);
         hints.Add(new Vector3(-14, 0, -6), "Steep slab: too steep to stand on, you slide off");
 
-        for (var i = 0; i < 3; i++) Wall("Hurdle", new Vector3(-16 + i * 4f, 0.25f, 12), new Vector3(0.3f, 0.5f, 3f));
-        // Two low platforms with a gap between them to clear at a run.
-        Wall("Lane Platform", new Vector3(-2.5f, 0.25f, 12), new Vector3(3f, 0.5f, 3f));
-        Wall("Lane Platform", new Vector3(2.5f, 0.25f, 12), new Vector3(3f, 0.5f, 3f));
-        StationBanner(new Vector3(-20, 0, 14.5f), 0);
-        hints.Add(new Vector3(-10, 0, 12), "Run lane: sprint, jump the hurdles and the gap");
+        // The run lane goes north along the west wall: three hurdles, then two low platforms with a gap.
+        for (var i = 0; i < 3; i++) Wall("Hurdle", new Vector3(-20, 0.25f, 14 - i * 4f), new Vector3(3f, 0.5f, 0.3f), Wood);
+        Wall("Lane Platform", new Vector3(-20, 0.25f, 1.5f), new Vector3(3f, 0.5f, 3f));
+        Wall("Lane Platform", new Vector3(-20, 0.25f, -3.5f), new Vector3(3f, 0.5f, 3f));
+        StationBanner(new Vector3(-22.6f, 0, 17), 90);
+        hints.Add(new Vector3(-20, 0, 15), "Run lane: sprint north, jump the hurdles and the gap");
     }
 
     private static void ClimbWall(string name, Vector3 foot, float height)
@@ -75,7 +75,7 @@ public static partial class TrainingScene
         face.Transform.LookAt(face.Transform.Position + Vector3.UnitZ);
         face.AddComponent(new BoxCollider { Center = new Vector3(0, height / 2, -0.05f), Size = new Vector3(3f, height, 0.1f) });
         face.AddComponent<Climbable>().Height = height;
-        Wall(name + " Ledge", foot + new Vector3(0, height + 0.1f, -1.2f), new Vector3(3f, 0.2f, 3.6f));
+        Wall(name + " Ledge", foot + new Vector3(0, height + 0.1f, -1.2f), new Vector3(3.2f, 0.2f, 3.6f), Wood);
         _ = wall;
     }
 

@@ -100,9 +100,9 @@ public static partial class TrainingScene
 
     private static readonly Material Lantern = new("Lantern Paper", new Color(1f, 0.78f, 0.5f)) { EmissionColor = new Color(1f, 0.6f, 0.3f) };
 
-    private static SceneObject Wall(string name, Vector3 position, Vector3 size, Transform? parent = null)
+    private static SceneObject Wall(string name, Vector3 position, Vector3 size, Material? material = null)
     {
-        var wall = SceneKit.Shape(name, Engine.Rendering.Primitives.Box, Stone, position, size, parent);
+        var wall = SceneKit.Shape(name, Engine.Rendering.Primitives.Box, material ?? Stone, position, size);
         wall.AddComponent<Engine.Physics.BoxCollider>();
         return wall;
     }
