@@ -126,7 +126,7 @@ public static class GamePlayScene
     /// The HUD's hooks on the player: the kill button stabs (pointer down, or the "Kill" key while it is
     /// shown), the switch swaps sword and bow, the control buttons and the ability icon follow the flags.
     /// </summary>
-    private static void WireHud(GamePlayHud hud, NinjaPlayer ninja)
+    internal static void WireHud(GamePlayHud hud, NinjaPlayer ninja)
     {
         var stab = hud.KillButton.Owner.AddComponent<stabbingbtn>();
         stab.player = ninja.Root;

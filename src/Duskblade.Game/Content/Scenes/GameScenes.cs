@@ -18,5 +18,6 @@ public static class GameScenes
         // The widget showcase over the placeholder view, until the full showcase scene exists.
         scenes.Register("UiTest", -1, rt => { PlaceholderScene.Build(rt); ShowcaseWidgets.Build(rt); });
         scenes.Register(PropsScene.Name, -1, PropsScene.Build);
+        scenes.Register("Training", -1, TrainingScene.Build);
     }
 }

@@ -1,0 +1,37 @@
+using System.Globalization;
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Physics;
+using Duskblade.Engine.Rendering;
+using Duskblade.Engine.UI;
+using Duskblade.Game.Combat;
+using Duskblade.Game.Content.Enemies;
+
+namespace Duskblade.Game.Content.Scenes;
+
+/// <summary>Shows the hint of the nearest station on the HUD when the player is within reach of it.</summary>
+public sealed class TrainingHints : Behaviour
+{
+    public const float Reach = 6f;
+    public Transform? Player;
+    public Text? Hint;
+    private readonly List<(Vector3 At, string Text)> stations = [];
+    private int shown = -2;
+
+    public void Add(Vector3 at, string text) => stations.Add((at, text));
+
+    protected override void OnFrame()
+    {
+        if (Player is null || Hint is null) return;
+        var best = -1;
+        var bestDistance = Reach * Reach;
+        for (var i = 0; i < stations.Count; i++)
+        {
+            var d = Vector3.DistanceSquared(stations[i].At, Player.Position);
+            if (d < bestDistance) { best = i; bestDistance = d; }
+        }
+        if (best == shown) return;
+        shown = best;
+        Hint.Value = best < 0 ? "Training ground: walk to a station" : stations[best].Text;
+    }
+}
