@@ -71,8 +71,11 @@ public sealed class TrainingSceneTests
         Assert.False(post.Current.IsInRange);
     }
 
-    [Fact]
-    public void ArrowShotAtATarget_CountsAHit()
+    /// <summary>From the archery mark, looking level or a little down, as a player lines up a board.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-4f)]
+    public void ArrowShotAtATarget_CountsAHit(float lookPitch)
     {
         using var t = TrainingGround.Open();
         t.Player.Transform.Position = TrainingScene.TargetsCentre + new Vector3(0, 0, 7f);
@@ -84,14 +87,17 @@ public sealed class TrainingSceneTests
         var hud = t.Only<Engine.UI.Text>("TargetHits");
 
         var orbit = t.Only<OrbitCamera>("Main Camera");
-        var pitch = orbit.Pitch;
-        orbit.Pitch = 0f;
+        orbit.Pitch = lookPitch;
         t.Host.Frames(2);
         t.Host.Input.Press("Fire1");
         Assert.True(t.Host.RunUntil(() => targets.Sum(x => x.Hits) > 0, maxSeconds: 3f),
-            $"the arrow strikes a board; arrows at {string.Join(", ", t.Runtime.Objects.Roots.Where(r => r.Name == "BowArrow(Clone)").Select(r => r.Transform.Position))}, player {t.Player.Transform.Position} fwd {t.Player.Transform.Forward} pitch {pitch}");
+            $"the arrow strikes a board; arrows at {string.Join(", ", t.Runtime.Objects.Roots.Where(r => r.Name == "BowArrow(Clone)").Select(r => r.Transform.Position))}, player {t.Player.Transform.Position} fwd {t.Player.Transform.Forward} pitch {orbit.Pitch}");
         Assert.Equal(1, targets.Sum(x => x.Hits));
         Assert.Equal("Target hits: 1", hud.Value);
+        var board = targets.Single(x => x.Hits == 1).GetComponent<Engine.Rendering.MeshRenderer>()!;
+        Assert.True(board.Material!.IsEmissive, "the struck board flashes");
+        t.Host.RunSeconds(1f);
+        Assert.False(board.Material!.IsEmissive, "and the flash fades");
     }
 
     [Theory]

@@ -94,8 +94,8 @@ public static partial class TrainingScene
 
     private static void BuildTarget(Vector3 foot, TrainingTally tally)
     {
-        SceneKit.Shape("Target Post", Primitives.Cylinder, Wood, foot + new Vector3(0, 0.7f, 0), new Vector3(0.12f, 1.4f, 0.12f));
-        var board = SceneKit.Shape("Target", Primitives.Cylinder, Board, foot + new Vector3(0, 1.6f, 0), new Vector3(1.2f, 0.12f, 1.2f));
+        SceneKit.Shape("Target Post", Primitives.Cylinder, Wood, foot + new Vector3(0, 0.55f, 0), new Vector3(0.12f, 1.1f, 0.12f));
+        var board = SceneKit.Shape("Target", Primitives.Cylinder, Board, foot + new Vector3(0, 1.25f, 0), new Vector3(1.2f, 0.12f, 1.2f));
         board.Transform.Rotation = Transform.FromEuler(new Vector3(90, 0, 0));
         board.AddComponent<BoxCollider>();
         SceneKit.Shape("Bullseye", Primitives.Cylinder, Lacquer, new Vector3(0, 0.6f, 0), new Vector3(0.35f, 0.3f, 0.35f), board.Transform);
