@@ -11,6 +11,23 @@ public sealed partial class PhysicsWorld
     private readonly List<(RigidBody Body, Vector3 Target)> kinematicTargets = [];
     private readonly List<(RigidBody Body, JVector Start)> sweptBodies = [];
 
+    /// <summary>
+    /// Sets a kinematic handle's velocity so the step carries it to <paramref name="target"/> (pushing what
+    /// is in the way); true when it is carried, false when the jump was too far and it was teleported.
+    /// </summary>
+    private static bool DriveToward(Jitter2.Dynamics.RigidBody h, Vector3 target, float dt)
+    {
+        var delta = target - h.Position.ToNumerics();
+        if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
+        {
+            h.Position = target.ToJ();
+            h.Velocity = JVector.Zero;
+            return false;
+        }
+        h.Velocity = (delta / dt).ToJ();
+        return true;
+    }
+
     /// <summary>Before the library steps: movers follow their transforms; bodies pick up what code did to them.</summary>
     private void SyncBeforeStep(float dt)
     {
@@ -40,17 +57,7 @@ public sealed partial class PhysicsWorld
             var target = t.Position;
             if (!IsFinite(target)) continue;
             if (c is not CharacterController) h.Orientation = t.Rotation.ToJ();
-            var delta = target - h.Position.ToNumerics();
-            if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
-            {
-                h.Position = target.ToJ();
-                h.Velocity = JVector.Zero;
-            }
-            else
-            {
-                h.Velocity = (delta / dt).ToJ();
-                carriedTargets.Add((c, target));
-            }
+            if (DriveToward(h, target, dt)) carriedTargets.Add((c, target));
         }
 
         for (var i = 0; i < bodies.Count; i++)
@@ -78,17 +85,7 @@ public sealed partial class PhysicsWorld
                 var target = t.Position;
                 if (!IsFinite(target)) continue;
                 h.Orientation = t.Rotation.ToJ();
-                var delta = target - h.Position.ToNumerics();
-                if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
-                {
-                    h.Position = target.ToJ();
-                    h.Velocity = JVector.Zero;
-                }
-                else
-                {
-                    h.Velocity = (delta / dt).ToJ();
-                    kinematicTargets.Add((rb, target));
-                }
+                if (DriveToward(h, target, dt)) kinematicTargets.Add((rb, target));
                 continue;
             }
 
