@@ -12,7 +12,7 @@ public sealed class BotPlaysTests
     public void Autopilot_CompletesTheLevel_WithinTwoMinutes(int level)
     {
         using var story = StoryScene.Open(level);
-        var pilot = new StoryAutopilot(story.Runtime);
+        var pilot = new StoryAutopilot(story.Runtime) { KeepsTrail = true };
         story.Runtime.Input.Source = pilot;
 
         var ended = story.Host.RunUntil(() => story.DialogShown(StoryScene.LevelComplete) || story.DialogShown(StoryScene.LevelFailed),

@@ -26,11 +26,18 @@ public sealed class StoryAutopilot : IInputSource
     private float nextKill;
 
     private readonly Queue<string> trail = new();
+
+    // What the pilot is doing this frame, kept as parts so that nothing is formatted unless a trail is kept.
     private string doing = "";
+    private string? doingWho;
+    private Vector3 doingAt;
 
     public StoryAutopilot(Runtime runtime) => this.runtime = runtime;
 
-    /// <summary>What the pilot was doing lately, a line every few frames (the last 80).</summary>
+    /// <summary>Set to keep <see cref="Trail"/> (for a test that must say why a run failed); off, the pilot allocates nothing per frame.</summary>
+    public bool KeepsTrail { get; init; }
+
+    /// <summary>What the pilot was doing lately, a line every few frames (the last 80), when <see cref="KeepsTrail"/> is set.</summary>
     public IEnumerable<string> Trail => trail;
 
     private static string Fmt(Vector3 v) => $"({v.X:0.0},{v.Y:0.0},{v.Z:0.0})";
@@ -44,9 +51,9 @@ public sealed class StoryAutopilot : IInputSource
     {
         if (gameManager.instance is { } gm && gm.Player is not null && Engine.Rendering.Camera.Main is not null) Think();
         else input.ReleaseAll();
-        if (runtime.Clock.FrameCount % 5 == 0 && gameManager.instance is { Player: not null })
+        if (KeepsTrail && runtime.Clock.FrameCount % 5 == 0 && gameManager.instance is { Player: not null })
         {
-            trail.Enqueue($"{runtime.Clock.Now:0.0}s {Fmt(Player.Position)} {doing}");
+            trail.Enqueue($"{runtime.Clock.Now:0.0}s {Fmt(Player.Position)} {doing} {doingWho} {(doing.Length > 0 ? Fmt(doingAt) : "")}");
             if (trail.Count > 80) trail.Dequeue();
         }
         input.Sample(raw);
@@ -55,13 +62,16 @@ public sealed class StoryAutopilot : IInputSource
     private void Think()
     {
         input.ReleaseAll();
-        doing = "";
+        (doing, doingWho) = ("", null);
         if (!Gm.IsGameStart) return;
         var now = runtime.Clock.Now;
         var quotaMet = Gm.KilledEnemies >= Gm.LevelsEnemiesToKill[Gm.LevelNumber];
 
         // Once the quota is met the gate is all that matters: only a foe in the way is fought.
-        if (Nearest(e => e.IsInRange || !quotaMet && e is SwordEnemyAI, quotaMet ? 1.4f : 3f) is { } foe)
+        var foe = quotaMet
+            ? Nearest(static e => e.IsInRange, 1.4f)
+            : Nearest(static e => e.IsInRange || e is SwordEnemyAI, 3f);
+        if (foe is not null)
         {
             Fight(foe, now);
             return;
@@ -71,20 +81,20 @@ public sealed class StoryAutopilot : IInputSource
             WalkTo(Gm.FinishPoint.Transform.Position);
             return;
         }
-        if (Nearest(e => e is SwordEnemyAI1 && !e.IsInRange, 60f) is { } guard)
+        if (Nearest(static e => e is SwordEnemyAI1 && !e.IsInRange, 60f) is { } guard)
         {
             Sneak(guard, now);
             return;
         }
         // Kills are still owed: seek out whoever is nearest; with nobody left, head for the gate.
-        if (Nearest(_ => true, 200f) is { } anyone) Fight(anyone, now);
+        if (Nearest(static _ => true, 200f) is { } anyone) Fight(anyone, now);
         else WalkTo(Gm.FinishPoint.Transform.Position);
     }
 
     /// <summary>Closes in, keeps pushing toward the foe so the ninja faces it, and swings.</summary>
     private void Fight(SwordEnemy foe, float now)
     {
-        doing = $"fight {foe.Name} at {Fmt(foe.Transform.Position)}";
+        (doing, doingWho, doingAt) = ("fight", foe.Name, foe.Transform.Position);
         var to = Flat(foe.Transform.Position - Player.Position);
         var distance = to.Length();
         if (StepBackFromTheEdge()) return;
@@ -131,7 +141,7 @@ public sealed class StoryAutopilot : IInputSource
     /// <summary>Walks toward <paramref name="target"/> along the nav mesh, so the way keeps to the ground (the dikes, not the water).</summary>
     private void WalkTo(Vector3 target)
     {
-        if (!doing.StartsWith("fight", StringComparison.Ordinal)) doing = $"walk to {Fmt(target)}";
+        if (doing != "fight") (doing, doingWho, doingAt) = ("walk to", null, target);
         var player = Player.Position;
         if (Flat(target - player).Length() < 0.15f) return;
         var next = target;
