@@ -11,55 +11,45 @@ public sealed partial class Runtime
     private static readonly Action<Behaviour> CallPhysics = static b => b.OnPhysicsStep();
     private static readonly Action<Behaviour> CallLate = static b => b.OnLateFrame();
 
-    public bool IsInFrame { get; private set; }
-
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds, in the order the whole game relies on.</summary>
     public void Step(float unscaledDelta)
     {
         if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
         current = this;
-        IsInFrame = true;
-        try
-        {
-            Clock.BeginFrame(unscaledDelta);
+        Clock.BeginFrame(unscaledDelta);
 
-            // 1. A load asked for during the previous frame replaces the scene before anything else runs.
-            Scenes.ProcessPending();
+        // 1. A load asked for during the previous frame replaces the scene before anything else runs.
+        Scenes.ProcessPending();
 
-            // 2. Input is read once; widgets get their pointer events right away.
-            Input.Sample();
-            UI.RouteInput();
+        // 2. Input is read once; widgets get their pointer events right away.
+        Input.Sample();
+        UI.RouteInput();
 
-            // 3. First-frame steps, in the order behaviours became live.
-            RunStarts();
+        // 3. First-frame steps, in the order behaviours became live.
+        RunStarts();
 
-            // 4. Whole fixed physics steps for the scaled time that passed, capped.
-            RunPhysicsSteps();
+        // 4. Whole fixed physics steps for the scaled time that passed, capped.
+        RunPhysicsSteps();
 
-            // 5. The frame step, then what waits on the frame: sequences, scheduled calls, delayed destroys.
-            Walk(frameSteps, CallFrame);
-            Sequences.RunFrame();
-            Scheduler.Run();
-            RunDelayedDestroys();
+        // 5. The frame step, then what waits on the frame: sequences, scheduled calls, delayed destroys.
+        Walk(frameSteps, CallFrame);
+        Sequences.RunFrame();
+        Scheduler.Run();
+        RunDelayedDestroys();
 
-            // 6. Animation, agents, package systems (tweens).
-            var dt = Clock.FrameDelta;
-            Animation.Update(dt);
-            Navigation.Update(dt);
-            for (var i = 0; i < frameSystems.Count; i++) frameSystems[i].Update(dt, Clock.UnscaledDelta);
+        // 6. Animation, agents, package systems (tweens).
+        var dt = Clock.FrameDelta;
+        Animation.Update(dt);
+        Navigation.Update(dt);
+        for (var i = 0; i < frameSystems.Count; i++) frameSystems[i].Update(dt, Clock.UnscaledDelta);
 
-            // 7. Late frame step: cameras follow what moved.
-            Walk(lateSteps, CallLate);
-            Audio.Update();
+        // 7. Late frame step: cameras follow what moved.
+        Walk(lateSteps, CallLate);
+        Audio.Update();
 
-            // 8. (The host draws now, outside this method.)
-            // 9. Destroys queued during the frame complete.
-            FinishDestroys();
-        }
-        finally
-        {
-            IsInFrame = false;
-        }
+        // 8. (The host draws now, outside this method.)
+        // 9. Destroys queued during the frame complete.
+        FinishDestroys();
     }
 
     private void RunStarts()

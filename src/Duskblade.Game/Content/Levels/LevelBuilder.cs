@@ -5,6 +5,7 @@ using Duskblade.Engine.Navigation;
 using Duskblade.Engine.Physics;
 using Duskblade.Engine.Rendering;
 using Duskblade.Game.Content.Scenes.GamePlay;
+using Duskblade.Game.Level;
 using Color = Duskblade.Engine.Rendering.Color;
 
 namespace Duskblade.Game.Content.Levels;
@@ -45,9 +46,9 @@ public sealed class LevelBuilder(LevelCatalog catalog)
         var things = new SceneObject("Entities", root.Transform);
         foreach (var e in level.Entities) Create(e, things.Transform, materials, named, pending);
 
-        var tasks = Row("Tasks", "TaskController", level.Tasks, root.Transform, materials, named, pending);
+        var tasks = Row<TaskController>("Tasks", level.Tasks, root.Transform, materials, named, pending);
         var missions = level.Missions.Count > 0
-            ? Row("Missions", "MissionController", level.Missions, root.Transform, materials, named, pending)
+            ? Row<MissionController>("Missions", level.Missions, root.Transform, materials, named, pending)
             : null;
 
         var context = new BuildContext(named, catalog, WellKnown, root);
@@ -61,11 +62,12 @@ public sealed class LevelBuilder(LevelCatalog catalog)
         return new BuiltLevel(level, root, start, finish, tasks, missions);
     }
 
-    private SceneObject Row(string name, string controller, List<EntitySpec> entries, Transform parent,
+    private SceneObject Row<TController>(string name, List<EntitySpec> entries, Transform parent,
         Dictionary<string, Material> materials, Dictionary<string, SceneObject> named, List<(EntitySpec, SceneObject)> pending)
+        where TController : Component, new()
     {
         var row = new SceneObject(name, parent);
-        if (LevelCatalog.ComponentType(controller) is { } type) row.AddComponent(type);
+        row.AddComponent<TController>();
         for (var i = 0; i < entries.Count; i++)
         {
             var task = Create(entries[i], row.Transform, materials, named, pending);

@@ -40,8 +40,6 @@ public static class LevelReader
         }
     }
 
-    public static string Write(LevelFile level) => JsonSerializer.Serialize(level, new JsonSerializerOptions(Options) { WriteIndented = true });
-
     /// <summary>The level files shipped inside the game, in name order.</summary>
     public static IReadOnlyList<(string Name, string Json)> Embedded()
     {
@@ -64,6 +62,4 @@ public static class LevelReader
             if (Parse(json, name, problems) is { } level) levels.Add(level);
         return levels;
     }
-
-    internal static Assembly GameAssembly => typeof(LevelReader).Assembly;
 }
