@@ -1,4 +1,4 @@
-using Duskblade.Game.Content.Levels;
+using Duskblade.Game.LevelFiles;
 
 namespace Duskblade.Desktop;
 

@@ -1,4 +1,4 @@
-using Duskblade.Game.Content.Automation;
+using Duskblade.Game.Autopilot;
 using Duskblade.Game.Tests.Level;
 
 namespace Duskblade.Game.Tests.Bot;

@@ -49,7 +49,7 @@ public sealed class HitPlayerTests
         story.Seconds(0.6f);
         story.Runtime.MakeCurrent();
         var player = story.Gm.Player.Transform;
-        var enemy = story.Runtime.Instantiate(Content.Enemies.SwordEnemies.Patrol, player.Position + new Vector3(1.5f, 0, -2f),
+        var enemy = story.Runtime.Instantiate(Content.Templates.SwordEnemies.Patrol, player.Position + new Vector3(1.5f, 0, -2f),
             System.Numerics.Quaternion.Identity);
         var ai = enemy.GetComponent<SwordEnemyAI>()!;
         var post = new SceneObject("Post");

@@ -2,7 +2,7 @@ using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
 using Duskblade.Game.Combat;
-using Duskblade.Game.Content.Enemies;
+using Duskblade.Game.Content.Templates;
 using Duskblade.Game.Tests.Level;
 
 namespace Duskblade.Game.Tests.Combat;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Duskblade.Engine.Animation;
 using Duskblade.Engine.Core;
 using Duskblade.Game.Combat;
-using Duskblade.Game.Content.Enemies;
+using Duskblade.Game.Content.Templates;
 using Duskblade.Game.Level;
 using Duskblade.Game.Tests.Level;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
-using Duskblade.Game.Content.Levels;
+using Duskblade.Game.LevelFiles;
 
 namespace Duskblade.Game.Tests.Levels;
 

@@ -4,7 +4,7 @@ using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
 using Duskblade.Engine.Rendering;
-using Duskblade.Game.Content.Levels;
+using Duskblade.Game.LevelFiles;
 
 namespace Duskblade.Game.Tests.Levels;
 

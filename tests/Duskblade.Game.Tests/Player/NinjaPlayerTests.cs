@@ -110,7 +110,7 @@ public sealed class NinjaPlayerTests
         story.Seconds(0.8f);
         story.Runtime.MakeCurrent();
         var player = story.Gm.Player.Transform;
-        var enemy = story.Runtime.Instantiate(Content.Enemies.SwordEnemies.Patrol, player.Position + player.Forward * 1.3f,
+        var enemy = story.Runtime.Instantiate(Content.Templates.SwordEnemies.Patrol, player.Position + player.Forward * 1.3f,
             player.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         var ai = enemy.GetComponent<SwordEnemyAI>()!;
         ai.totaldistance = 0f;

@@ -5,7 +5,7 @@ using Duskblade.Engine.Physics;
 using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Combat;
-using Duskblade.Game.Content.Enemies;
+using Duskblade.Game.Content.Templates;
 
 namespace Duskblade.Game.Content.Scenes;
 

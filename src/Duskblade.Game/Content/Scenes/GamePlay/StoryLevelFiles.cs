@@ -1,5 +1,5 @@
 using Duskblade.Engine.Core;
-using Duskblade.Game.Content.Levels;
+using Duskblade.Game.LevelFiles;
 
 namespace Duskblade.Game.Content.Scenes.GamePlay;
 

@@ -1,7 +1,7 @@
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Rendering;
 
-namespace Duskblade.Game.Content.Enemies;
+namespace Duskblade.Game.Content.Templates;
 
 /// <summary>One-shot hit effects, each removing itself when its particles are gone.</summary>
 public static class Effects

@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Duskblade.Game.Content.Levels;
+namespace Duskblade.Game.LevelFiles;
 
 /// <summary>Reads level files, turning malformed JSON into a problem that names the file, line and field.</summary>
 public static class LevelReader

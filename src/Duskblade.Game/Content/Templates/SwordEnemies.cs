@@ -10,7 +10,7 @@ using Duskblade.Game.Content.Rigs;
 using Duskblade.Game.Level;
 using Duskblade.Kits.Weapons;
 
-namespace Duskblade.Game.Content.Enemies;
+namespace Duskblade.Game.Content.Templates;
 
 /// <summary>
 /// The sword fighters a level can place: the patrol ("SwordPatrol", walks its waypoints and notices the

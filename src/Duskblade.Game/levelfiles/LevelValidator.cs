@@ -3,7 +3,7 @@ using System.Text.Json;
 using Duskblade.Engine.Core;
 using Color = Duskblade.Engine.Rendering.Color;
 
-namespace Duskblade.Game.Content.Levels;
+namespace Duskblade.Game.LevelFiles;
 
 /// <summary>
 /// Checks every invariant the game needs of an authored level, naming file, path and problem: lists

@@ -8,7 +8,7 @@ using Duskblade.Game.Content.Scenes.GamePlay;
 using Duskblade.Game.Level;
 using Color = Duskblade.Engine.Rendering.Color;
 
-namespace Duskblade.Game.Content.Levels;
+namespace Duskblade.Game.LevelFiles;
 
 /// <summary>What building a level made: its root and the markers the level controller places things by.</summary>
 public sealed record BuiltLevel(

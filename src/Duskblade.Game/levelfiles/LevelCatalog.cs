@@ -1,6 +1,6 @@
 using Duskblade.Engine.Core;
 
-namespace Duskblade.Game.Content.Levels;
+namespace Duskblade.Game.LevelFiles;
 
 /// <summary>What a level file may name: templates with what they need, and behaviour types by class name.</summary>
 public sealed class LevelCatalog

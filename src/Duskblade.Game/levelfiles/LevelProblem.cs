@@ -1,4 +1,4 @@
-namespace Duskblade.Game.Content.Levels;
+namespace Duskblade.Game.LevelFiles;
 
 /// <summary>One thing wrong with an authored level: the file, where in it, and what.</summary>
 public readonly record struct LevelProblem(string File, string Path, string Message)

@@ -1,10 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Duskblade.Game.Content.Levels;
+namespace Duskblade.Game.LevelFiles;
 
 /// <summary>
-/// One story level as authored in Content/levels/*.json. Positions are [x, y, z] in the level's own
+/// One story level as authored in Content/Data/levels/*.json. Positions are [x, y, z] in the level's own
 /// space (the level root sits at the origin); yaw is in degrees about +Y (0 faces −Z).
 /// </summary>
 public sealed class LevelFile

@@ -8,7 +8,7 @@ using Duskblade.Engine.Core;
 using Duskblade.Game.Content.Sounds;
 using Color = Duskblade.Engine.Rendering.Color;
 
-namespace Duskblade.Game.Content.Levels;
+namespace Duskblade.Game.LevelFiles;
 
 /// <summary>Thrown when an authored value cannot become the field it is meant for.</summary>
 public sealed class LevelBindException(string message) : Exception(message);

@@ -1,7 +1,7 @@
 using Duskblade.Game.Combat;
-using Duskblade.Game.Content.Enemies;
+using Duskblade.Game.Content.Templates;
 
-namespace Duskblade.Game.Content.Levels;
+namespace Duskblade.Game.LevelFiles;
 
 /// <summary>The shipped story levels and the catalog they are checked and built against.</summary>
 public static class StoryLevels

@@ -2,7 +2,7 @@ using Duskblade.Engine.Core;
 using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
 
-namespace Duskblade.Game.Content.Enemies;
+namespace Duskblade.Game.Content.Templates;
 
 /// <summary>Shows an enemy's health image (its fill amount is the health) as a bar floating over its head.</summary>
 public sealed class FloatingHealthBar : Behaviour

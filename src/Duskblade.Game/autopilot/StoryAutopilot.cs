@@ -6,7 +6,7 @@ using Duskblade.Game.Combat;
 using Duskblade.Game.Level;
 using Duskblade.Engine.Rendering;
 
-namespace Duskblade.Game.Content.Automation;
+namespace Duskblade.Game.Autopilot;
 
 /// <summary>
 /// Plays the open story level as a patient player would, through the same named inputs the keyboard

@@ -2,7 +2,7 @@ using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Navigation;
 
-namespace Duskblade.Game.Content.Levels;
+namespace Duskblade.Game.LevelFiles;
 
 /// <summary>
 /// Whether a level's finish can be walked to from its player start: the level is built alone in a
