@@ -34,4 +34,7 @@ public static class Input
     public static bool GetPointerDown(int button) => State.GetPointerDown(button);
 
     public static bool GetPointerUp(int button) => State.GetPointerUp(button);
+
+    /// <summary>Any key, mouse button or named button went down this frame.</summary>
+    public static bool AnyKeyDown => State.AnyKeyDown;
 }

@@ -14,8 +14,8 @@ public sealed class LevelValidator(LevelCatalog catalog)
 {
     private static readonly HashSet<string> Shapes = ["box", "cylinder", "sphere", "ramp", "stairs"];
 
-    /// <summary>Optional deeper check run per level (reachability on the nav mesh); returns a problem or null.</summary>
-    public Func<LevelFile, string?>? Reachability { get; set; }
+    /// <summary>Optional deeper check run per level (reachability on the nav mesh); returns each place that cannot be reached.</summary>
+    public Func<LevelFile, IEnumerable<(string Path, string Message)>>? Reachability { get; set; }
 
     public List<LevelProblem> Validate(IReadOnlyList<LevelFile> levels)
     {
@@ -82,7 +82,8 @@ public sealed class LevelValidator(LevelCatalog catalog)
             Problem("playerStart.position", "is not above any walkable geometry");
         if (level.Finish?.Position is { Length: 3 } finish && !StandsOnGround(level, V(finish)))
             Problem("finish.position", "is not above any walkable geometry");
-        if (problems.Count == 0 && Reachability?.Invoke(level) is { } unreachable) Problem("finish", unreachable);
+        if (problems.Count == 0 && Reachability is { } reachability)
+            foreach (var (path, message) in reachability(level)) Problem(path, message);
     }
 
     private static void Collect(List<EntitySpec> entities, string path, List<(EntitySpec, string)> into)

@@ -110,7 +110,7 @@ public sealed class LevelFormatTests
             """{ "name": "Wall", "shape": "box", "position": [0, 2, -17], "size": [20, 4, 1], "material": "ground", "walkable": false }"""))), []);
 
         Assert.Null(LevelReachability.Check(LevelFixtures.Parse(LevelFixtures.Valid, []), LevelFixtures.Catalog()));
-        Assert.Contains("no walkable way", LevelReachability.Check(walled, LevelFixtures.Catalog()));
+        Assert.Contains("no way leads", LevelReachability.Check(walled, LevelFixtures.Catalog()));
     }
 
     [Fact]
