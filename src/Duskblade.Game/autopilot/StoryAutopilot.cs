@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Input;
 using Duskblade.Engine.Navigation;
+using Duskblade.Engine.Physics;
 using Duskblade.Game.Combat;
 using Duskblade.Game.Level;
 using Duskblade.Engine.Rendering;
@@ -51,9 +52,10 @@ public sealed class StoryAutopilot : IInputSource
     {
         if (gameManager.instance is { } gm && gm.Player is not null && Engine.Rendering.Camera.Main is not null) Think();
         else input.ReleaseAll();
-        if (KeepsTrail && runtime.Clock.FrameCount % 5 == 0 && gameManager.instance is { Player: not null })
+        if (KeepsTrail && runtime.Clock.FrameCount % 30 == 0 && gameManager.instance is { Player: not null })
         {
-            trail.Enqueue($"{runtime.Clock.Now:0.0}s {Fmt(Player.Position)} {doing} {doingWho} {(doing.Length > 0 ? Fmt(doingAt) : "")}");
+            var health = gameManager.instance.PlayerHealth is PlayerHealth h ? h.Current : 0f;
+            trail.Enqueue($"{runtime.Clock.Now:0.0}s {Fmt(Player.Position)} hp {health:0} {doing} {doingWho} {(doing.Length > 0 ? Fmt(doingAt) : "")}");
             if (trail.Count > 80) trail.Dequeue();
         }
         input.Sample(raw);
@@ -71,6 +73,13 @@ public sealed class StoryAutopilot : IInputSource
         var foe = quotaMet
             ? Nearest(static e => e.IsInRange, 1.4f)
             : Nearest(static e => e.IsInRange || e is SwordEnemyAI, 3f);
+        // Badly hurt, it breaks off even a fight to reach a shrine: the shrine gives back all of it.
+        if (Hurt && NearestPickup() is { } shrine)
+        {
+            (doing, doingWho, doingAt) = ("heal", null, shrine);
+            WalkTo(shrine);
+            return;
+        }
         if (foe is not null)
         {
             Fight(foe, now);
@@ -78,6 +87,7 @@ public sealed class StoryAutopilot : IInputSource
         }
         if (quotaMet)
         {
+            OpenADoorInReach(now);
             WalkTo(Gm.FinishPoint.Transform.Position);
             return;
         }
@@ -138,6 +148,73 @@ public sealed class StoryAutopilot : IInputSource
         }
     }
 
+    private const float HurtBelow = 35f;
+
+    private bool Hurt => Gm.PlayerHealth is PlayerHealth { Current: < HurtBelow, IsDead: false };
+
+    private readonly List<BoxCollider> pickups = [];
+    private SceneObject? pickupsOf;
+
+    /// <summary>The nearest health pickup that is there to be taken (its volume is switched off while it is away).</summary>
+    private Vector3? NearestPickup()
+    {
+        var level = Gm.AllLevelsData[Gm.LevelNumber].Levels;
+        if (pickupsOf != level)
+        {
+            pickupsOf = level;
+            pickups.Clear();
+            level?.GetComponentsInChildren(pickups, includeInactive: true);
+            pickups.RemoveAll(static b => b.Owner.Tag != "addhealth");
+        }
+        Vector3? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var p in pickups)
+        {
+            if (!p.Enabled || !p.Owner.ActiveInHierarchy) continue;
+            var d = Vector3.Distance(p.Transform.Position, Player.Position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = p.Transform.Position;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Beside a sliding door that is shut, releases Space as a player would to open it.</summary>
+    private void OpenADoorInReach(float now)
+    {
+        if (now < nextDoor) return;
+        foreach (var door in Doors())
+        {
+            if (!door.IsActiveAndEnabled) continue;
+            foreach (var entry in door.MoveAbleDoors)
+            {
+                if (entry.Door is not { IsAlive: true } leaf || entry.IsTweeining) continue;
+                if (Vector3.Distance(leaf.Transform.LocalPosition, entry.MoveToPoint) < 0.05f) continue;
+                if (Flat(leaf.Transform.Position - Player.Position).Length() > DoorReach) continue;
+                input.PressKey(Key.Space);
+                nextDoor = now + 1f;
+                return;
+            }
+        }
+    }
+
+    private const float DoorReach = 8f;
+    private float nextDoor;
+    private readonly List<GlideDoor> doors = [];
+    private SceneObject? doorsOf;
+
+    private List<GlideDoor> Doors()
+    {
+        var level = Gm.AllLevelsData[Gm.LevelNumber].Levels;
+        if (doorsOf == level) return doors;
+        doorsOf = level;
+        doors.Clear();
+        level?.GetComponentsInChildren(doors, includeInactive: true);
+        return doors;
+    }
+
     /// <summary>Walks toward <paramref name="target"/> along the nav mesh, so the way keeps to the ground (the dikes, not the water).</summary>
     private void WalkTo(Vector3 target)
     {
@@ -150,6 +227,8 @@ public sealed class StoryAutopilot : IInputSource
         {
             next = guide.SteeringTarget;
             if (Flat(next - player).Length() < 0.2f) next = guide.Destination;
+            // The mesh was baked with the doors shut: where the way ends short of the target, go straight on.
+            if (Flat(guide.Destination - target).Length() > 1.5f && Flat(guide.Destination - player).Length() < 1f) next = target;
         }
         var to = Flat(next - player);
         if (to.Length() > 0.01f) Push(Vector3.Normalize(to), 1f);

@@ -14,6 +14,9 @@ public sealed class LevelValidator(LevelCatalog catalog)
 {
     private static readonly HashSet<string> Shapes = ["box", "cylinder", "sphere", "ramp", "stairs"];
 
+    /// <summary>The highest step the player's character controller walks up (its step offset).</summary>
+    public const float PlayerStep = 0.3f;
+
     /// <summary>Optional deeper check run per level (reachability on the nav mesh); returns each place that cannot be reached.</summary>
     public Func<LevelFile, IEnumerable<(string Path, string Message)>>? Reachability { get; set; }
 
@@ -168,6 +171,8 @@ public sealed class LevelValidator(LevelCatalog catalog)
         CheckVector(s.Position, 3, $"{path}.position", problem, optional: false);
         CheckSize(s.Size, $"{path}.size", problem);
         if (s.Shape == "stairs" && s.Steps < 1) problem($"{path}.steps", "stairs need at least one step");
+        else if (s.Shape == "stairs" && s.Size is { Length: 3 } rise && rise[1] / s.Steps > PlayerStep + 1e-4f)
+            problem($"{path}.steps", $"each step rises {rise[1] / s.Steps:0.##}, more than the {PlayerStep} the player can step up: use more steps");
         if (!level.Materials.ContainsKey(s.Material)) problem($"{path}.material", $"there is no material '{s.Material}'");
     }
 
