@@ -54,6 +54,7 @@ public static class GamePlayScene
             "HintText" => hud.Hint.Owner,
             _ => null,
         });
+        player.AddComponent<FallGuard>().Floor = FallGuard.FloorUnder(levels.Parent.Transform);
         var finish = FinishGate.Build();
         var dialogs = GamePlayDialogs.Build(gm);
         var fading = BuildFade();

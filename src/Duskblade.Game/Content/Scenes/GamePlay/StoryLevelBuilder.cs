@@ -43,6 +43,12 @@ public static class StoryLevelBuilder
             Box(floor.Transform, $"Bank R{i + 1}", new Vector3(PathWidth, -0.6f, z), new Vector3(PathWidth, 1f, TileSize), ground, solid: true);
         }
 
+        // Under the whole floor and well beyond its edges: walking or jumping off it fails the level.
+        var fallOut = new SceneObject("Fall-out", root.Transform) { Tag = "over" };
+        var floorLength = tiles * TileSize;
+        fallOut.Transform.LocalPosition = new Vector3(0, -10f, 6f - floorLength / 2f);
+        fallOut.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(3f * PathWidth + 30f, 4f, floorLength + 30f) });
+
         var props = new SceneObject("Props", root.Transform);
         var count = (int)(plan.Length / 8f);
         for (var i = 0; i < count; i++)
