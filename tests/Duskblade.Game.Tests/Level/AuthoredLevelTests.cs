@@ -13,8 +13,8 @@ public sealed class AuthoredLevelTests
     {
         for (var level = 1; level <= 11; level++)
         {
-            // Paddy Fields moves on when the player is seen, not by time (its own test covers that).
-            if (level == 2) continue;
+            // Bamboo Gate and Paddy Fields move on when the player is seen, not by time (their own tests cover that).
+            if (level is 1 or 2) continue;
             using var story = StoryScene.Open(level);
             var row = TaskController.instance!;
             Assert.Same(story.Gm.LevelParent.Transform.GetChild(level - 1), row.Transform.Parent);

@@ -90,6 +90,8 @@ public sealed class LevelFormatTests
             }, "geometry[0]", "no fall-out zone" },
         { "ground beyond the zone", l => l["geometry"]!.AsArray().Add(JsonNode.Parse(
             """{ "name": "Far Ledge", "shape": "box", "position": [60, -0.5, -10], "size": [4, 1, 4], "material": "ground" }""")), "geometry[2]", "'Far Ledge' has no fall-out zone" },
+        { "a timer that asks the row for a task it lacks", l => l["tasks"]![0]!.AsObject()["components"] = JsonNode.Parse(
+            """[ { "type": "AutoTaskUpdate", "fields": { "Delay": 25 } } ]"""), "tasks", "task 3 would be asked for" },
         { "walkable piece of an entity beyond the zone", l => l["entities"]![1]!["shape"] = JsonNode.Parse(
             """{ "shape": "box", "position": [40, 0, 0], "size": [2, 0.2, 2], "material": "ground" }"""), "entities[1].shape", "no fall-out zone" },
     };

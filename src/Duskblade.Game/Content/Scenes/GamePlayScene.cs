@@ -61,6 +61,10 @@ public static class GamePlayScene
         });
         player.AddComponent<FallGuard>().Floor = FallGuard.FloorUnder(levels.Parent.Transform);
         var finish = FinishGate.Build();
+        // The gate opens with the quota: the hint sends the player to it at once.
+        var gateHint = finish.AddComponent<TaskHint>();
+        gateHint.Target = hud.Hint;
+        gateHint.Hint = FinishGate.Hint;
         var dialogs = GamePlayDialogs.Build(gm);
         var fading = BuildFade();
         var loading = GamePlayLoading.Build();

@@ -17,6 +17,8 @@ public static class StoryLevelBuilder
     public const float TileSize = 6f;
     public const float PathWidth = 8f;
 
+    public const string CaughtHint = "You were seen! Cut them down";
+
     private static readonly Material Stone = new("Dusk stone", Color.FromHex("#6E6070"));
     private static readonly Material Wood = new("Dusk wood", Color.FromHex("#5A3E32"));
     private static readonly Material Paper = new("Lantern paper", Color.FromHex("#F0B56A"));
@@ -73,6 +75,8 @@ public static class StoryLevelBuilder
         var first = Task(tasks.Transform, "Task 1", plan.FirstHint, hint);
         first.AddComponent<AutoTaskUpdate>().Delay = 6f;
         Task(tasks.Transform, "Task 2", plan.SecondHint, hint).SetActive(false);
+        // Being caught moves the row on once more, before or after the timer.
+        Task(tasks.Transform, "Task 3", CaughtHint, hint).SetActive(false);
 
         root.SetActive(false);
         return new Built(root, start, finish, tasks);
