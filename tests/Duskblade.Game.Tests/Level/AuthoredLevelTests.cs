@@ -1,5 +1,7 @@
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Input;
+using Duskblade.Engine.Rendering;
+using Duskblade.Game.Content.Scenes;
 using Duskblade.Game.Level;
 
 namespace Duskblade.Game.Tests.Level;
@@ -8,7 +10,6 @@ namespace Duskblade.Game.Tests.Level;
 public sealed class AuthoredLevelTests
 {
     [Theory]
-    [InlineData(1, 30f)]
     [InlineData(3, 12f)]
     [InlineData(4, 12f)]
     [InlineData(5, 14f)]
@@ -20,7 +21,7 @@ public sealed class AuthoredLevelTests
     [InlineData(11, 12f)]
     public void EveryLevel_StartsOnItsFirstHint_AndItsRowMovesToTheSecond(int level, float within)
     {
-        // Paddy Fields moves on when the player is seen, not by time (its own test covers that).
+        // Bamboo Gate and Paddy Fields move on when the player is seen, not by time (their own tests cover that).
         using var story = StoryScene.Open(level);
         var row = TaskController.instance!;
         Assert.Same(story.Gm.LevelParent.Transform.GetChild(level - 1), row.Transform.Parent);
@@ -53,8 +54,14 @@ public sealed class AuthoredLevelTests
     public void NightRaid_MissionTask_BringsFogAndASlowMotionBeat_ThenRestoresTime()
     {
         using var story = StoryScene.Open(8);
-        Assert.False(LevelFog.On);
-        Assert.True(story.Host.RunUntil(() => LevelFog.On, 10f));
+        // The dusk haze the level starts in; the night fog rolls in with the mission.
+        Assert.True(RenderSettings.Fog);
+        var haze = (RenderSettings.FogColor, RenderSettings.FogDensity);
+        Assert.True(story.Host.RunUntil(() => RenderSettings.FogDensity != haze.FogDensity, 10f));
+        Assert.Equal(GamePlayScene.MissionFogDensity, RenderSettings.FogDensity);
+        Assert.Equal(GamePlayScene.MissionFogColor, RenderSettings.FogColor);
+        Assert.NotEqual(haze.FogColor, RenderSettings.FogColor);
+        Assert.True(RenderSettings.FogDensity > 3f * haze.FogDensity, "thick enough to see");
         Assert.Equal("Mission", TaskController.instance!.Tasks[1].Name);
         story.Host.Step();
         Assert.Equal(0.5f, Time.Scale);
