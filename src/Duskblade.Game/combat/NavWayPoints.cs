@@ -57,8 +57,8 @@ public sealed class NavWayPoints : Behaviour, IAwareEnemy
         {
             NavAgent.StoppingDistance = PatrolStop;
             var w = Vector3.Distance(thisTransform.Position, wayPoints[wayPointIndex].Transform.Position);
-            if (wayPointIndex < wayPoints.Length - 1 && w <= NavAgent.StoppingDistance) wayPointIndex++;
-            else if (wayPointIndex >= wayPoints.Length - 1) wayPointIndex = 0;
+            // The last point is walked to like the others before the patrol starts over.
+            if (w <= NavAgent.StoppingDistance) wayPointIndex = wayPointIndex < wayPoints.Length - 1 ? wayPointIndex + 1 : 0;
             NavAgent.SetDestination(wayPoints[wayPointIndex].Transform.Position);
             Run(true);
         }
