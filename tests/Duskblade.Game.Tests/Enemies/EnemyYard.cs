@@ -19,7 +19,9 @@ internal static class EnemyYard
     public static SceneObject Place(StoryScene story, ObjectTemplate template, Vector3 at, float yaw = 0f, params Vector3[] waypoints)
     {
         story.Runtime.MakeCurrent();
-        var enemy = story.Runtime.Instantiate(template, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(yaw)));
+        // Under the open level's root, where the autopilot looks for enemies.
+        var level = story.Gm.AllLevelsData[story.Gm.LevelNumber].Levels!.Transform;
+        var enemy = story.Runtime.Instantiate(template, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(yaw)), level);
         var player = story.Gm.Player;
         EnemyWiring.ToPlayer(enemy, player, player.Transform.Find("PlayerAim"));
         if (waypoints.Length > 0)
