@@ -22,7 +22,9 @@ public sealed class StoryAutopilot : IInputSource
 
     private readonly Runtime runtime;
     private readonly ScriptedInput input = new();
-    private readonly List<SwordEnemy> enemies = [];
+    private readonly List<Behaviour> enemies = [];
+    private readonly List<SwordEnemy> swordsmen = [];
+    private readonly List<IAwareEnemy> others = [];
     private float nextSwing;
     private float nextKill;
 
@@ -70,9 +72,10 @@ public sealed class StoryAutopilot : IInputSource
         var quotaMet = Gm.KilledEnemies >= Gm.LevelsEnemiesToKill[Gm.LevelNumber];
 
         // Once the quota is met the gate is all that matters: only a foe in the way is fought.
+        // Whoever is shooting at the ninja from near enough is rushed before anything else.
         var foe = quotaMet
-            ? Nearest(static e => e.IsInRange, 1.4f)
-            : Nearest(static e => e.IsInRange || e is SwordEnemyAI, 3f);
+            ? Nearest(static e => Engaged(e), 1.4f)
+            : Nearest(static e => Engaged(e) || e is SwordEnemyAI, 3f) ?? Nearest(static e => Engaged(e) && Shoots(e), ShooterRush);
         // Badly hurt, it breaks off even a fight to reach a shrine: the shrine gives back all of it.
         if (Hurt && NearestPickup() is { } shrine)
         {
@@ -91,18 +94,18 @@ public sealed class StoryAutopilot : IInputSource
             WalkTo(Gm.FinishPoint.Transform.Position);
             return;
         }
-        if (Nearest(static e => e is SwordEnemyAI1 && !e.IsInRange, 60f) is { } guard)
+        if (Nearest(static e => e is SwordEnemyAI1 or ArcherEnemyAI1 && !Engaged(e), 60f) is { } guard)
         {
             Sneak(guard, now);
             return;
         }
         // Kills are still owed: seek out whoever is nearest; with nobody left, head for the gate.
-        if (Nearest(static _ => true, 200f) is { } anyone) Fight(anyone, now);
+        if (Nearest(static e => Counts(e), 200f) is { } anyone) Fight(anyone, now);
         else WalkTo(Gm.FinishPoint.Transform.Position);
     }
 
     /// <summary>Closes in, keeps pushing toward the foe so the ninja faces it, and swings.</summary>
-    private void Fight(SwordEnemy foe, float now)
+    private void Fight(Behaviour foe, float now)
     {
         (doing, doingWho, doingAt) = ("fight", foe.Name, foe.Transform.Position);
         var to = Flat(foe.Transform.Position - Player.Position);
@@ -133,7 +136,7 @@ public sealed class StoryAutopilot : IInputSource
     }
 
     /// <summary>Circles round to well behind the guard, then steps into its back zone and presses Kill.</summary>
-    private void Sneak(SwordEnemy guard, float now)
+    private void Sneak(Behaviour guard, float now)
     {
         var back = Flat(guard.Transform.Back);
         var far = guard.Transform.Position + back * 4f;
@@ -259,9 +262,24 @@ public sealed class StoryAutopilot : IInputSource
 
     private static Transform Camera => Engine.Rendering.Camera.Main!.Transform;
 
-    private SwordEnemy? Nearest(Func<SwordEnemy, bool> which, float within)
+    /// <summary>Whether the enemy has seen the ninja (chasing, aiming or shooting).</summary>
+    private static bool Engaged(Behaviour e) => e switch
     {
-        SwordEnemy? best = null;
+        SwordEnemy s => s.IsInRange,
+        IAwareEnemy a => a.Awareness != Awareness.Unaware,
+        _ => false,
+    };
+
+    private const float ShooterRush = 14f;
+
+    private static bool Shoots(Behaviour e) => e is ArcherEnemyAI or ArcherEnemyAI1 or GroundArcherAI or ninjaEnemy or NavWayPoints;
+
+    /// <summary>Whether killing it counts toward the quota (the route archer leaves no body).</summary>
+    private static bool Counts(Behaviour e) => e is not GroundArcherAI;
+
+    private Behaviour? Nearest(Func<Behaviour, bool> which, float within)
+    {
+        Behaviour? best = null;
         var bestDistance = within;
         foreach (var e in Enemies())
         {
@@ -276,13 +294,33 @@ public sealed class StoryAutopilot : IInputSource
         return best;
     }
 
-    private List<SwordEnemy> Enemies()
+    /// <summary>Everyone in the open level who can be fought: sword enemies, archers, rival fighters (not the bow-woman, who cannot die).</summary>
+    private List<Behaviour> Enemies()
     {
         enemies.Clear();
-        Gm.AllLevelsData[Gm.LevelNumber].Levels?.GetComponentsInChildren(enemies);
-        enemies.RemoveAll(static e => !e.Owner.ActiveInHierarchy || e.alive);
+        swordsmen.Clear();
+        others.Clear();
+        var level = Gm.AllLevelsData[Gm.LevelNumber].Levels;
+        level?.GetComponentsInChildren(swordsmen);
+        level?.GetComponentsInChildren(others);
+        foreach (var e in swordsmen)
+            if (e.Owner.ActiveInHierarchy && !e.alive) enemies.Add(e);
+        foreach (var o in others)
+        {
+            if (o is not Behaviour b || !b.Owner.ActiveInHierarchy || !Alive(b)) continue;
+            enemies.Add(b);
+        }
         return enemies;
     }
+
+    private static bool Alive(Behaviour b) => b switch
+    {
+        ArcherEnemyAI a => !a.alive,
+        ArcherEnemyAI1 a => !a.alive,
+        GroundArcherAI a => !a.alive,
+        ninjaEnemy or NavWayPoints => b.Owner.GetComponent<RivalHealth>() is not { IsDead: true },
+        _ => false,
+    };
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 }

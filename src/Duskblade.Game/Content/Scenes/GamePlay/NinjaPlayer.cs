@@ -116,6 +116,9 @@ public sealed class NinjaPlayer
         // The hit volume is broader than the blade: a swing is judged by the arc it sweeps, not the steel alone.
         var blade = sword.AddComponent(new BoxCollider { Center = new Vector3(0, 0, -0.62f), Size = new Vector3(0.3f, 0.36f, 1.15f), Blocking = false });
         sword.AddComponent<hitsword>();
+        var archers = sword.AddComponent<hitsword1>();
+        archers.blood = Templates.Effects.Blood;
+        archers.hitpart = Templates.Effects.Sparks;
         var trailBase = new SceneObject("Trail Base", sword.Transform);
         trailBase.Transform.LocalPosition = new Vector3(0, 0, -0.22f);
         var trailTip = new SceneObject("Trail Tip", sword.Transform);
@@ -137,7 +140,11 @@ public sealed class NinjaPlayer
         var muzzle = new SceneObject("Muzzle", bow.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0.04f, 0.02f, -0.08f);
         var launcher = bow.AddComponent<WeaponLauncher>();
-        launcher.Projectile = BowArrow.CreateTemplate(extend: arrow => arrow.AddComponent<hitsword>());
+        launcher.Projectile = BowArrow.CreateTemplate(extend: arrow =>
+        {
+            arrow.AddComponent<hitsword>();
+            arrow.AddComponent<hitsword1>().blood = Templates.Effects.Blood;
+        });
         launcher.Muzzle = muzzle.Transform;
         launcher.FireInterval = 0.6f;
         launcher.UnlimitedAmmunition = true;
