@@ -23,6 +23,7 @@ public sealed record CommandLine
     public IReadOnlyList<string> Exec { get; init; } = [];
     public string? LogFile { get; init; }
     public bool ValidateLevels { get; init; }
+    public string? LevelSheet { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
 
@@ -53,6 +54,7 @@ public sealed record CommandLine
           --exec "COMMAND"     run a console command at start (repeatable)
           --log FILE           write every log line, with frame and time, to FILE
           --validate-levels    check every story level file, print the report and exit
+          --level-sheet PATH   write one PNG with every story level's start and an overhead view, then exit
           --help               show this text
         """;
 
@@ -90,6 +92,7 @@ public sealed record CommandLine
                 "--exec" => Add(c, exec, Value()),
                 "--log" => c with { LogFile = Value() },
                 "--validate-levels" => c with { ValidateLevels = true },
+                "--level-sheet" => c with { LevelSheet = Value() },
                 "--level" => c with { Level = StoryLevel(a, Value()) },
                 "--autoplay" => c with { Autoplay = true },
                 _ => throw new FormatException($"Unknown option '{a}'. Try --help."),

@@ -20,6 +20,8 @@ if (options.Help)
 
 if (options.ValidateLevels) return LevelCheck.Run();
 
+if (options.LevelSheet is { } sheet) return LevelSheet.Run(options, sheet);
+
 if (options.Headless) return HeadlessRunner.Run(options);
 
 return GameWindow.Run(options);

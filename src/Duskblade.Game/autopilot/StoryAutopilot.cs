@@ -15,7 +15,7 @@ namespace Duskblade.Game.Autopilot;
 /// ground on the way (the nav mesh), seeks out whoever is left while kills are owed, and walks into
 /// the finish once the quota is met. Used by <c>--autoplay</c> and by the tests that play every level.
 /// </summary>
-public sealed class StoryAutopilot : IInputSource
+public sealed partial class StoryAutopilot : IInputSource
 {
     private const float FightDistance = 1.9f;
     private const float EngageDistance = 8f;
@@ -57,7 +57,7 @@ public sealed class StoryAutopilot : IInputSource
         if (KeepsTrail && runtime.Clock.FrameCount % 30 == 0 && gameManager.instance is { Player: not null })
         {
             var health = gameManager.instance.PlayerHealth is PlayerHealth h ? h.Current : 0f;
-            trail.Enqueue($"{runtime.Clock.Now:0.0}s {Fmt(Player.Position)} hp {health:0} {doing} {doingWho} {(doing.Length > 0 ? Fmt(doingAt) : "")}");
+            trail.Enqueue($"{runtime.Clock.Now:0.0}s {Fmt(Player.Position)} hp {health:0}{(climber is { IsActive: true } ? " climbing" : "")} {doing} {doingWho} {(doing.Length > 0 ? Fmt(doingAt) : "")}");
             if (trail.Count > 80) trail.Dequeue();
         }
         input.Sample(raw);
@@ -76,8 +76,9 @@ public sealed class StoryAutopilot : IInputSource
         var foe = quotaMet
             ? Nearest(static e => Engaged(e), 1.4f)
             : Nearest(static e => Engaged(e) || e is SwordEnemyAI, 3f) ?? Nearest(static e => Engaged(e) && Shoots(e), ShooterRush);
-        // Badly hurt, it breaks off even a fight to reach a shrine: the shrine gives back all of it.
-        if (Hurt && NearestPickup() is { } shrine)
+        // Badly hurt, it makes for a shrine (the shrine gives back all of it), unless a foe is at arm's length.
+        if (Hurt && (foe is null || Flat(foe.Transform.Position - Player.Position).Length() > FightDistance || EngagedCount() > 1)
+            && NearestPickup() is { } shrine)
         {
             (doing, doingWho, doingAt) = ("heal", null, shrine);
             WalkTo(shrine);
@@ -110,7 +111,7 @@ public sealed class StoryAutopilot : IInputSource
         (doing, doingWho, doingAt) = ("fight", foe.Name, foe.Transform.Position);
         var to = Flat(foe.Transform.Position - Player.Position);
         var distance = to.Length();
-        if (StepBackFromTheEdge()) return;
+        if (!Climbing() && StepBackFromTheEdge()) return;
         if (distance > 1.3f) WalkTo(foe.Transform.Position);
         // A light touch toward the foe turns the ninja to face it without sliding round its body.
         else if (distance > 0.01f) Push(Vector3.Normalize(to), 0.15f);
@@ -151,7 +152,7 @@ public sealed class StoryAutopilot : IInputSource
         }
     }
 
-    private const float HurtBelow = 35f;
+    private const float HurtBelow = 50f;
 
     private bool Hurt => Gm.PlayerHealth is PlayerHealth { Current: < HurtBelow, IsDead: false };
 
@@ -222,12 +223,22 @@ public sealed class StoryAutopilot : IInputSource
     private void WalkTo(Vector3 target)
     {
         if (doing != "fight") (doing, doingWho, doingAt) = ("walk to", null, target);
+        if (Climbing())
+        {
+            // A wall taken hold of on the way to somewhere else is let go of at once, and so is one
+            // the ninja has stopped rising on (something overhead).
+            if (WallUnder(target) == climber!.Surface && !StuckOnTheWall()) input.Hold("Vertical", 1f);
+            else input.Press("Jump");
+            return;
+        }
         var player = Player.Position;
         if (Flat(target - player).Length() < 0.15f) return;
         var next = target;
         var guide = Guide();
         if (guide.Warp(player) && guide.SetDestination(target))
         {
+            // Out of walking reach, on top of a wall that can be climbed: go up it.
+            if (Vector3.Distance(guide.Destination, target) > 1.5f && ClimbTo(target)) return;
             next = guide.SteeringTarget;
             if (Flat(next - player).Length() < 0.2f) next = guide.Destination;
             // The mesh was baked with the doors shut: where the way ends short of the target, go straight on.
@@ -271,6 +282,14 @@ public sealed class StoryAutopilot : IInputSource
     };
 
     private const float ShooterRush = 14f;
+
+    private int EngagedCount()
+    {
+        var n = 0;
+        foreach (var e in Enemies())
+            if (Engaged(e) && Flat(e.Transform.Position - Player.Position).Length() < 4f) n++;
+        return n;
+    }
 
     private static bool Shoots(Behaviour e) => e is ArcherEnemyAI or ArcherEnemyAI1 or GroundArcherAI or ninjaEnemy or NavWayPoints;
 
