@@ -245,7 +245,45 @@ public sealed partial class StoryAutopilot : IInputSource
             if (Flat(guide.Destination - target).Length() > 1.5f && Flat(guide.Destination - player).Length() < 1f) next = target;
         }
         var to = Flat(next - player);
-        if (to.Length() > 0.01f) Push(Vector3.Normalize(to), 1f);
+        if (to.Length() > 0.01f) Push(doing == "fight" ? Vector3.Normalize(to) : Unstuck(Vector3.Normalize(to)), 1f);
+    }
+
+    private float stuckSince = float.NegativeInfinity;
+    private Vector3 stuckAt;
+    private float sidestepUntil;
+    private Vector3 sidestep;
+    private bool sidestepLeft;
+
+    /// <summary>
+    /// Something the way does not know of (a body on the floor, a cart, a door half open) can hold the
+    /// ninja in place: after a second and a half without getting anywhere it steps aside for a moment,
+    /// to one side and then the other.
+    /// </summary>
+    private Vector3 Unstuck(Vector3 heading)
+    {
+        var now = runtime.Clock.Now;
+        if (now < sidestepUntil) return sidestep;
+        var player = Player.Position;
+        if (Flat(player - stuckAt).Length() > 0.4f || now - stuckSince > 3f)
+        {
+            (stuckAt, stuckSince) = (player, now);
+            return heading;
+        }
+        if (now - stuckSince < 1.5f) return heading;
+        (stuckAt, stuckSince) = (player, now);
+        // Only a step that stays on walkable ground: on a dike or a pier a blind step is a fall.
+        for (var tries = 0; tries < 2; tries++)
+        {
+            sidestepLeft = !sidestepLeft;
+            var side = new Vector3(-heading.Z, 0, heading.X) * (sidestepLeft ? 1f : -1f);
+            var step = Vector3.Normalize(side - heading * 0.5f);
+            if (!runtime.Navigation.Mesh.SamplePosition(player + step * 0.8f, out var landing, 0.3f) ||
+                Flat(landing - (player + step * 0.8f)).Length() > 0.2f) continue;
+            sidestep = step;
+            sidestepUntil = now + 0.8f;
+            return sidestep;
+        }
+        return heading;
     }
 
     private NavAgent? guide;

@@ -78,6 +78,7 @@ public sealed class LevelFormatTests
         { "pickup without a visible part", l => l["entities"]![2]!.AsObject().Remove("children"), "entities[2].children", "visible part" },
         { "bad colour", l => l["materials"]!["ground"]!["color"] = "brown", "materials.ground.color", "#RRGGBB" },
         { "future format", l => l["format"] = 9, "format", "this game reads format 1" },
+        { "stairs too steep to walk up", l => l["geometry"]![1]!["steps"] = 2, "geometry[1].steps", "more than the 0.3 the player can step up" },
         { "no fall-out zone", l => l["entities"]!.AsArray().RemoveAt(3), "geometry[0]", "'Floor' has no fall-out zone under it" },
         { "fall-out zone short of the edge", l => l["entities"]![3]!["volume"]!["size"] = new JsonArray(30, 4, 60), "geometry[0]", "no fall-out zone under it at (-22" },
         { "fall-out zone at the ground's height", l => l["entities"]![3]!["position"] = new JsonArray(0, -1, -10), "geometry[0]", "no fall-out zone" },
