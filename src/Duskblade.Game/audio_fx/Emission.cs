@@ -3,7 +3,10 @@ using Duskblade.Engine.Rendering;
 
 namespace Duskblade.Game.AudioFx;
 
-/// <summary>Pulses the emission of its renderer's own material from green to black and back every 2 s of game time.</summary>
+/// <summary>
+/// Steps the emission of its renderer's own material once a second, from 1 s on, to the green-to-black blend
+/// of the game time (a 2 s ping-pong): sampled once a second, the glow jumps between two shades.
+/// </summary>
 public sealed class Emission : Behaviour
 {
     private static readonly Color Glow = new(0f, 1f, 0f, 1f);
@@ -16,11 +19,8 @@ public sealed class Emission : Behaviour
     {
         ThisMesh = GetComponent<MeshRenderer>();
         material = ThisMesh?.Material;
-        OnEmission();
+        ScheduleRepeating(nameof(OnEmission), 1f, 1f);
     }
-
-    // Every frame, so the glow fades rather than jumping between two shades.
-    protected override void OnFrame() => OnEmission();
 
     public void OnEmission()
     {

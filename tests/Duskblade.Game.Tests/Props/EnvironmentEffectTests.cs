@@ -143,7 +143,7 @@ public sealed class EnvironmentEffectTests
     }
 
     [Fact]
-    public void Emission_FadesFromGreenToBlackAndBack_EveryTwoSeconds_OnItsOwnCopy()
+    public void Emission_StepsOnceASecondFromOneSecond_ToTheGreenToBlackBlend_OnItsOwnCopy()
     {
         var stone = new Material("Shrine", Color.Gray);
         MeshRenderer shrine = null!;
@@ -153,7 +153,7 @@ public sealed class EnvironmentEffectTests
             shrine.Owner.AddComponent<Emission>();
         }, frameRate: 50);
         var greens = new List<float>();
-        for (var i = 0; i < 100; i++)
+        for (var i = 0; i < 260; i++)
         {
             host.Step();
             var c = shrine.Material!.EmissionColor;
@@ -162,11 +162,15 @@ public sealed class EnvironmentEffectTests
             greens.Add(c.G);
         }
 
-        Assert.Equal(1f - 0.5f, greens[24], 0.03f);
-        Assert.Equal(0f, greens[49], 0.03f);
-        Assert.Equal(1f, greens[99], 0.03f);
-        // A fade, not a blink: many shades in between.
-        Assert.True(greens.Count(g => g is > 0.1f and < 0.9f) > 60);
+        // Untouched for the first second, then one new shade at each whole second, held in between.
+        var changes = Enumerable.Range(1, greens.Count - 1).Where(i => greens[i] != greens[i - 1]).ToList();
+        Assert.InRange(changes.Count, 4, 5);
+        Assert.All(changes, i => Assert.InRange((i + 1) / 50f % 1f, 0f, 0.05f));
+        Assert.Equal(0f, greens[40]);
+        // The ping-pong sampled at whole seconds: near black at odd seconds, near green at even ones.
+        Assert.Equal(0f, greens[75], 0.05f);
+        Assert.Equal(1f, greens[125], 0.05f);
+        Assert.Equal(0f, greens[175], 0.05f);
         Assert.Equal(Color.Black, stone.EmissionColor);
     }
 

@@ -3,6 +3,7 @@ using Duskblade.Engine.Core;
 using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Content.UI;
+using Duskblade.Game.AudioFx;
 using Duskblade.Game.Level;
 
 namespace Duskblade.Game.Content.Scenes.GamePlay;
@@ -20,7 +21,7 @@ public static class GamePlayDialogs
     {
         var canvas = Ui.Canvas("Dialogs Canvas", sortOrder: 10).Transform;
         var pause = Dialog(canvas, "PauseDialog", "Paused", "The night waits for you.",
-            ("Resume", gm.Resume), ("Menu", gm.Menu));
+            ("Resume", gm.Resume), ("Settings", OpenSettings), ("Menu", gm.Menu));
         var failed = Dialog(canvas, "LevelFailedDialog", "Level Failed", "A blade is only as sharp as its patience.",
             ("Retry", gm.Retry), ("Menu", gm.Menu));
         var complete = Dialog(canvas, "LevelCompleteDialog", "Level Complete", "The gate is behind you.",
@@ -28,6 +29,13 @@ public static class GamePlayDialogs
         var finished = Dialog(canvas, "GameCompletedDialog", "The Story Is Complete", "The shogun's hall is silent.",
             ("Menu", gm.Menu));
         return [pause, complete, finished, failed];
+    }
+
+    /// <summary>The settings screen that travels with the sound manager, over the pause dialog.</summary>
+    private static void OpenSettings()
+    {
+        if (gameManager.instance is { } gm) gm.buttonClick();
+        SoundsManager.instance?.SettingsPanel();
     }
 
     private static SceneObject Dialog(Transform parent, string name, string title, string line, params (string Label, Action Click)[] buttons)
