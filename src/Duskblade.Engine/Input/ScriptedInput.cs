@@ -12,6 +12,8 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> pressedKeys = [];
     private readonly bool[] pointerHeld = new bool[3];
     private readonly bool[] pointerPressed = new bool[3];
+    private readonly HashSet<PadButton> heldPad = [];
+    private readonly HashSet<PadButton> pressedPad = [];
 
     public Vector2 PointerPosition { get; set; }
 
@@ -41,6 +43,15 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Down for the next sampled frame only.</summary>
     public void PressKey(Key key) => pressedKeys.Add(key);
 
+    public void HoldPad(PadButton button, bool held = true)
+    {
+        if (held) heldPad.Add(button);
+        else heldPad.Remove(button);
+    }
+
+    /// <summary>A gamepad button down for the next sampled frame only.</summary>
+    public void PressPad(PadButton button) => pressedPad.Add(button);
+
     public void HoldPointer(int button, bool held = true) => pointerHeld[button] = held;
 
     /// <summary>Moves the pointer there and holds the button for the next sampled frame only.</summary>
@@ -57,6 +68,8 @@ public sealed class ScriptedInput : IInputSource
         pressedButtons.Clear();
         heldKeys.Clear();
         pressedKeys.Clear();
+        heldPad.Clear();
+        pressedPad.Clear();
         Array.Clear(pointerHeld);
         Array.Clear(pointerPressed);
         MouseDelta = Vector2.Zero;
@@ -69,11 +82,14 @@ public sealed class ScriptedInput : IInputSource
         foreach (var b in pressedButtons) input.SetButton(b, true);
         foreach (var k in heldKeys) input.SetKey(k, true);
         foreach (var k in pressedKeys) input.SetKey(k, true);
+        foreach (var p in heldPad) input.SetPadButton(p, true);
+        foreach (var p in pressedPad) input.SetPadButton(p, true);
         for (var i = 0; i < 3; i++) input.SetPointer(i, pointerHeld[i] || pointerPressed[i]);
         input.PointerPosition = PointerPosition;
         input.MouseDelta = MouseDelta;
         pressedButtons.Clear();
         pressedKeys.Clear();
+        pressedPad.Clear();
         Array.Clear(pointerPressed);
     }
 }

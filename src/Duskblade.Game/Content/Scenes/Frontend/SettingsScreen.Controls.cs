@@ -26,9 +26,9 @@ public static partial class SettingsScreen
         List(pad.Transform, ControlAction.Pad, padList: true, rows);
 
         const float x = 30f;
-        Range(page, "MOUSE LOOK", -170, GameOptions.MouseSensitivity, "0.0", "×", 0.1f, x, 220f);
-        Range(page, "STICK LOOK", -118, GameOptions.StickSensitivity, "0.0", "×", 0.1f, x, 220f);
-        Range(page, "FIELD OF VIEW", -66, GameOptions.FieldOfView, "0", "°", 1f, x, 220f);
+        Range(page, "MOUSE LOOK", -170, GameOptions.MouseSensitivity, "0.0", "×", 0.1f, x, 200f, 190f);
+        Range(page, "STICK LOOK", -118, GameOptions.StickSensitivity, "0.0", "×", 0.1f, x, 200f, 190f);
+        Range(page, "FIELD OF VIEW", -66, GameOptions.FieldOfView, "0", "°", 1f, x, 200f, 190f);
         Check(page, "INVERT LOOK UP / DOWN", -14, GameOptions.InvertY, x);
         Cycler(page, "AIM THE BOW", 38, GameOptions.AimToggle, ["HOLD", "TOGGLE"], x, 200f);
         var reset = Ui.Button(page, "Reset", "RESET TO DEFAULTS", Centre, new Vector2(x + 260, 100), new Vector2(320, 48), color: Ui.PanelColor);
@@ -39,7 +39,7 @@ public static partial class SettingsScreen
     private static void List(Transform list, ControlAction[] actions, bool padList, List<BindingRow> rows)
     {
         const float rowHeight = 33f;
-        var top = -(actions.Length - 1) * rowHeight / 2f + 20f;
+        var top = -(actions.Length - 1) * rowHeight / 2f;
         for (var i = 0; i < actions.Length; i++)
         {
             var y = top + i * rowHeight;

@@ -128,14 +128,14 @@ public static partial class SettingsScreen
     }
 
     private static void Range(Transform page, string label, float y, GameOption option, string format, string suffix, float step,
-        float x = -420f, float width = 420f)
+        float x = -420f, float width = 420f, float labelWidth = 300f)
     {
-        Label(page, label, x, y, 300f);
-        var slider = Ui.Slider(page, label + " Slider", Centre, new Vector2(x + 300f + width / 2 + 20, y), new Vector2(width, 34),
+        Label(page, label, x, y, labelWidth);
+        var slider = Ui.Slider(page, label + " Slider", Centre, new Vector2(x + labelWidth + width / 2 + 10, y), new Vector2(width, 34),
             option.Min, option.Max, option.Default);
         slider.KeyStep = step;
-        var value = Ui.Text(page, label + " Value", "", Centre, new Vector2(x + 300f + width + 90, y), new Vector2(120, 34), 20f, TextAlign.Right,
-            Ui.AccentColor);
+        var value = Ui.Text(page, label + " Value", "", Centre, new Vector2(x + labelWidth + width + 60, y), new Vector2(100, 34), 20f,
+            TextAlign.Right, Ui.AccentColor);
         var binder = slider.Owner.AddComponent<OptionSlider>();
         (binder.Option, binder.Slider, binder.Value, binder.Format, binder.Suffix) = (option, slider, value, format, suffix);
     }
