@@ -22,13 +22,14 @@ public static class Rebinder
             return null;
 
         var name = mouse < 0 ? KeyName(key) : MouseName(mouse);
-        // A movement key can only hand over keys: refuse when the rebound action has none to give.
+        // An action about to lose its only input must be given the rebound action's old one: refuse when there is none to give.
         foreach (var other in ControlAction.Keyboard)
         {
-            if (other == action || other.Side == BindingSide.Button || previousKeys.Count > 0) continue;
-            var (keys, _) = Read(b, other);
-            if (mouse < 0 && keys.Count == 1 && keys[0] == key)
-                return $"{name} is the only key of {other.Label}: give it another key first.";
+            if (other == action) continue;
+            var (keys, mice) = Read(b, other);
+            var onlyThis = mouse < 0 ? keys.Count == 1 && keys[0] == key && mice.Count == 0 : mice.Count == 1 && mice[0] == mouse && keys.Count == 0;
+            var canGive = other.Side == BindingSide.Button ? previousKeys.Count + previousMouse.Count > 0 : previousKeys.Count > 0;
+            if (onlyThis && !canGive) return $"{name} is the only input of {other.Label}: give it another first.";
         }
 
         string? warning = null;

@@ -17,10 +17,10 @@ public static class FrontendAudio
     public const float SliderMinDb = AudioMixer.SilenceDb;
     public const float SliderMaxDb = 0f;
 
-    /// <summary>Builds the manager unless a live one already travels from an earlier scene.</summary>
-    public static void Ensure(Runtime runtime)
+    /// <summary>Builds the manager unless a live one already travels from an earlier scene; returns its settings screen.</summary>
+    public static SceneObject? Ensure(Runtime runtime)
     {
-        if (SoundsManager.instance is not null) return;
+        if (SoundsManager.instance is { } live) return live.Settings;
         var root = new SceneObject("SoundsManager");
         var manager = root.AddComponent<SoundsManager>();
         manager.Audio_Mixer = runtime.Audio.Mixer;
@@ -43,6 +43,7 @@ public static class FrontendAudio
         manager.SoundsSlider = screen.Sounds;
         manager.MusicSlider = screen.Music;
         root.AddComponent<OptionsApplier>();
+        return screen.Root;
     }
 
     /// <summary>Asks the travelling manager for a music bed when the scene starts.</summary>

@@ -15,7 +15,7 @@ public static class LevelSelectionScene
     public static void Build(Runtime runtime)
     {
         var effects = FrontendBackdrop.Build(withEffects: true);
-        FrontendAudio.Ensure(runtime);
+        var settings = FrontendAudio.Ensure(runtime);
         FrontendAudio.Cue(SoundsLocation.LevelSelection);
 
         var controllerObject = new SceneObject("MainMenuController");
@@ -34,6 +34,6 @@ public static class LevelSelectionScene
         menu.MainMenu = [levels];
         menu.MainMenuHud = levels;
         menu.ExitPanel = MainMenuScene.BuildExit(canvas, menu);
-        menu.Overlays = [SoundsManager.instance?.Settings];
+        menu.Overlays = [settings];
     }
 }

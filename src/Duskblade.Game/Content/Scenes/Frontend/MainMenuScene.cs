@@ -28,7 +28,7 @@ public static partial class MainMenuScene
     public static void Build(Runtime runtime)
     {
         var effects = FrontendBackdrop.Build(withEffects: true);
-        FrontendAudio.Ensure(runtime);
+        var settings = FrontendAudio.Ensure(runtime);
         FrontendAudio.Cue(SoundsLocation.MainMenu);
 
         var controllerObject = new SceneObject("MainMenuController");
@@ -51,7 +51,7 @@ public static partial class MainMenuScene
         menu.ExitPanel = BuildExit(canvas, menu);
         menu.Loading = GamePlayLoading.Build();
         var crash = CrashNoticeDialog.Build(runtime, canvas);
-        menu.Overlays = [stores, SoundsManager.instance?.Settings, crash];
+        menu.Overlays = [stores, settings, crash];
     }
 
     private static SceneObject BuildMainButtons(Transform canvas, MainMenuController menu, SceneObject stores)
