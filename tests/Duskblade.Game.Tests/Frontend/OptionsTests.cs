@@ -110,3 +110,49 @@ public sealed class OptionsTests
         }
     }
 }
+
+public sealed class PlayOptionsTests
+{
+    [Fact]
+    public void HighContrast_TurnsTheDetectionMeterStrong_AndBackWhenOff()
+    {
+        using var story = Duskblade.Game.Tests.Level.StoryScene.Open(1);
+        story.Seconds(1f);
+        var fill = story.Gm.CaughtFillImg!;
+        var normal = fill.Color;
+        story.Store.SetInt("Opt_HighContrast", 1);
+        story.Host.Frames(2);
+        Assert.Equal(ContrastMarker.Strong, fill.Color);
+        story.Store.SetInt("Opt_HighContrast", 0);
+        story.Host.Frames(2);
+        Assert.Equal(normal, fill.Color);
+    }
+
+    [Fact]
+    public void FieldOfViewAndAimMode_ReachTheCameraAndTheBow_WhenChanged()
+    {
+        using var story = Duskblade.Game.Tests.Level.StoryScene.Open(1);
+        story.Seconds(0.5f);
+        var options = story.Gm.GetComponent<PlayOptions>()!;
+        story.Store.SetFloat("Opt_FieldOfView", 72f);
+        story.Store.SetInt("Opt_AimToggle", 0);
+        story.Host.Step();
+        Assert.Equal(72f, options.Orbit!.FieldOfView);
+        Assert.False(options.Aim!.ToggleMode);
+    }
+
+    [Fact]
+    public void ThePauseDialog_ShowsTheControlsSheet_WithTheCurrentBindings()
+    {
+        using var story = Duskblade.Game.Tests.Level.StoryScene.Open(1);
+        story.Seconds(1f);
+        story.Gm.Pause();
+        story.Host.Step();
+        var sheet = Duskblade.Game.Tests.Level.StoryScene.Find(story.Dialog(Duskblade.Game.Tests.Level.StoryScene.Pause).Transform, "Sheet")!
+            .Owner.GetComponent<Duskblade.Engine.UI.Text>()!;
+        Assert.Contains("JUMP  Space", sheet.Value);
+        Rebinder.BindKeyboard(story.Runtime.Input.Bindings, ControlAction.Keyboard.Single(a => a.Name == "Jump"), Key.J);
+        story.Host.Step();
+        Assert.Contains("JUMP  J", sheet.Value);
+    }
+}
