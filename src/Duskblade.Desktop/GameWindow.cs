@@ -97,6 +97,8 @@ public static class GameWindow
                         automation.ReplayFinished && options.Frames is null && options.Seconds is null;
             if (last_ && options.Screenshot is { } path) SaveScreenshot(path);
             Raylib.EndDrawing();
+            if (frames == 1 && options.StartupTime)
+                Console.WriteLine($"first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start");
             if (last_) break;
         }
         display.Remember();

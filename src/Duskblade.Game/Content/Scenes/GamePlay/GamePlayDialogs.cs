@@ -47,7 +47,7 @@ public static class GamePlayDialogs
         var title = Ui.Text(panel.Transform, "Title", "", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(300, 36), fontSize: 22f,
             color: Ui.AccentColor);
         title.Bold = true;
-        var lines = Ui.Text(panel.Transform, "Sheet", "", new Vector2(0.5f, 0f), new Vector2(0, 270), new Vector2(290, 420), fontSize: 16f,
+        var lines = Ui.Text(panel.Transform, "Sheet", "", new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(290, 230), fontSize: 16f,
             align: TextAlign.Left);
         var sheet = panel.Owner.AddComponent<ControlsSheet>();
         (sheet.Title, sheet.Sheet) = (title, lines);
