@@ -56,6 +56,9 @@ public sealed class GamePlayHud
     /// <summary>The elements shown and hidden together after the intro and at the outcomes.</summary>
     public required SceneObject[] Elements { get; init; }
 
+    /// <summary>The text under the kill button that names its key or pad button.</summary>
+    public const string KillKeyLabel = "KillKeyLabel";
+
     public static GamePlayHud Build(Action pause)
     {
         var canvas = Ui.Canvas("HUD Canvas", sortOrder: 0);
@@ -131,6 +134,10 @@ public sealed class GamePlayHud
         kill = TouchControls.Button(layer, "KillButton", "icon/dagger", bottomRight, new Vector2(-400, -240), 120f);
         kill.Transform.LocalScale = Vector3.Zero;
         if (kill.GetComponent<Image>() is { } disc) disc.Color = Ui.ButtonColor.WithAlpha(0.85f);
+        // Under the dagger, the key or pad button that stabs too.
+        var key = Ui.Text(kill.Transform, KillKeyLabel, "", new Vector2(0.5f, 1f), new Vector2(0, 20), new Vector2(200, 32), fontSize: 24f);
+        key.RaycastTarget = false;
+        PromptText.On(key).Template = "{" + Combat.KillKey.ButtonName + "}";
         return [stick.Owner, jump.Owner, attack.Owner, weapon.Owner, aim.Owner, shoot.Owner];
     }
 
