@@ -34,6 +34,7 @@ public static class GamePlayScene
         SceneKit.DuskLighting(fogDensity: 0.012f);
         var gmObject = new SceneObject("GameManager");
         var gm = gmObject.AddComponent<gameManager>();
+        gmObject.AddComponent<PauseKeys>().Level = gm;
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
