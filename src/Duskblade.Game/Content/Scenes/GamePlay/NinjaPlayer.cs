@@ -56,6 +56,12 @@ public sealed class NinjaPlayer
         var seen = ~((1 << GameLayers.Detection) | (1 << GameLayers.EnemyPresence));
         character.Locomotion!.GroundMask = seen;
         character.Melee!.SwingSound = audio.Swing;
+        // A swing turns onto the nearest enemy in reach ahead: their presence volumes mark them.
+        character.Melee.SoftLockMask = 1 << GameLayers.EnemyPresence;
+        // The blade is live while the ninja's clips sweep it through the space ahead: the slash's pass
+        // from the right shoulder across, the chop's fall, the thrust's reach; the wind-ups stay harmless.
+        character.Melee.SwingDurations = [0.65f, 0.75f, 0.8f];
+        character.Melee.HitWindows = [new(0.3f, 0.5f), new(0.42f, 0.62f), new(0.22f, 0.52f)];
         // Blows stagger the ninja rather than throw it: narrow dikes and roof edges stay fair.
         character.Health!.KnockBack = 1.2f;
 
