@@ -151,6 +151,7 @@ public static class GamePlayScene
         var indicator = hud.AbilityIcon.Owner.AddComponent<PlayerAbilityIndicator>();
         indicator.Character = ninja.Character;
         indicator.Icon = hud.AbilityIcon;
+        hud.Crosshair.Owner.AddComponent<Crosshair>().Character = ninja.Character;
         var bar = hud.HealthFill.Owner.AddComponent<HealthBarFill>();
         bar.Health = ninja.Character.Health;
         bar.Fill = hud.HealthFill;

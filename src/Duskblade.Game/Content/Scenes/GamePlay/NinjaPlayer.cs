@@ -55,6 +55,7 @@ public sealed class NinjaPlayer
         var character = ThirdPersonCharacter.Attach(root, rig.RightGrip, rig.LeftGrip, animator, rig.Back);
         var seen = ~((1 << GameLayers.Detection) | (1 << GameLayers.EnemyPresence));
         character.Locomotion!.GroundMask = seen;
+        character.Aim!.AimMask = seen;
         character.Melee!.SwingSound = audio.Swing;
         // A swing turns onto the nearest enemy in reach ahead: their presence volumes mark them.
         character.Melee.SoftLockMask = 1 << GameLayers.EnemyPresence;
