@@ -57,6 +57,9 @@ public sealed class OrbitCamera : Behaviour
     /// <summary>How far the camera rises when a wall has pulled it all the way in to the orbit's centre.</summary>
     public float CloseRise = 0.8f;
 
+    /// <summary>Degrees the risen camera tips down at the most, so the character's head and shoulders stay in sight below.</summary>
+    public float CloseTilt = 12f;
+
     /// <summary>Layers that can block the view. The target's own layer is always left out.</summary>
     public int ObstructionMask = Physics.AllLayers;
 
@@ -181,6 +184,7 @@ public sealed class OrbitCamera : Behaviour
             if (probe(position, Vector3.UnitY, rise + WallPadding, mask, out var above)) rise = Math.Clamp(above - WallPadding, 0f, rise);
             CurrentRise = rise;
             position.Y += rise;
+            rotation = Transform.FromEuler(new Vector3(pitch - CloseTilt * rise / CloseRise, yaw, 0f));
         }
         Transform.SetPositionAndRotation(position, rotation);
         if (view is not null) view.FieldOfView = Lerp(FieldOfView, ZoomFieldOfView, zoomBlend);

@@ -124,5 +124,8 @@ public sealed class OrbitCameraTests
         // Clear over the head: the orbit's centre is at head height.
         Assert.True(camera.Y > s.Camera.Pivot.Y + 0.35f, $"the camera sits at {camera}, the head at {s.Camera.Pivot}");
         Assert.Equal(s.Camera.CloseRise * (1f - s.Camera.CurrentDistance / s.Camera.CloseDistance), s.Camera.CurrentRise, 3);
+        // Tipped down with the rise, so the head stays in sight below the view's centre.
+        var tipped = Transform.FromEuler(new Vector3(s.Camera.Pitch - s.Camera.CloseTilt * s.Camera.CurrentRise / s.Camera.CloseRise, s.Camera.Yaw, 0f));
+        Assert.True(MathF.Abs(Quaternion.Dot(tipped, s.Camera.Transform.Rotation)) > 0.9999f);
     }
 }

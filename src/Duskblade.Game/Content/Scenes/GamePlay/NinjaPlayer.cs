@@ -100,6 +100,9 @@ public sealed class NinjaPlayer
         orbit.ZoomDistance = 2.3f;
         orbit.ZoomShoulderOffset = 0.85f;
         orbit.ObstructionMask = seen;
+        // Backed against a wall the camera rises early and high: the quiver stands above the ninja's head.
+        orbit.CloseDistance = 1.8f;
+        orbit.CloseRise = 1.1f;
         character.UseCamera(orbit);
         camera.AddComponent<OrbitLookGate>().Orbit = orbit;
 
