@@ -5,8 +5,8 @@ using Duskblade.Game.Content.UI;
 namespace Duskblade.Game.Content.Scenes.GamePlay;
 
 /// <summary>
-/// On a task: each time the task is shown, the HUD's hint line shows the task's hint, with any
-/// "{Action}" named by the control of the device the player uses.
+/// On a task (or the finish gate): each time its object is shown, the HUD's hint line shows the hint,
+/// with any "{Action}" named by the control of the device the player uses.
 /// </summary>
 public sealed class TaskHint : Behaviour
 {
