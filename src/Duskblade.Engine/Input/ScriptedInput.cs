@@ -10,10 +10,11 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<string> pressedButtons = new(StringComparer.Ordinal);
     private readonly HashSet<Key> heldKeys = [];
     private readonly HashSet<Key> pressedKeys = [];
-    private readonly bool[] pointerHeld = new bool[3];
-    private readonly bool[] pointerPressed = new bool[3];
     private readonly HashSet<PadButton> heldPad = [];
     private readonly HashSet<PadButton> pressedPad = [];
+    private readonly Dictionary<PadAxis, float> padAxes = [];
+    private readonly bool[] pointerHeld = new bool[3];
+    private readonly bool[] pointerPressed = new bool[3];
 
     public Vector2 PointerPosition { get; set; }
 
@@ -49,8 +50,15 @@ public sealed class ScriptedInput : IInputSource
         else heldPad.Remove(button);
     }
 
-    /// <summary>A gamepad button down for the next sampled frame only.</summary>
+    /// <summary>Down for the next sampled frame only.</summary>
     public void PressPad(PadButton button) => pressedPad.Add(button);
+
+    /// <summary>Holds a gamepad axis (a stick or trigger) at <paramref name="value"/> until set back to 0.</summary>
+    public void HoldPadAxis(PadAxis axis, float value)
+    {
+        if (value == 0f) padAxes.Remove(axis);
+        else padAxes[axis] = value;
+    }
 
     public void HoldPointer(int button, bool held = true) => pointerHeld[button] = held;
 
@@ -70,6 +78,7 @@ public sealed class ScriptedInput : IInputSource
         pressedKeys.Clear();
         heldPad.Clear();
         pressedPad.Clear();
+        padAxes.Clear();
         Array.Clear(pointerHeld);
         Array.Clear(pointerPressed);
         MouseDelta = Vector2.Zero;
@@ -82,8 +91,9 @@ public sealed class ScriptedInput : IInputSource
         foreach (var b in pressedButtons) input.SetButton(b, true);
         foreach (var k in heldKeys) input.SetKey(k, true);
         foreach (var k in pressedKeys) input.SetKey(k, true);
-        foreach (var p in heldPad) input.SetPadButton(p, true);
-        foreach (var p in pressedPad) input.SetPadButton(p, true);
+        foreach (var b in heldPad) input.SetPadButton(b, true);
+        foreach (var b in pressedPad) input.SetPadButton(b, true);
+        foreach (var (axis, v) in padAxes) input.SetPadAxis(axis, v);
         for (var i = 0; i < 3; i++) input.SetPointer(i, pointerHeld[i] || pointerPressed[i]);
         input.PointerPosition = PointerPosition;
         input.MouseDelta = MouseDelta;

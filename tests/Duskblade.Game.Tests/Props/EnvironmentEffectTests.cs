@@ -143,35 +143,38 @@ public sealed class EnvironmentEffectTests
     }
 
     [Fact]
-    public void Emission_StepsOnceASecondFromOneSecond_ToTheGreenToBlackBlend_OnItsOwnCopy()
+    public void Emission_StepsOnceASecondFromOneSecond_BetweenTwoNearlyFixedShades_OnItsOwnCopy()
     {
-        var stone = new Material("Shrine", Color.Gray);
+        var stone = new Material("Shrine", Color.Gray) { EmissionColor = new Color(0.2f, 0.3f, 0.4f) };
         MeshRenderer shrine = null!;
         using var host = Scene(() =>
         {
             shrine = Shape("Shrine", stone);
             shrine.Owner.AddComponent<Emission>();
         }, frameRate: 50);
-        var greens = new List<float>();
+        var colours = new List<(float Now, Color Emission)>();
         for (var i = 0; i < 260; i++)
         {
             host.Step();
-            var c = shrine.Material!.EmissionColor;
-            Assert.Equal(0f, c.R);
-            Assert.Equal(0f, c.B);
-            greens.Add(c.G);
+            colours.Add((Time.Now, shrine.Material!.EmissionColor));
         }
 
-        // Untouched for the first second, then one new shade at each whole second, held in between.
-        var changes = Enumerable.Range(1, greens.Count - 1).Where(i => greens[i] != greens[i - 1]).ToList();
-        Assert.InRange(changes.Count, 4, 5);
-        Assert.All(changes, i => Assert.InRange((i + 1) / 50f % 1f, 0f, 0.05f));
-        Assert.Equal(0f, greens[40]);
-        // The ping-pong sampled at whole seconds: near black at odd seconds, near green at even ones.
-        Assert.Equal(0f, greens[75], 0.05f);
-        Assert.Equal(1f, greens[125], 0.05f);
-        Assert.Equal(0f, greens[175], 0.05f);
-        Assert.Equal(Color.Black, stone.EmissionColor);
+        // Untouched for the first second.
+        Assert.All(colours.Where(c => c.Now < 0.99f), c => Assert.Equal(stone.EmissionColor, c.Emission));
+        // Then one change a second, no fade in between: the pulse steps.
+        var changes = colours.Zip(colours.Skip(1)).Where(p => p.First.Emission != p.Second.Emission).Select(p => p.Second.Now).ToList();
+        Assert.Equal(5, changes.Count);
+        for (var i = 0; i < changes.Count; i++) Assert.Equal(i + 1f, changes[i], 0.05f);
+        // Each step lands at the ping-pong of its time: near black at odd seconds, near green at even ones.
+        for (var i = 0; i < changes.Count; i++)
+        {
+            var c = colours.First(x => x.Now == changes[i]).Emission;
+            Assert.Equal(0f, c.R);
+            Assert.Equal(0f, c.B);
+            Assert.Equal(1f - EffectMath.PingPong(changes[i], 1f), c.G, 1e-4f);
+            Assert.Equal(i % 2 == 0 ? 0f : 1f, c.G, 0.1f);
+        }
+        Assert.Equal(new Color(0.2f, 0.3f, 0.4f), stone.EmissionColor);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class PropsSceneTests
         var before = (sky.GetFloat(Material.RotationProperty), water.MainTextureOffset, spirit.EmissionColor, wheel.Rotation,
             lantern.Position, beacon.Color, highlight.Alpha, camera.Position);
 
-        // The spirit stone steps once a second, from 1 s on.
+        // The spirit stone's glow first steps at one second.
         host.RunSeconds(1.1f);
 
         Assert.NotEqual(before.Item1, sky.GetFloat(Material.RotationProperty));
