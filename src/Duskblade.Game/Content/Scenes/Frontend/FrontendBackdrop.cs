@@ -53,6 +53,12 @@ public static class FrontendBackdrop
         var pond = SceneKit.Shape("Pond", Primitives.Plane, water, new Vector3(0f, 0.03f, 2.5f), new Vector3(30f, 1f, 5f));
         var flow = pond.AddComponent<OffsetMaterial>();
         (flow.OffSetValue, flow.OffsetInX) = (0.0015f, true);
+        // The pond's splash, held for whatever steps into the water; it waits unplayed.
+        var splash = new SceneObject("Pond Splash", pond.Transform);
+        var spray = splash.AddComponent<ParticleSystem>();
+        spray.ApplyPreset(ParticlePreset.Dirt);
+        (spray.PlayOnEnable, spray.StartColor, spray.EndColor) = (false, new Color(0.8f, 0.85f, 1f, 0.9f), new Color(0.8f, 0.85f, 1f, 0f));
+        pond.AddComponent<FootStepSplash>().splash = [splash];
     }
 
     private static void BuildGate(Vector3 at)

@@ -106,6 +106,7 @@ public static partial class SettingsScreen
         Check(page, "REDUCED MOTION", -130, GameOptions.ReducedMotion);
         Note(page, "No flashing pulses, no shaking; the game's own timings stay as they are.", -88);
         Range(page, "INTERFACE SCALE", -20, GameOptions.UiScale, "0.00", "×", 0.05f);
+        Note(page, "Sizes the play HUD; menus keep their fit, so they always stay on screen.", 18);
         Check(page, "HIGH-CONTRAST MARKERS", 60, GameOptions.HighContrast);
         Note(page, "The detection meter and enemy health bars in strong, outlined colours.", 102);
     }
