@@ -21,8 +21,8 @@ public sealed class FrontEndScreenshotTests
     public void MainMenu_DrawsItsButtons_OverTheBackdrop()
     {
         var image = ScreenshotImage.Load(GameProcess.Screenshot("MainMenu", 60));
-        // The PLAY button: vermilion lacquer in the middle of the screen.
-        var play = image.Mean(480, 290, 560, 320);
+        // The PLAY button: vermilion lacquer on the left, the gate standing to the right.
+        var play = image.Mean(200, 288, 280, 312);
         Assert.True(play.R > play.G + 60 && play.R > play.B + 60, $"the play button reads {play}");
         Assert.True(image.DistinctColours(0, 0, image.Width, image.Height) > 300);
     }

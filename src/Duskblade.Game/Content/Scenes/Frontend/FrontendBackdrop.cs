@@ -16,11 +16,15 @@ public static class FrontendBackdrop
     private static readonly Color Vermilion = Color.FromHex("#B2362A");
     private static readonly Color Charcoal = Color.FromHex("#2B2230");
 
-    /// <summary>Builds the scenery and returns the effects object (inactive children are not needed: it starts shown).</summary>
-    public static SceneObject Build(bool withEffects)
+    /// <summary>
+    /// Builds the scenery and returns the effects object. <paramref name="gateRight"/> turns the view so the gate stands
+    /// right of centre, leaving the left for a menu's buttons.
+    /// </summary>
+    public static SceneObject Build(bool withEffects, bool gateRight = false)
     {
         SceneKit.DuskLighting(fogDensity: 0.028f);
-        SceneKit.MainCamera(new Vector3(0f, 2.1f, 9.5f), new Vector3(0f, 2.6f, 0f), 50f);
+        var x = gateRight ? -3.4f : 0f;
+        SceneKit.MainCamera(new Vector3(x, 2.1f, 9.5f), new Vector3(x, 2.6f, 0f), 50f);
 
         var ground = new Material("Menu Ground", Color.FromHex("#3A2C35"));
         SceneKit.Shape("Ground", Primitives.Plane, ground, new Vector3(0f, 0f, -6f), new Vector3(80f, 1f, 40f));

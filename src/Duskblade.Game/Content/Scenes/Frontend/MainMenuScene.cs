@@ -27,7 +27,7 @@ public static partial class MainMenuScene
 
     public static void Build(Runtime runtime)
     {
-        var effects = FrontendBackdrop.Build(withEffects: true);
+        var effects = FrontendBackdrop.Build(withEffects: true, gateRight: true);
         var settings = FrontendAudio.Ensure(runtime);
         FrontendAudio.Cue(SoundsLocation.MainMenu);
 
@@ -40,7 +40,7 @@ public static partial class MainMenuScene
 
         var canvas = Ui.Canvas("Menu Canvas").Transform;
         var title = Ui.Layer(canvas, "TitleGroup");
-        FrontendBackdrop.Title(title.Transform, new Vector2(0, -215));
+        FrontendBackdrop.Title(title.Transform, new Vector2(-300, -225));
         var stores = BuildStores(canvas);
         var hud = BuildMainButtons(canvas, menu, stores);
         menu.MainMenuHud = hud;
@@ -57,7 +57,7 @@ public static partial class MainMenuScene
     private static SceneObject BuildMainButtons(Transform canvas, MainMenuController menu, SceneObject stores)
     {
         var hud = Ui.Layer(canvas, "MainMenuHud");
-        var buttons = Ui.Column(hud.Transform, "MainButtons", Centre, new Vector2(0, 112), MainButton, 10,
+        var buttons = Ui.Column(hud.Transform, "MainButtons", Centre, new Vector2(-300, 105), MainButton, 10,
             new UiItem("PLAY", menu.mainToModeSelectionNext, "icon/play"),
             new UiItem("STORES", () => { menu.buttonClick(); stores.SetActive(true); }, "icon/coin"),
             new UiItem("SETTINGS", () => { menu.buttonClick(); SoundsManager.instance?.SettingsPanel(); }, "icon/sound"),
