@@ -223,6 +223,22 @@ public sealed class MainMenuTests
         Assert.True(world.Shown("Effects"));
     }
 
+    [Fact]
+    public void TheStoresPanel_CoversTheMainButtons_AndItsEntriesWaitForTheirShowrooms()
+    {
+        using var world = FrontendWorld.Open();
+        world.Click("STORES");
+        Assert.True(world.Shown("StoresPanel"));
+        Assert.All(world.Object("Entries").Transform.Children, c => Assert.False(c.Owner.GetComponent<Duskblade.Engine.UI.Button>()!.Interactable));
+        // PLAY lies under the panel: a click there reaches the panel, not the button.
+        world.Click("PLAY");
+        Assert.False(world.Shown("ModeSelection"));
+        world.Press(Key.Escape);
+        world.Host.Frames(2);
+        Assert.False(world.Shown("StoresPanel"));
+        Assert.False(world.Menu.IsExitPanelOpen);
+    }
+
     private sealed class RecordingOpener(List<Uri> opened) : Duskblade.Engine.Platform.IUrlOpener
     {
         public void Open(Uri url) => opened.Add(url);

@@ -41,8 +41,10 @@ public static partial class MainMenuScene
         var canvas = Ui.Canvas("Menu Canvas").Transform;
         var title = Ui.Layer(canvas, "TitleGroup");
         FrontendBackdrop.Title(title.Transform, new Vector2(-300, -225));
+        var hud = BuildMainButtons(canvas, menu, out var openStores);
+        // Built after the main buttons, so it lies over them.
         var stores = BuildStores(canvas);
-        var hud = BuildMainButtons(canvas, menu, stores);
+        openStores.Target = stores;
         menu.MainMenuHud = hud;
         menu.MainMenu = [title, hud];
         menu.ModeSelectionHud = BuildModeSelection(canvas, menu, runtime.Scenes.Contains(MainMenuController.ArenaScene));
@@ -54,12 +56,19 @@ public static partial class MainMenuScene
         menu.Overlays = [stores, settings, crash];
     }
 
-    private static SceneObject BuildMainButtons(Transform canvas, MainMenuController menu, SceneObject stores)
+    /// <summary>Where the Stores button leads, filled in once the stores panel exists.</summary>
+    private sealed class PanelLink
+    {
+        public SceneObject? Target;
+    }
+
+    private static SceneObject BuildMainButtons(Transform canvas, MainMenuController menu, out PanelLink storesLink)
     {
         var hud = Ui.Layer(canvas, "MainMenuHud");
+        var stores = storesLink = new PanelLink();
         var buttons = Ui.Column(hud.Transform, "MainButtons", Centre, new Vector2(-300, 105), MainButton, 10,
             new UiItem("PLAY", menu.mainToModeSelectionNext, "icon/play"),
-            new UiItem("STORES", () => { menu.buttonClick(); stores.SetActive(true); }, "icon/coin"),
+            new UiItem("STORES", () => { menu.buttonClick(); stores.Target?.SetActive(true); }, "icon/coin"),
             new UiItem("SETTINGS", () => { menu.buttonClick(); SoundsManager.instance?.SettingsPanel(); }, "icon/sound"),
             new UiItem("PRIVACY", menu.mainToPrivacyNext, "icon/check"),
             new UiItem("RATE", menu.OpenRateUrl, "icon/star"),
