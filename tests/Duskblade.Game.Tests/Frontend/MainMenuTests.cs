@@ -239,6 +239,29 @@ public sealed class MainMenuTests
         Assert.False(world.Menu.IsExitPanelOpen);
     }
 
+    [Fact]
+    public void TheLevelSelectionScene_OpensOnTheLevels_AndNextStartsTheStoryThroughASevenSecondScreen()
+    {
+        using var world = FrontendWorld.Open("LevelSelection");
+        Assert.True(world.Shown("LevelSelection"));
+        Assert.False(world.Levels.NextBtn!.Interactable);
+        world.Click("Level 1");
+        world.Button("NEXT").Click();
+        var pressed = world.Runtime.Clock.Now;
+        world.Host.RunUntil(() => Scenes.Active.Name != "LevelSelection", 12f);
+        Assert.Equal("GamePlay", Scenes.Active.Name);
+        Assert.InRange(world.Runtime.Clock.Now - pressed, LoadingCustomTime.LeadTime + 7f - 0.02f, LoadingCustomTime.LeadTime + 7f + 0.05f);
+    }
+
+    [Fact]
+    public void TheLevelSelectionScene_GoesBackToTheMenu()
+    {
+        using var world = FrontendWorld.Open("LevelSelection");
+        world.Click("BACK");
+        world.Host.RunUntil(() => Scenes.Active.Name != "LevelSelection", 5f);
+        Assert.Equal("MainMenu", Scenes.Active.Name);
+    }
+
     private sealed class RecordingOpener(List<Uri> opened) : Duskblade.Engine.Platform.IUrlOpener
     {
         public void Open(Uri url) => opened.Add(url);
