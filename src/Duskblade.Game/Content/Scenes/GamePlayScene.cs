@@ -6,6 +6,7 @@ using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Combat;
 using Duskblade.Game.Content.Rigs;
+using Duskblade.Game.Content.Scenes.Ads;
 using Duskblade.Game.Content.Scenes.GamePlay;
 using Duskblade.Game.Content.UI;
 using Duskblade.Game.Level;
@@ -27,9 +28,13 @@ public static class GamePlayScene
 
     private static readonly Color Sky = Color.FromHex("#6B4A6E");
 
-    public static void Build(Runtime runtime)
+    public static void Build(Runtime runtime) => Build(runtime, withAds: true);
+
+    /// <summary>The story scene; without ads only for tests of the flow that must play on with no ad manager.</summary>
+    public static void Build(Runtime runtime, bool withAds)
     {
         _ = runtime;
+        if (withAds) AdManagers.AddToScene();
         GameLayers.Configure();
         SceneKit.DuskLighting(fogDensity: 0.012f);
         var gmObject = new SceneObject("GameManager");
