@@ -10,6 +10,7 @@ public sealed partial class AdNetwork
     private readonly List<BannerCreative> banners = [];
     private FullScreenCreative? fullScreen;
     private AdNetworkRunner? runner;
+    private bool watchingInput;
 
     /// <summary>Runs <paramref name="deliver"/> on a later frame, once <paramref name="delay"/> real seconds have passed.</summary>
     internal void Post(Action deliver, float delay = 0f)
@@ -28,6 +29,12 @@ public sealed partial class AdNetwork
         o.SurviveSceneLoads();
         runner = o.AddComponent<AdNetworkRunner>();
         runner.Network = this;
+        if (!watchingInput)
+        {
+            // Before widgets get this frame's keys: a focus that slipped behind the ad comes back to it.
+            watchingInput = true;
+            runtime.Input.Sampled += _ => fullScreen?.KeepFocus();
+        }
         previous?.MakeCurrent();
     }
 
@@ -50,7 +57,11 @@ public sealed partial class AdNetwork
         }
         var dt = runtime.Clock.UnscaledDelta;
         for (var i = banners.Count - 1; i >= 0; i--) banners[i].Animate(dt);
-        fullScreen?.Update(dt);
+        if (fullScreen is { } creative)
+        {
+            creative.KeepFocus();
+            creative.Update(dt);
+        }
     }
 
     internal void AddBanner(BannerCreative banner) => banners.Add(banner);
@@ -62,13 +73,19 @@ public sealed partial class AdNetwork
     {
         if (fullScreen is not null) return false;
         fullScreen = creative;
+        HoldGame();
         return true;
     }
 
     internal void FullScreenClosed(FullScreenCreative creative)
     {
-        if (fullScreen == creative) fullScreen = null;
+        if (fullScreen != creative) return;
+        fullScreen = null;
+        HoldGame();
     }
+
+    /// <summary>With <see cref="PauseAppInBackground"/>, the game's scaled time stands still while a full-screen ad covers it.</summary>
+    private void HoldGame() => runtime.Clock.Held = PauseAppInBackground && fullScreen is not null;
 
     /// <summary>The full-screen creative up now (for tests and the window's checks).</summary>
     internal FullScreenCreative? ShowingFullScreen => fullScreen;

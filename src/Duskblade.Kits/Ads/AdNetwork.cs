@@ -42,10 +42,20 @@ public sealed partial class AdNetwork
     public IReadOnlyList<HousePromotion> Inventory { get; set; } = HousePromotion.Defaults;
 
     /// <summary>
-    /// Asks the platform to pause the game while a full-screen ad covers it. A desktop window never goes
-    /// to the background for an ad, so here the wish is only kept (<see cref="IsFullScreenShowing"/> tells the game).
+    /// Pauses the game while a full-screen ad covers it, as a phone pauses an app in the background: its
+    /// scaled time stands still (timed sequences, physics, animation), whatever time scale it set.
     /// </summary>
-    public bool PauseAppInBackground { get; set; }
+    public bool PauseAppInBackground
+    {
+        get => pauseAppInBackground;
+        set
+        {
+            pauseAppInBackground = value;
+            HoldGame();
+        }
+    }
+
+    private bool pauseAppInBackground;
 
     public bool IsInitialized { get; private set; }
 

@@ -35,6 +35,7 @@ internal sealed class BannerCreative
         {
             strip.AnchorMin = new Vector2(0, top ? 0 : 1);
             strip.AnchorMax = new Vector2(1, top ? 0 : 1);
+            strip.Size = new Vector2(0, 50);
         }
         strip.Pivot = new Vector2(0.5f, top ? 0 : 1);
         var back = strip.Owner.AddComponent<Image>();
@@ -68,9 +69,10 @@ internal sealed class BannerCreative
             style.MutedText, align: TextAlign.Left).Wrap = false;
         if (view.Size == AdSize.FullWidth)
         {
-            var call = AdWidgets.Panel(strip.Transform, "Call", new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(190, 34), style.Button, 12f);
+            var call = AdWidgets.Panel(strip.Transform, "Call", new Vector2(1, 0.5f), new Vector2(-144, 0), new Vector2(264, 34), style.Button, 12f);
             call.RaycastTarget = false;
-            AdWidgets.Text(call.Transform, "Text", promo.Call, AdWidgets.Centre, Vector2.Zero, new Vector2(190, 34), 16f, style.Text, bold: true);
+            AdWidgets.Text(call.Transform, "Text", promo.Call, AdWidgets.Centre, Vector2.Zero, new Vector2(264, 34), 15f, style.Text, bold: true)
+                .Wrap = false;
         }
         network.AddBanner(this);
         Animate(0f);

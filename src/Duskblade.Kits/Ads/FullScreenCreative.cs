@@ -21,8 +21,7 @@ internal abstract class FullScreenCreative
         Style = network.Style;
         Root = AdWidgets.Canvas(name, Style.FullScreenSortOrder, navigable: true);
         AdWidgets.Fill(Root.Transform, "Backdrop", Style.Backdrop);
-        // A widget behind the ad must not take Enter or the pad's confirm button.
-        Root.Runtime.UI.Focus(null);
+        KeepFocus();
     }
 
     protected AdNetwork Network { get; }
@@ -38,10 +37,36 @@ internal abstract class FullScreenCreative
 
     public abstract void Update(float unscaledDelta);
 
+    private Selectable? returnFocus;
+    private Selectable? ownFocus;
+
+    /// <summary>
+    /// A widget behind the ad must not take Enter or the pad's confirm button: focus that lands outside the
+    /// ad comes back to the ad's own button (or to none), and is handed back when the ad closes.
+    /// </summary>
+    public void KeepFocus()
+    {
+        var ui = Root.Runtime.UI;
+        if (ui.Focused is not { } focused || IsInside(focused.Transform)) return;
+        returnFocus = focused;
+        ui.Focus(ownFocus is { IsAlive: true } own ? own : null);
+    }
+
+    private bool IsInside(Transform t)
+    {
+        for (var at = t; at is not null; at = at.Parent)
+            if (at == Root.Transform) return true;
+        return false;
+    }
+
     /// <summary>Esc or the pad's back button was pressed this frame.</summary>
     protected bool CancelPressed => Root.Runtime.Input.GetButtonDown("Cancel");
 
-    protected void Focus(Selectable target) => Root.Runtime.UI.Focus(target);
+    protected void Focus(Selectable? target)
+    {
+        ownFocus = target;
+        Root.Runtime.UI.Focus(target);
+    }
 
     /// <summary>The player left the ad: it goes away and its owner hears of it.</summary>
     protected void Finish()
@@ -54,8 +79,10 @@ internal abstract class FullScreenCreative
     /// <summary>Takes the creative off the screen without telling anyone.</summary>
     public void Dispose()
     {
-        if (IsOpen) SceneObject.Destroy(Root);
+        if (!IsOpen) return;
+        SceneObject.Destroy(Root);
         Network.FullScreenClosed(this);
+        if (returnFocus is { IsAlive: true, IsInteractable: true } back) Root.Runtime.UI.Focus(back);
     }
 
     /// <summary>The small "AD" badge and caption every creative carries in its top-left corner.</summary>

@@ -43,7 +43,7 @@ internal sealed class RewardedCreative : FullScreenCreative
         Badge("Watch to the end for your reward");
         var t = Root.Transform;
         stage = new PromoStage(t, new Vector2(1040, 500), promo, Style, beatSeconds: duration / Math.Max(1, promo.Beats.Count));
-        countdown = AdWidgets.Text(t, "Countdown Text", "", new Vector2(1, 0), new Vector2(-240, 60), new Vector2(240, 40), 24f, Style.Text,
+        countdown = AdWidgets.Text(t, "Countdown Text", "", new Vector2(1, 0), new Vector2(-350, 60), new Vector2(260, 40), 24f, Style.Text,
             bold: true, align: TextAlign.Right);
         (ring, digits) = Countdown(new Vector2(-180, 60));
         digits.Owner.SetActive(false);
@@ -122,7 +122,7 @@ internal sealed class RewardedCreative : FullScreenCreative
         if (phase != Phase.Asking) return;
         phase = Phase.Playing;
         ask.SetActive(false);
-        Root.Runtime.UI.Focus(null);
+        Focus(null);
     }
 
     /// <summary>A dimmed panel over the video with a title, a line and a row of buttons; built hidden.</summary>

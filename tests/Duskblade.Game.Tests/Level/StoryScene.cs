@@ -30,7 +30,8 @@ internal sealed class StoryScene : IDisposable
 
     /// <summary>
     /// Opens the story scene on one-based level <paramref name="levelNumber"/> (0 leaves the key absent), with its
-    /// ad managers answered by <paramref name="ads"/> (every load fills by default), or with none.
+    /// ad managers answered by <paramref name="ads"/> (by default nothing fills, so no ad covers and holds the flow
+    /// a test times), or with none.
     /// </summary>
     public static StoryScene Open(int levelNumber = 1, Action<MemorySettingsStore>? prepare = null, bool withAds = true,
         Action<Runtime>? extra = null, AdFillPolicy? ads = null)
@@ -39,7 +40,7 @@ internal sealed class StoryScene : IDisposable
         if (levelNumber != 0) store.SetInt("Level_Number", levelNumber);
         prepare?.Invoke(store);
         var host = HeadlessHost.Create(settings: store);
-        AdNetwork.Of(host.Runtime).Policy = ads ?? AdFillPolicy.Fill;
+        AdNetwork.Of(host.Runtime).Policy = ads ?? AdFillPolicy.NoFill;
         if (withAds) GameScenes.Register(host.Runtime.Scenes);
         else host.Runtime.Scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, rt => GamePlayScene.Build(rt, withAds: false));
         host.Runtime.Scenes.Register("MainMenu", 1, rt => _ = new SceneObject("Menu Marker"));

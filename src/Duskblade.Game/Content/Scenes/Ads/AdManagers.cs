@@ -46,7 +46,8 @@ public static class AdManagers
     {
         var popup = Ui.Layer(parent, name);
         popup.AddComponent<Image>().Color = Ui.DimColor;
-        var panel = Ui.Panel(popup.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 380));
+        var panel = Ui.Panel(popup.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 380),
+            Ui.PanelColor.WithAlpha(1f));
         panel.OutlineColor = Ui.AccentColor.WithAlpha(0.35f);
         panel.OutlineWidth = 2f;
         Ui.Icon(panel.Transform, "Icon", icon, new Vector2(0.5f, 0), new Vector2(0, 70), 76f, Ui.AccentColor);
