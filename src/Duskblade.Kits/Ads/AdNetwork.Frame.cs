@@ -11,6 +11,13 @@ public sealed partial class AdNetwork
     private FullScreenCreative? fullScreen;
     private AdNetworkRunner? runner;
     private bool watchingInput;
+    private long closedAtFrame = -1;
+
+    /// <summary>
+    /// A full-screen ad covers the game, or left it during this frame: this frame's keys were the ad's
+    /// (Esc that closed it must not also pause or resume the game).
+    /// </summary>
+    public bool CoversTheGame => fullScreen is not null || closedAtFrame == runtime.Clock.FrameCount;
 
     /// <summary>Runs <paramref name="deliver"/> on a later frame, once <paramref name="delay"/> real seconds have passed.</summary>
     internal void Post(Action deliver, float delay = 0f)
@@ -81,6 +88,7 @@ public sealed partial class AdNetwork
     {
         if (fullScreen != creative) return;
         fullScreen = null;
+        closedAtFrame = runtime.Clock.FrameCount;
         HoldGame();
     }
 
