@@ -66,6 +66,12 @@ public sealed partial class AdNetwork
         for (var i = banners.Count - 1; i >= 0; i--) banners[i].Animate(dt);
         if (fullScreen is { } creative)
         {
+            // Taken down from outside (its object destroyed): the game must not stay held behind nothing.
+            if (!creative.IsOpen)
+            {
+                creative.Lost();
+                return;
+            }
             creative.KeepFocus();
             creative.Update(dt);
         }
