@@ -30,6 +30,8 @@ internal sealed class FrontendWorld : IDisposable
         var store = new MemorySettingsStore();
         prepare?.Invoke(store);
         var host = HeadlessHost.Create(settings: store);
+        // No ad fills: the house ads have tests of their own, and a full-screen one would hold the road.
+        Duskblade.Kits.Ads.AdNetwork.Of(host.Runtime).Policy = Duskblade.Kits.Ads.AdFillPolicy.NoFill;
         host.Runtime.Input.Source = host.Input;
         GameScenes.Register(host.Runtime.Scenes);
         extra?.Invoke(host.Runtime.Scenes);

@@ -1,4 +1,5 @@
 using Duskblade.Engine.Core;
+using Duskblade.Game.Content.Scenes.Ads;
 using Duskblade.Game.AudioFx;
 using Duskblade.Game.Content.Scenes.GamePlay;
 using Duskblade.Game.Content.UI;
@@ -14,6 +15,7 @@ public static class LevelSelectionScene
 
     public static void Build(Runtime runtime)
     {
+        AdManagers.AddToScene();
         var effects = FrontendBackdrop.Build(withEffects: true);
         var settings = FrontendAudio.Ensure(runtime);
         FrontendAudio.Cue(SoundsLocation.LevelSelection);

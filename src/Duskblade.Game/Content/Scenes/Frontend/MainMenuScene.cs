@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
+using Duskblade.Game.Content.Scenes.Ads;
 using Duskblade.Engine.UI;
 using Duskblade.Game.AudioFx;
 using Duskblade.Game.Content.Scenes.GamePlay;
@@ -27,6 +28,7 @@ public static partial class MainMenuScene
 
     public static void Build(Runtime runtime)
     {
+        AdManagers.AddToScene();
         var effects = FrontendBackdrop.Build(withEffects: true, gateRight: true);
         var settings = FrontendAudio.Ensure(runtime);
         FrontendAudio.Cue(SoundsLocation.MainMenu);
