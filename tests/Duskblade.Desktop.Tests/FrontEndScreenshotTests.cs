@@ -6,7 +6,8 @@ public sealed class FrontEndScreenshotTests
     [DisplayFact]
     public void Splash_ShowsTheTitle_OverADuskSky()
     {
-        var image = ScreenshotImage.Load(GameProcess.Screenshot("Splash", 60));
+        // Frames are at most 0.1 s of game time each: 20 stay well inside the splash's 3.2 s however slow the machine.
+        var image = ScreenshotImage.Load(GameProcess.Screenshot("Splash", 20));
         // The cream title across the upper middle, the warm dusk around it.
         var bright = 0;
         for (var x = 340; x < 940; x += 2)
