@@ -26,6 +26,10 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 
+    public static bool GetPadButton(PadButton button) => State.GetPadButton(button);
+
+    public static bool GetPadButtonDown(PadButton button) => State.GetPadButtonDown(button);
+
     /// <summary>Pointer in window pixels, top-left origin.</summary>
     public static Vector2 PointerPosition => State.PointerPosition;
 
@@ -37,4 +41,13 @@ public static class Input
 
     /// <summary>Any key, mouse button or named button went down this frame.</summary>
     public static bool AnyKeyDown => State.AnyKeyDown;
+
+    /// <summary>The kind of device the player touched last.</summary>
+    public static InputDevice LastDevice => State.LastDevice;
+
+    /// <summary>Changes when prompts should be rebuilt: another device was used, or a control was remapped.</summary>
+    public static int PromptVersion => State.PromptVersion;
+
+    /// <summary>A prompt with every "{Action}" named by its control on the device used last (allocates; see <see cref="PromptVersion"/>).</summary>
+    public static string Prompt(string template) => InputPrompt.Format(template, State.Bindings, State.LastDevice);
 }

@@ -17,15 +17,43 @@ public sealed class InputState
     private readonly RawInput raw = new();
     private readonly bool[] keys = new bool[RawInput.KeyCount];
     private readonly bool[] prevKeys = new bool[RawInput.KeyCount];
+    private readonly bool[] blockedKeys = new bool[RawInput.KeyCount];
+    private readonly bool[] prevPad = new bool[RawInput.PadButtonCount];
     private readonly bool[] pointer = new bool[3];
     private readonly bool[] prevPointer = new bool[3];
+    private readonly bool[] padHeld = new bool[RawInput.PadButtonCount];
+    private readonly bool[] padWasHeld = new bool[RawInput.PadButtonCount];
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ButtonSlot> buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> virtualButtons = new(StringComparer.Ordinal);
     private readonly HashSet<Key> virtualKeys = [];
 
-    public InputBindings Bindings { get; set; } = InputBindings.Defaults();
+    private InputBindings bindings = null!;
+
+    public InputState() => Bindings = InputBindings.Defaults();
+
+    public InputBindings Bindings
+    {
+        get => bindings;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (bindings is not null) bindings.Remapped -= OnRemapped;
+            bindings = value;
+            bindings.Remapped += OnRemapped;
+            PromptVersion++;
+        }
+    }
+
+    /// <summary>The device the player used last: a key, a mouse button or movement, or a pad button or stick.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.KeyboardMouse;
+
+    /// <summary>
+    /// Changes whenever what a prompt should say changes (the device used last, or a remap), so text that
+    /// names controls is rebuilt only then.
+    /// </summary>
+    public int PromptVersion { get; private set; }
 
     public IInputSource? Source { get; set; }
 
@@ -48,6 +76,7 @@ public sealed class InputState
     {
         Array.Copy(keys, prevKeys, keys.Length);
         Array.Copy(pointer, prevPointer, pointer.Length);
+        Array.Copy(padHeld, padWasHeld, padHeld.Length);
         raw.Clear();
         raw.PointerPosition = PointerPosition;
         Source?.Sample(raw);
@@ -55,7 +84,13 @@ public sealed class InputState
 
         Array.Copy(raw.Keys, keys, keys.Length);
         foreach (var k in virtualKeys) keys[(int)k] = true;
+        // A key held while the keyboard belonged elsewhere (the console) drives nothing until it is let go.
+        for (var i = 0; i < keys.Length; i++)
+            if (!keys[i]) blockedKeys[i] = false;
+            else if (!GameInputEnabled) blockedKeys[i] = true;
+        TrackDevice();
         Array.Copy(raw.Pointer, pointer, pointer.Length);
+        Array.Copy(raw.PadButtons, padHeld, padHeld.Length);
         PointerPosition = raw.PointerPosition;
         MouseDelta = raw.MouseDelta;
         Scroll = raw.Scroll;
@@ -81,18 +116,45 @@ public sealed class InputState
         foreach (var (name, held) in raw.Buttons) Slot(name).Held = held;
     }
 
+    private void OnRemapped() => PromptVersion++;
+
+    /// <summary>Something newly pressed or moved on one kind of device makes it the last used; the pad wins a tie.</summary>
+    private void TrackDevice()
+    {
+        var pad = false;
+        for (var i = 0; i < prevPad.Length; i++)
+        {
+            if (raw.PadButtons[i] && !prevPad[i]) pad = true;
+            prevPad[i] = raw.PadButtons[i];
+        }
+        for (var i = 0; i < raw.PadAxes.Length && !pad; i++) pad = MathF.Abs(raw.PadAxes[i]) > DeviceAxisThreshold;
+        var keyboardMouse = raw.MouseDelta.LengthSquared() > DeviceMouseThreshold * DeviceMouseThreshold || raw.Scroll != 0f;
+        for (var i = 0; i < keys.Length && !keyboardMouse; i++) keyboardMouse = raw.Keys[i] && !prevKeys[i];
+        for (var i = 0; i < pointer.Length && !keyboardMouse; i++) keyboardMouse = raw.Pointer[i] && !prevPointer[i];
+        var now = pad ? InputDevice.Gamepad : keyboardMouse ? InputDevice.KeyboardMouse : LastDevice;
+        if (now == LastDevice) return;
+        LastDevice = now;
+        PromptVersion++;
+    }
+
+    /// <summary>A stick pushed this far (0–1) counts as using the pad; less is drift.</summary>
+    private const float DeviceAxisThreshold = 0.5f;
+
+    /// <summary>Mouse movement in pixels in one frame that counts as using the mouse; less is a nudged desk.</summary>
+    private const float DeviceMouseThreshold = 2f;
+
     private float Evaluate(AxisBinding b)
     {
         var v = 0f;
         if (GameInputEnabled)
         {
-            foreach (var k in b.Positive) if (keys[(int)k]) { v += 1f; break; }
-            foreach (var k in b.Negative) if (keys[(int)k]) { v -= 1f; break; }
+            foreach (var k in b.Positive) if (keys[(int)k] && !blockedKeys[(int)k]) { v += 1f; break; }
+            foreach (var k in b.Negative) if (keys[(int)k] && !blockedKeys[(int)k]) { v -= 1f; break; }
         }
         if (b.Pad is { } pad)
         {
             var p = raw.PadAxes[(int)pad] * (b.InvertPad ? -1f : 1f);
-            if (MathF.Abs(p) > 0.15f) v += p;
+            if (MathF.Abs(p) > 0.15f) v += p * b.PadScale;
         }
         v = Math.Clamp(v, -1f, 1f);
         if (b.Mouse is "X") v += raw.MouseDelta.X * b.MouseScale;
@@ -103,7 +165,7 @@ public sealed class InputState
     private bool Evaluate(ButtonBinding b)
     {
         if (GameInputEnabled)
-            foreach (var k in b.Keys) if (keys[(int)k]) return true;
+            foreach (var k in b.Keys) if (keys[(int)k] && !blockedKeys[(int)k]) return true;
         foreach (var m in b.MouseButtons) if (raw.Pointer[m]) return true;
         foreach (var p in b.Pad) if (raw.PadButtons[(int)p]) return true;
         return false;
@@ -130,6 +192,11 @@ public sealed class InputState
     public bool GetKeyUp(Key key) => !keys[(int)key] && prevKeys[(int)key];
 
     public bool GetPointer(int button) => pointer[button];
+
+    /// <summary>A gamepad button, whatever it is bound to (the rebinding screen listens for the next one).</summary>
+    public bool GetPadButton(PadButton button) => padHeld[(int)button];
+
+    public bool GetPadButtonDown(PadButton button) => padHeld[(int)button] && !padWasHeld[(int)button];
 
     public bool GetPointerDown(int button) => pointer[button] && !prevPointer[button];
 

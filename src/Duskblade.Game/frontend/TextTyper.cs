@@ -5,22 +5,34 @@ using Duskblade.Engine.UI;
 namespace Duskblade.Game.Frontend;
 
 /// <summary>
-/// A typewriter for the text widget on its own object: on its first frame it clears the widget and
-/// types its text one letter every <see cref="letterPause"/> seconds of scaled time. As placed with no
-/// text it only clears the widget; a scene that wants typed text hands it over with <see cref="TypeText"/>.
+/// A typewriter for the text widget on its own object: from its first frame the widget is cleared and
+/// <see cref="Message"/> appears one letter every <see cref="letterPause"/> seconds, silently. Left empty,
+/// it only clears the widget. <see cref="TypeText"/> starts a new text over.
 /// </summary>
 public sealed class TextTyper : Behaviour
 {
     public float letterPause = 0.1f;
+
+    /// <summary>Taken from its own object on the first frame; the typing never plays it.</summary>
     public AudioSource? sound;
+
     private string message = "";
     private Text? textComp;
     private string objective_text = "";
-    private bool typing;
     private bool started;
 
-    /// <summary>True from the first letter's wait until the last letter is shown.</summary>
-    public bool IsTyping => typing;
+    /// <summary>What a scene builder gives it to type (a story card); set before its first frame.</summary>
+    public string Message
+    {
+        get => objective_text;
+        set => objective_text = value ?? "";
+    }
+
+    /// <summary>Whether the last letter has been typed.</summary>
+    public bool Done { get; private set; }
+
+    /// <summary>True from the first frame until the last letter is shown.</summary>
+    public bool IsTyping => started && !Done;
 
     protected override void OnStart()
     {
@@ -29,38 +41,38 @@ public sealed class TextTyper : Behaviour
         StartSequence(TypeIn());
     }
 
-    /// <summary>Types <paramref name="text"/> from the start (once the first frame has passed; before it, the first frame types it).</summary>
+    /// <summary>Types <paramref name="text"/> from its first letter (before the first frame, the first frame types it).</summary>
     public void TypeText(string text)
     {
-        objective_text = text;
+        Message = text;
+        Done = false;
         if (!started) return;
         StopAllSequences();
         StartSequence(TypeIn());
-    }
-
-    /// <summary>Shows the whole text at once and stops typing.</summary>
-    public void Finish()
-    {
-        StopAllSequences();
-        typing = false;
-        if (textComp is not null) textComp.Value = objective_text;
     }
 
     private IEnumerator<Wait?> TypeIn()
     {
         textComp = GetComponent<Text>();
         message = objective_text;
-        if (textComp is null) yield break;
-        textComp.Value = "";
-        typing = message.Length > 0;
+        if (textComp is not null) textComp.Value = "";
         // The growing text is cut from the message up front, so typing makes no garbage while it runs.
         var shown = new string[message.Length];
         for (var i = 0; i < shown.Length; i++) shown[i] = message[..(i + 1)];
         foreach (var text in shown)
         {
-            textComp.Value = text;
+            if (textComp is not null) textComp.Value = text;
             yield return Wait.Seconds(letterPause);
         }
-        typing = false;
+        Done = true;
+    }
+
+    /// <summary>Shows the whole text at once (a click on a story card skips the typing).</summary>
+    public void Finish()
+    {
+        StopAllSequences();
+        textComp ??= GetComponent<Text>();
+        if (textComp is not null) textComp.Value = objective_text;
+        Done = true;
     }
 }

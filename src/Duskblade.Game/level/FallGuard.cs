@@ -25,6 +25,8 @@ public sealed class FallGuard : Behaviour
     {
         if (fell || Transform.Position.Y >= Floor || gameManager.instance is not { } gm || triggers is null) return;
         fell = true;
+        // A fall-out zone (or anything else) that already ended the level leaves nothing to do.
+        if (gm.gameover || gm.IsCompletedLevel) return;
         Log.Info("Fell out of the level");
         triggers.FallOut(gm);
     }

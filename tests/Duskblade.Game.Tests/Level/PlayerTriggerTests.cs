@@ -70,9 +70,11 @@ public sealed class PlayerTriggerTests
             $"the ninja is at {player.Transform.Position} and the level goes on");
         story.Host.Input.Hold("Vertical", 0f);
         Assert.True(health.IsDead);
-        Assert.True(player.Transform.Position.Y < -1f);
+        // The level's fall-out zone caught the fall, well before the last guard under every level would.
+        Assert.InRange(player.Transform.Position.Y, player.GetComponent<FallGuard>()!.Floor + 10f, -1f);
         story.Seconds(4.2f);
         Assert.True(story.DialogShown(StoryScene.LevelFailed));
+        Assert.False(story.Logged("Fell out of the level"));
     }
 
     [Theory]
