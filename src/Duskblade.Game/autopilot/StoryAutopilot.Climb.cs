@@ -48,7 +48,7 @@ public sealed partial class StoryAutopilot
     private bool ClimbTo(Vector3 target)
     {
         if (WallUnder(target) is not { } wall) return false;
-        var (foot, inward) = NearestFoot(wall);
+        var (foot, inward) = NearestFoot(wall, target);
         (doing, doingWho, doingAt) = ("climb", wall.Name, foot);
         var player = Player.Position;
         var to = Flat(foot - player);
@@ -98,8 +98,11 @@ public sealed partial class StoryAutopilot
         return null;
     }
 
-    /// <summary>The point before the face of <paramref name="wall"/> nearest the ninja, and the way into that face.</summary>
-    private (Vector3 Foot, Vector3 Inward) NearestFoot(Climbable wall)
+    /// <summary>
+    /// The point before the face of <paramref name="wall"/> that comes up nearest <paramref name="target"/>
+    /// (behind a rooftop archer, not in front of it), the ninja's own way there counting a little; and the way into that face.
+    /// </summary>
+    private (Vector3 Foot, Vector3 Inward) NearestFoot(Climbable wall, Vector3 target)
     {
         var half = Half(wall);
         var rotation = wall.Transform.Rotation;
@@ -116,7 +119,7 @@ public sealed partial class StoryAutopilot
             if (Flat(onMesh - blockedFoot).Length() < 1.5f) continue;
             // A face with something hanging over it (a plank, an eave) stops the climb halfway.
             if (Physics.SphereCast(onMesh + new Vector3(0, 2f, 0), 0.3f, Vector3.UnitY, out _, wall.TopY + 1f - onMesh.Y - 2f)) continue;
-            var d = Flat(onMesh - player).Length();
+            var d = Flat(onMesh - target).Length() + 0.3f * Flat(onMesh - player).Length();
             if (d < bestDistance)
             {
                 bestDistance = d;

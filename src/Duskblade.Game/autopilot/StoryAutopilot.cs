@@ -111,8 +111,11 @@ public sealed partial class StoryAutopilot : IInputSource
         (doing, doingWho, doingAt) = ("fight", foe.Name, foe.Transform.Position);
         var to = Flat(foe.Transform.Position - Player.Position);
         var distance = to.Length();
-        if (!Climbing() && StepBackFromTheEdge()) return;
+        // Knock-backs matter in a close fight; on the way to a foe up a wall the foot of the wall is no edge.
+        if (!Climbing() && MathF.Abs(foe.Transform.Position.Y - Player.Position.Y) < 1.5f && StepBackFromTheEdge()) return;
         if (distance > 1.3f) WalkTo(foe.Transform.Position);
+        // Right on top of the foe (a tumble, a knock-back onto it) no blade finds it: back off a step.
+        else if (distance < 0.5f) Push(-Flat(Player.Forward) is { } away && away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitZ, 1f);
         // A light touch toward the foe turns the ninja to face it without sliding round its body.
         else if (distance > 0.01f) Push(Vector3.Normalize(to), 0.15f);
         if (distance <= FightDistance && now >= nextSwing)
