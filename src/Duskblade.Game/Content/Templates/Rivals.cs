@@ -49,6 +49,7 @@ public static class Rivals
     {
         var (rig, ai) = Ninja(root, ninjaEnemy.attack.archer);
         rig.Shuriken = RigWeapons.Shuriken(rig.RightGrip);
+        root.AddComponent<HeldStar>().Star = rig.Shuriken;
         var point = new SceneObject("Throw Point", root.Transform);
         point.Transform.LocalPosition = new Vector3(0.25f, 1.35f, -0.55f);
         var thrower = root.AddComponent<throwArrow>();
