@@ -23,6 +23,9 @@ public sealed class NinjaPlayer
     public const string SwordName = hitsword.PlayerSwordName;
     public const string TrailName = "PlayerSwordTrail";
 
+    /// <summary>The point at the ninja's chest that enemies shoot and throw at.</summary>
+    public const string AimName = "PlayerAim";
+
     private static readonly Material TrailMaterial = new("Sword trail", new Color(0.86f, 0.92f, 1f, 0.5f))
     {
         EmissionColor = new Color(0.55f, 0.62f, 0.75f),
@@ -43,6 +46,7 @@ public sealed class NinjaPlayer
         var root = Characters.Create(CharacterKind.Ninja, ObjectName, items: false);
         root.Tag = PlayerTag;
         root.Layer = GameLayers.Player;
+        new SceneObject(AimName, root.Transform).Transform.LocalPosition = new Vector3(0, EnemySteering.ChestHeight, 0);
         var rig = root.GetComponent<HumanoidRig>()!;
         var animator = root.GetComponent<Animator>()!;
 
