@@ -14,7 +14,7 @@ namespace Duskblade.Game.Autopilot;
 /// ground on the way (the nav mesh), seeks out whoever is left while kills are owed, and walks into
 /// the finish once the quota is met. Used by <c>--autoplay</c> and by the tests that play every level.
 /// </summary>
-public sealed class StoryAutopilot : IInputSource
+public sealed partial class StoryAutopilot : IInputSource
 {
     private const float FightDistance = 1.9f;
     private const float EngageDistance = 8f;
@@ -70,13 +70,22 @@ public sealed class StoryAutopilot : IInputSource
         var quotaMet = Gm.KilledEnemies >= Gm.LevelsEnemiesToKill[Gm.LevelNumber];
 
         // Once the quota is met the gate is all that matters: only a foe in the way is fought.
-        // Whoever is shooting at the ninja from near enough is rushed before anything else.
-        var foe = quotaMet
+        var close = quotaMet
             ? Nearest(static e => Engaged(e), 1.4f)
-            : Nearest(static e => Engaged(e) || e is SwordEnemyAI, 3f) ?? Nearest(static e => Engaged(e) && Shoots(e), ShooterRush);
-        if (foe is not null)
+            : Nearest(static e => Engaged(e) || e is SwordEnemyAI, 3f);
+        if (close is not null)
         {
-            Fight(foe, now);
+            if (!PutBowAway(now)) Fight(close, now);
+            return;
+        }
+        // Archers at a distance and on roofs get arrows, at the head.
+        if (!quotaMet && BowMark() is { } mark && Shoot(mark, now)) return;
+        if (PutBowAway(now)) return;
+
+        // Whoever is still shooting at the ninja from near enough is rushed before anything else.
+        if (!quotaMet && Nearest(static e => Engaged(e) && Shoots(e), ShooterRush) is { } shooter)
+        {
+            Fight(shooter, now);
             return;
         }
         if (quotaMet)
@@ -84,7 +93,7 @@ public sealed class StoryAutopilot : IInputSource
             WalkTo(Gm.FinishPoint.Transform.Position);
             return;
         }
-        if (Nearest(static e => e is SwordEnemyAI1 or ArcherEnemyAI1 && !Engaged(e), 60f) is { } guard)
+        if (Nearest(static e => e is SwordEnemyAI1 or ArcherEnemyAI1 && !Engaged(e), 60f) is { } guard && !gaveUp.Contains(guard))
         {
             Sneak(guard, now);
             return;
