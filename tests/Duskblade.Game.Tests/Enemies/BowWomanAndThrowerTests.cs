@@ -55,8 +55,8 @@ public sealed class BowWomanAndThrowerTests
         var ninja = EnemyYard.Place(story, Rivals.NinjaArcher, player + new Vector3(6, 0, -12), 0f);
         var thrower = ninja.GetComponent<throwArrow>()!;
         story.Seconds(4.2f);
-        // A throw decided at 1 s leaves at 1.3 s; the next can be decided no sooner than a second later.
-        Assert.InRange(thrower.Thrown, 2, 4);
+        // Decided at 1, 2, 3 and 4 s, each leaving 0.3 s later: three are out by 4.2 s.
+        Assert.Equal(3, thrower.Thrown);
 
         ninja.GetComponent<CharacterHealth>()!.Damage(1000f, Vector3.Zero, Vector3.Zero);
         ninja.SetActive(true);

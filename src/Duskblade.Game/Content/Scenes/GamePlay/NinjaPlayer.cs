@@ -57,7 +57,7 @@ public sealed class NinjaPlayer
         // Ahead of the kit's abilities in the frame, so a press on a HUD widget is kept from the sword.
         root.AddComponent<HudPointerGate>();
         var character = ThirdPersonCharacter.Attach(root, rig.RightGrip, rig.LeftGrip, animator, rig.Back);
-        var seen = ~((1 << GameLayers.Detection) | (1 << GameLayers.EnemyPresence));
+        var seen = ~((1 << GameLayers.Detection) | (1 << GameLayers.EnemyPresence) | (1 << GameLayers.EnemyView));
         character.Locomotion!.GroundMask = seen;
         character.Melee!.SwingSound = audio.Swing;
         // Blows stagger the ninja rather than throw it: narrow dikes and roof edges stay fair.
