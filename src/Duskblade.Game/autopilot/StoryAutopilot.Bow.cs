@@ -114,9 +114,21 @@ public sealed partial class StoryAutopilot
             Toggle("Aim", now);
             return true;
         }
-        if (HoldsSword) return false;
+        if (HoldsSword)
+        {
+            LevelTheView();
+            return false;
+        }
         Toggle("SwitchWeapon", now);
         return true;
+    }
+
+    /// <summary>Brings the view back to a little below level after looking up at a roof.</summary>
+    private void LevelTheView()
+    {
+        var (_, pitch) = Angles(Camera.Forward);
+        var error = -10f - pitch;
+        if (MathF.Abs(error) > 4f) input.Hold("Mouse Y", Math.Clamp(0.3f * error / 6f, -1f, 1f));
     }
 
     private void Toggle(string button, float now)

@@ -82,18 +82,25 @@ public sealed partial class StoryAutopilot : IInputSource
         if (!quotaMet && BowMark() is { } mark && Shoot(mark, now)) return;
         if (PutBowAway(now)) return;
 
-        // Whoever is still shooting at the ninja from near enough is rushed before anything else.
-        if (!quotaMet && Nearest(static e => Engaged(e) && Shoots(e), ShooterRush) is { } shooter)
-        {
-            Fight(shooter, now);
-            return;
-        }
         if (quotaMet)
         {
             WalkTo(Gm.FinishPoint.Transform.Position);
             return;
         }
-        if (Nearest(static e => e is SwordEnemyAI1 or ArcherEnemyAI1 && !Engaged(e), 60f) is { } guard && !gaveUp.Contains(guard))
+        var guard = Nearest(static e => e is SwordEnemyAI1 or ArcherEnemyAI1 && !Engaged(e), 60f);
+        if (guard is not null && gaveUp.Contains(guard)) guard = null;
+        // A guard nearly crept up on is finished first; then whoever is shooting from near enough is rushed.
+        if (guard is not null && Flat(guard.Transform.Position - Player.Position).Length() < CreepingUp)
+        {
+            Sneak(guard, now);
+            return;
+        }
+        if (Nearest(static e => Engaged(e) && Shoots(e), ShooterRush) is { } shooter)
+        {
+            Fight(shooter, now);
+            return;
+        }
+        if (guard is not null)
         {
             Sneak(guard, now);
             return;
@@ -138,10 +145,13 @@ public sealed partial class StoryAutopilot : IInputSource
     private void Sneak(Behaviour guard, float now)
     {
         var back = Flat(guard.Transform.Back);
-        var far = guard.Transform.Position + back * 4f;
+        // Well behind it, unless that is off the roof or ledge it stands on: then just behind it.
+        var reach = runtime.Navigation.Mesh.SamplePosition(guard.Transform.Position + back * 4f, out var ground, 1f) &&
+                    MathF.Abs(ground.Y - guard.Transform.Position.Y) < 0.5f ? 4f : 1.9f;
+        var far = guard.Transform.Position + back * reach;
         var near = guard.Transform.Position + back * 1.05f;
         var player = Player.Position;
-        var behind = Vector3.Dot(Flat(player - guard.Transform.Position), back) > 1.5f;
+        var behind = Vector3.Dot(Flat(player - guard.Transform.Position), back) > reach * 0.375f;
         WalkTo(behind ? near : far);
         if (Flat(player - near).Length() < 0.6f && now >= nextKill)
         {
@@ -201,6 +211,7 @@ public sealed partial class StoryAutopilot : IInputSource
     };
 
     private const float ShooterRush = 14f;
+    private const float CreepingUp = 7f;
 
     private static bool Shoots(Behaviour e) => e is ArcherEnemyAI or ArcherEnemyAI1 or GroundArcherAI or ninjaEnemy or NavWayPoints;
 

@@ -68,3 +68,35 @@ public sealed class FightTests
 
     private static ObjectTemplate StoryLevelsCatalog(string name) => LevelFiles.StoryLevels.Catalog().Template(name)!.Template;
 }
+
+public sealed class LineupTests
+{
+    [Fact]
+    public void InTheLineup_ThePilotClimbsTheStepsToTheRooftopArcher_AndStabsItFromBehind()
+    {
+        var store = new Engine.Storage.MemorySettingsStore();
+        store.SetInt("Level_Number", 1);
+        using var host = HeadlessHost.Create(settings: store);
+        Content.Scenes.GameScenes.Register(host.Runtime.Scenes);
+        host.Load(Content.Scenes.EnemyLineupScene.Name);
+        host.Runtime.MakeCurrent();
+        var roof = SceneObject.Find("ArcherRoof(Clone)")!.GetComponent<ArcherEnemyAI1>()!;
+        var player = SceneObject.FindWithTag("Player")!.Transform;
+        var pilot = new StoryAutopilot(host.Runtime) { KeepsTrail = true };
+        host.Runtime.Input.Source = pilot;
+        var highest = 0f;
+        var killedOnTheRoof = false;
+
+        var dead = host.RunUntil(() =>
+        {
+            highest = MathF.Max(highest, player.Position.Y);
+            if (roof.alive) killedOnTheRoof = player.Position.Y > 2f;
+            return roof.alive;
+        }, 90f);
+
+        var why = string.Join(" | ", pilot.Trail.TakeLast(10));
+        Assert.True(dead, $"still up there; highest {highest:0.0}: {why}");
+        Assert.True(killedOnTheRoof, $"killed from below; highest {highest:0.0}: {why}");
+        Assert.Equal(0f, roof.Health);
+    }
+}

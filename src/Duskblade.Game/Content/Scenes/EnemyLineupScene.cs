@@ -9,7 +9,7 @@ namespace Duskblade.Game.Content.Scenes;
 
 /// <summary>
 /// Look-development: the story scene with one of every ranged and moving enemy placed in the first
-/// level in front of the player (an archer, a rooftop archer, the bow-woman behind a wall, both rival
+/// level in front of the player (an archer, a rooftop archer with its back turned and steps up to it, the bow-woman behind a wall, both rival
 /// ninjas, a spirit), to see them shoot, throw, glide and die.
 /// </summary>
 public static class EnemyLineupScene
@@ -28,12 +28,12 @@ public static class EnemyLineupScene
 
         Block(level, "Roof House", new Vector3(-6, 1.2f, -12), new Vector3(4, 2.4f, 4), Plaster);
         Block(level, "Roof", new Vector3(-6, 2.5f, -12), new Vector3(4.6f, 0.2f, 4.6f), Roof);
-        Block(level, "Cover", new Vector3(1, 0.5f, -19), new Vector3(3, 1f, 0.5f), Plaster);
-        // Steps up the back of the house: the way to the rooftop archer's back.
-        for (var i = 0; i < 7; i++)
+        Block(level, "Cover", new Vector3(7, 0.5f, -19), new Vector3(3, 1f, 0.5f), Plaster);
+        // Steps up the west side of the house, out of the rooftop archer's sight: the way to its back.
+        for (var i = 0; i < 10; i++)
         {
-            var height = 0.37f * (i + 1);
-            Block(level, $"Step {i}", new Vector3(-6, height / 2, -18.2f + i * 0.6f), new Vector3(1.6f, height, 0.6f), Plaster);
+            var height = 0.26f * (i + 1);
+            Block(level, $"Step {i}", new Vector3(-13.525f + i * 0.55f, height / 2, -11f), new Vector3(0.55f, height, 1.6f), Plaster);
         }
 
         // Every kind fights to the end here, not only the level's two guards.
@@ -41,10 +41,11 @@ public static class EnemyLineupScene
         gm.LevelsEnemiesToKill[0] = 6;
 
         Place(level, ArcherEnemies.Patrol, new Vector3(5, 0, -9), 200f, player, aim, archer: true);
-        Place(level, ArcherEnemies.Roof, new Vector3(-6, 2.6f, -12), 160f, player, aim);
-        Place(level, BowWoman.Template, new Vector3(1, 0, -20.5f), 180f, player, aim);
+        // Looking away up the yard, its back to the player: one to creep up on.
+        Place(level, ArcherEnemies.Roof, new Vector3(-6, 2.6f, -12), 0f, player, aim);
+        Place(level, BowWoman.Template, new Vector3(7, 0, -20.5f), 180f, player, aim);
         Place(level, Rivals.NinjaSword, new Vector3(2.5f, 0, -6), 180f, player, aim);
-        Place(level, Rivals.NinjaArcher, new Vector3(-2, 0, -14), 180f, player, aim);
+        Place(level, Rivals.NinjaArcher, new Vector3(4, 0, -15), 180f, player, aim);
         Place(level, Movers.Spirit, new Vector3(7, 3, -4), 0f, player, aim);
     }
 
