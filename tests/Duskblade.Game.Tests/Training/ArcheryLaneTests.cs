@@ -17,7 +17,7 @@ public sealed class ArcheryLaneTests
         Assert.Equal(0, keeper.Current!.Launcher!.ShotsFired);
         Assert.Equal(0, woman.ArrowsFired);
 
-        t.Player.Transform.Position = new System.Numerics.Vector3(20, 0, -5);
+        t.Player.Transform.Position = new System.Numerics.Vector3(19, 0, -3);
         t.Host.RunSeconds(5f);
         Assert.True(keeper.Current.Launcher.ShotsFired >= 1, "the archer shoots at whoever walks in");
         Assert.True(woman.ArrowsFired >= 1, "so does the bow-woman");

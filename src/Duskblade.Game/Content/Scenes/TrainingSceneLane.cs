@@ -10,6 +10,9 @@ public sealed class TrainingArcherRespawn : Behaviour
 {
     public const float RespawnDelay = 4f;
 
+    /// <summary>How far it shoots: the lane, not the archery boards beyond its partition.</summary>
+    public const float Range = 14f;
+
     public Vector3[] Beat = [];
     public SceneObject? Player;
 
@@ -48,6 +51,6 @@ public sealed class TrainingArcherRespawn : Behaviour
         Current = archer.GetComponent<ArcherEnemyAI>();
         if (Current is null) return;
         Current.WayPoints = [.. route.Transform.Children];
-        Current.totaldistance = 18f;
+        Current.totaldistance = Range;
     }
 }
