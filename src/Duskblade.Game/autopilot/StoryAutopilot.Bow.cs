@@ -13,9 +13,6 @@ public sealed partial class StoryAutopilot
     /// <summary>Seconds the bow is given on one foe before the pilot goes in with the sword instead.</summary>
     private const float BowPatience = 8f;
 
-    private const float ArrowSpeed = 45f;
-    private const float Gravity = 9.81f;
-
     private Behaviour? bowFoe;
     private float bowSince;
     private float nextToggle;
@@ -51,7 +48,7 @@ public sealed partial class StoryAutopilot
 
     /// <summary>
     /// Shoots <paramref name="foe"/> with the bow: takes the bow in hand, draws, turns the view (the
-    /// look axes, as a mouse would) until the arrow's line, with its drop, meets the foe's head, and
+    /// look axes, as a mouse would) until the crosshair sits on the foe's head, and
     /// looses. False when the bow has had its chance on this foe and the sword should go in.
     /// </summary>
     private bool Shoot(Behaviour foe, float now)
@@ -80,16 +77,11 @@ public sealed partial class StoryAutopilot
             return true;
         }
 
+        // The bow puts its arrow where the crosshair's ray meets something (its arc is the bow's own
+        // business): the view's centre goes on the head.
         var view = Camera;
-        var head = HeadOf(foe);
-        var muzzle = Player.Position + new Vector3(0, 1.4f, 0);
-        var distance = Vector3.Distance(muzzle, head);
-        var flight = distance / ArrowSpeed;
-        // Aim above the head by the drop on the way, along the line from the bow.
-        var lift = head + new Vector3(0, 0.5f * Gravity * flight * flight, 0);
-        var along = lift - muzzle;
-        if (along.LengthSquared() < 1e-4f) return true;
-        var goal = muzzle + Vector3.Normalize(along) * 60f - view.Position;
+        var goal = HeadOf(foe) - view.Position;
+        if (goal.LengthSquared() < 1e-4f) return true;
 
         var (yaw, pitch) = Angles(view.Forward);
         var (wantYaw, wantPitch) = Angles(goal);

@@ -6,6 +6,7 @@ using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Combat;
 using Duskblade.Game.Content.Rigs;
+using Duskblade.Game.Content.Scenes.Ads;
 using Duskblade.Game.Content.Scenes.GamePlay;
 using Duskblade.Game.Content.UI;
 using Duskblade.Game.Level;
@@ -31,14 +32,19 @@ public static class GamePlayScene
     public static readonly Color MissionFogColor = Color.FromHex("#4E556B");
     public const float MissionFogDensity = 0.06f;
 
-    public static void Build(Runtime runtime)
+    public static void Build(Runtime runtime) => Build(runtime, withAds: true);
+
+    /// <summary>The story scene; without ads only for tests of the flow that must play on with no ad manager.</summary>
+    public static void Build(Runtime runtime, bool withAds)
     {
         _ = runtime;
+        if (withAds) AdManagers.AddToScene();
         GameLayers.Configure();
         SceneKit.DuskLighting(fogDensity: 0.012f);
         LevelFog.Author(MissionFogColor, MissionFogDensity);
         var gmObject = new SceneObject("GameManager");
         var gm = gmObject.AddComponent<gameManager>();
+        gmObject.AddComponent<PauseKeys>().Level = gm;
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
@@ -162,6 +168,7 @@ public static class GamePlayScene
         var indicator = hud.AbilityIcon.Owner.AddComponent<PlayerAbilityIndicator>();
         indicator.Character = ninja.Character;
         indicator.Icon = hud.AbilityIcon;
+        hud.Crosshair.Owner.AddComponent<Crosshair>().Character = ninja.Character;
         var bar = hud.HealthFill.Owner.AddComponent<HealthBarFill>();
         bar.Health = ninja.Character.Health;
         bar.Fill = hud.HealthFill;
@@ -179,14 +186,22 @@ public static class GamePlayScene
         Physics.IgnoreCollision(sphere, player.GetComponent<CharacterController>()!);
     }
 
+    /// <summary>How dark the task switch's fade gets at its deepest: the fight stays in sight behind it.</summary>
+    public const float FadeDarkness = 0.5f;
+
+    /// <summary>
+    /// The task switch's fade: a dimming of the world drawn under the HUD's canvas, so the HUD stays on
+    /// top and the fight stays in sight. Its animation drives the group's alpha; the veil's own alpha is
+    /// how dark the deepest point is (from 0.72 s to 1.08 s: the row switches one second after the ask).
+    /// </summary>
     private static SceneObject BuildFade()
     {
-        var canvas = Ui.Canvas("Fade Canvas", sortOrder: 20);
+        var canvas = Ui.Canvas("Fade Canvas", sortOrder: -10);
         var fading = Ui.Layer(canvas.Transform, "Fading");
+        fading.AddComponent<CanvasGroup>().Alpha = 0f;
         var image = fading.AddComponent<Image>();
-        image.Color = Color.Black.WithAlpha(0f);
+        image.Color = Color.Black.WithAlpha(FadeDarkness);
         image.RaycastTarget = false;
-        // Black from 0.72 s to 1.08 s: the task row switches one second after the fade is asked for.
         fading.AddComponent<Animator>().Controller = AnimatorControllers.Fade(new stateMachineBehavior(), seconds: 1.8f);
         return fading;
     }

@@ -1,4 +1,5 @@
 using Duskblade.Engine.Core;
+using Duskblade.Game.Content.Scenes.Ads;
 
 namespace Duskblade.Game.Content.Scenes;
 
@@ -20,5 +21,6 @@ public static class GameScenes
         scenes.Register(PropsScene.Name, -1, PropsScene.Build);
         scenes.Register("Training", -1, TrainingScene.Build);
         scenes.Register(EnemyLineupScene.Name, -1, EnemyLineupScene.Build);
+        scenes.Register(AdsTestScene.Name, -1, AdsTestScene.Build);
     }
 }
