@@ -24,6 +24,7 @@ public sealed partial class StoryAutopilot : IInputSource
     private readonly List<Behaviour> enemies = [];
     private readonly List<SwordEnemy> swordsmen = [];
     private readonly List<IAwareEnemy> others = [];
+    private long enemiesFrame = -1;
     private float nextSwing;
     private float nextKill;
 
@@ -238,6 +239,9 @@ public sealed partial class StoryAutopilot : IInputSource
     /// <summary>Everyone in the open level who can be fought: sword enemies, archers, rival fighters (not the bow-woman, who cannot die).</summary>
     private List<Behaviour> Enemies()
     {
+        // Gathered once a frame, however often the pilot asks.
+        if (enemiesFrame == runtime.Clock.FrameCount) return enemies;
+        enemiesFrame = runtime.Clock.FrameCount;
         enemies.Clear();
         swordsmen.Clear();
         others.Clear();
