@@ -80,6 +80,23 @@ public sealed class BowWomanAndThrowerTests
     }
 
     [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2, 0)]
+    [InlineData(30, 0)]
+    [InlineData(31, 0)]
+    public void ThrownStar_PassingThroughAVolume_SaysSoUnlessTheVolumeIsOnLayer2_30Or31(int layer, int lines)
+    {
+        using var story = EnemyYard.Open();
+        var volume = new SceneObject("Volume") { Layer = layer };
+        volume.Transform.Position = new Vector3(0, 20, -3);
+        volume.AddComponent(new Engine.Physics.BoxCollider { IsTrigger = true, Size = new Vector3(2, 2, 0.5f) });
+        var star = story.Runtime.Instantiate(Projectiles.ThrowingStar, new Vector3(0, 20, 0), Quaternion.Identity);
+        star.GetComponent<Engine.Physics.RigidBody>()!.Velocity = new Vector3(0, 0, -10);
+        story.Seconds(1f);
+        Assert.Equal(lines, story.LogCount("okk"));
+    }
+
+    [Theory]
     [InlineData(8.01f, false, false, false, 0f)]
     [InlineData(8f, true, false, false, ninjaEnemy.RunSpeed)]
     [InlineData(4.01f, true, false, false, ninjaEnemy.RunSpeed)]

@@ -81,6 +81,9 @@ public sealed class LineupTests
         host.Load(Content.Scenes.EnemyLineupScene.Name);
         host.Runtime.MakeCurrent();
         var roof = SceneObject.Find("ArcherRoof(Clone)")!.GetComponent<ArcherEnemyAI1>()!;
+        // The rooftop archer alone: the others are fought in their own tests.
+        foreach (var other in new[] { "ArcherPatrol(Clone)", "NinjaSword(Clone)", "NinjaArcher(Clone)", "BowWoman(Clone)", "Spirit(Clone)" })
+            SceneObject.Find(other)?.SetActive(false);
         var player = SceneObject.FindWithTag("Player")!.Transform;
         var pilot = new StoryAutopilot(host.Runtime) { KeepsTrail = true };
         host.Runtime.Input.Source = pilot;
