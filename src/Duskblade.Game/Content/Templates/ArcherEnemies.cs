@@ -134,6 +134,7 @@ public static class ArcherEnemies
         var head = new SceneObject("Head Hit", rig.Head) { Tag = tag };
         head.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
         head.AddComponent(new SphereCollider { Radius = 0.17f });
+        head.AddComponent<HeadShot>();
     }
 
     /// <summary>The bow in the left hand with its launcher; the shooter's own colliders never meet its arrows.</summary>
