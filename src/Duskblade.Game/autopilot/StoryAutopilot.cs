@@ -25,6 +25,7 @@ public sealed partial class StoryAutopilot : IInputSource
     private readonly List<Behaviour> enemies = [];
     private readonly List<SwordEnemy> swordsmen = [];
     private readonly List<IAwareEnemy> others = [];
+    private long enemiesFrame = -1;
     private float nextSwing;
     private float nextKill;
 
@@ -72,30 +73,46 @@ public sealed partial class StoryAutopilot : IInputSource
         var quotaMet = Gm.KilledEnemies >= Gm.LevelsEnemiesToKill[Gm.LevelNumber];
 
         // Once the quota is met the gate is all that matters: only a foe in the way is fought.
-        // Whoever is shooting at the ninja from near enough is rushed before anything else.
-        var foe = quotaMet
+        var close = quotaMet
             ? Nearest(static e => Engaged(e), 1.4f)
-            : Nearest(static e => Engaged(e) || e is SwordEnemyAI, 3f) ?? Nearest(static e => Engaged(e) && Shoots(e), ShooterRush);
+            : Nearest(static e => Engaged(e) || e is SwordEnemyAI, 3f);
         // Badly hurt, it makes for a shrine (the shrine gives back all of it), unless a foe is at arm's length.
-        if (Hurt && (foe is null || Flat(foe.Transform.Position - Player.Position).Length() > FightDistance || EngagedCount() > 1)
+        if (Hurt && (close is null || Flat(close.Transform.Position - Player.Position).Length() > FightDistance || EngagedCount() > 1)
             && NearestPickup() is { } shrine)
         {
             (doing, doingWho, doingAt) = ("heal", null, shrine);
-            WalkTo(shrine);
+            if (!PutBowAway(now)) WalkTo(shrine);
             return;
         }
-        if (foe is not null)
+        if (close is not null)
         {
-            Fight(foe, now);
+            if (!PutBowAway(now)) Fight(close, now);
             return;
         }
+        // Archers at a distance and on roofs get arrows, at the head.
+        if (!quotaMet && BowMark() is { } mark && Shoot(mark, now)) return;
+        if (PutBowAway(now)) return;
+
         if (quotaMet)
         {
             OpenADoorInReach(now);
             WalkTo(Gm.FinishPoint.Transform.Position);
             return;
         }
-        if (Nearest(static e => e is SwordEnemyAI1 or ArcherEnemyAI1 && !Engaged(e), 60f) is { } guard)
+        var guard = Nearest(static e => e is SwordEnemyAI1 or ArcherEnemyAI1 && !Engaged(e), 60f);
+        if (guard is not null && gaveUp.Contains(guard)) guard = null;
+        // A guard nearly crept up on is finished first; then whoever is shooting from near enough is rushed.
+        if (guard is not null && Flat(guard.Transform.Position - Player.Position).Length() < CreepingUp)
+        {
+            Sneak(guard, now);
+            return;
+        }
+        if (Nearest(static e => Engaged(e) && Shoots(e), ShooterRush) is { } shooter)
+        {
+            Fight(shooter, now);
+            return;
+        }
+        if (guard is not null)
         {
             Sneak(guard, now);
             return;
@@ -143,10 +160,13 @@ public sealed partial class StoryAutopilot : IInputSource
     private void Sneak(Behaviour guard, float now)
     {
         var back = Flat(guard.Transform.Back);
-        var far = guard.Transform.Position + back * 4f;
+        // Well behind it, unless that is off the roof or ledge it stands on: then just behind it.
+        var reach = runtime.Navigation.Mesh.SamplePosition(guard.Transform.Position + back * 4f, out var ground, 1f) &&
+                    MathF.Abs(ground.Y - guard.Transform.Position.Y) < 0.5f ? 4f : 1.9f;
+        var far = guard.Transform.Position + back * reach;
         var near = guard.Transform.Position + back * 1.05f;
         var player = Player.Position;
-        var behind = Vector3.Dot(Flat(player - guard.Transform.Position), back) > 1.5f;
+        var behind = Vector3.Dot(Flat(player - guard.Transform.Position), back) > reach * 0.375f;
         WalkTo(behind ? near : far);
         if (Flat(player - near).Length() < 0.6f && now >= nextKill)
         {
@@ -323,6 +343,7 @@ public sealed partial class StoryAutopilot : IInputSource
     };
 
     private const float ShooterRush = 14f;
+    private const float CreepingUp = 7f;
 
     private int EngagedCount()
     {
@@ -357,6 +378,9 @@ public sealed partial class StoryAutopilot : IInputSource
     /// <summary>Everyone in the open level who can be fought: sword enemies, archers, rival fighters (not the bow-woman, who cannot die).</summary>
     private List<Behaviour> Enemies()
     {
+        // Gathered once a frame, however often the pilot asks.
+        if (enemiesFrame == runtime.Clock.FrameCount) return enemies;
+        enemiesFrame = runtime.Clock.FrameCount;
         enemies.Clear();
         swordsmen.Clear();
         others.Clear();

@@ -15,7 +15,7 @@ namespace Duskblade.Game.Combat;
 /// the player and shoots in cycles of 2 s. Unaware, one sword blow on its back hit-volume kills it
 /// outright (the stealth kill); aware, a blow takes 0.25 as usual.
 /// </summary>
-public sealed class ArcherEnemyAI1 : Behaviour, IAwareEnemy
+public sealed class ArcherEnemyAI1 : Behaviour, IAwareEnemy, IViewReceiver
 {
     public Animator? Anim;
     private NavAgent? Agent;
@@ -132,12 +132,17 @@ public sealed class ArcherEnemyAI1 : Behaviour, IAwareEnemy
         if (PlayerTran is not null) EnemySteering.TurnToward(Transform, PlayerTran.Position, Time.Delta * 3f);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => ViewEnter(other);
+
+    protected override void OnTriggerExit(Collider other) => ViewExit(other);
+
+    /// <summary>The player walked into its volume (on its own object, or its view object).</summary>
+    public void ViewEnter(Collider other)
     {
         if (other.CompareTag("Player") && gameManager.instance is { playerdie: false } && !alive) IsInRange = true;
     }
 
-    protected override void OnTriggerExit(Collider other)
+    public void ViewExit(Collider other)
     {
         if (!other.CompareTag("Player") || gameManager.instance is not { playerdie: false } || alive) return;
         IsInRange = false;

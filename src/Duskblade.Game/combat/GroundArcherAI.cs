@@ -15,7 +15,7 @@ namespace Duskblade.Game.Combat;
 /// then walks the children of <c>WaypointRoot</c> in turn, and at each one stops, faces the player,
 /// shoots and waits 3 s. It leaves no dead body: its kill is never counted.
 /// </summary>
-public sealed class GroundArcherAI : Behaviour, IAwareEnemy
+public sealed class GroundArcherAI : Behaviour, IAwareEnemy, IViewReceiver
 {
     public const float NoticeDistance = 20f;
     public const float WaitSeconds = 3f;
@@ -150,7 +150,14 @@ public sealed class GroundArcherAI : Behaviour, IAwareEnemy
         if (WayPoints.Length > 0) wayPointIndex = wayPointIndex < WayPoints.Length - 1 ? wayPointIndex + 1 : 0;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => ViewEnter(other);
+
+    public void ViewExit(Collider other)
+    {
+    }
+
+    /// <summary>The player walked into its volume (on its own object, or its view object).</summary>
+    public void ViewEnter(Collider other)
     {
         if (!other.CompareTag("Player") || gameManager.instance is not { playerdie: false }) return;
         IsInRange = true;

@@ -10,7 +10,7 @@ namespace Duskblade.Game.Combat;
 /// </summary>
 public sealed class ProjectileImpact : Behaviour
 {
-    public float StuckSeconds = 2f;
+    public float StuckSeconds = 0.5f;
 
     private bool struck;
 

@@ -25,6 +25,12 @@ public sealed class throwArrow : Behaviour
 
     private CharacterHealth? owner;
 
+    // The throw cycle and the firing sequence as clocks rather than sequences: they run every second
+    // for as long as the thrower stands, and a clock costs nothing per turn.
+    private float nextCycle;
+    private float releaseAt = float.PositiveInfinity;
+    private float sequenceEnd = float.PositiveInfinity;
+
     /// <summary>Projectiles thrown so far.</summary>
     public int Thrown { get; private set; }
 
@@ -38,14 +44,7 @@ public sealed class throwArrow : Behaviour
         shootStart = false;
         projectileCounter = 0;
         owner = GetComponentInParent<CharacterHealth>();
-        StartSequence(ThrowCycle());
-    }
-
-    private IEnumerator<Wait?> ThrowCycle()
-    {
-        yield return Wait.Seconds(1f);
-        StartSequence(ThrowCycle());
-        if (enableThrowArrow && owner is { Current: > 0f }) shootP();
+        nextCycle = Time.Now + 1f;
     }
 
     public void shootP()
@@ -53,18 +52,37 @@ public sealed class throwArrow : Behaviour
         if (!shootStart) Shoot();
     }
 
-    public void Shoot() => StartSequence(ShootSequence());
-
-    private IEnumerator<Wait?> ShootSequence()
+    /// <summary>A firing sequence: the throw leaves 0.3 s from now, and the next may begin 1 s from now.</summary>
+    public void Shoot()
     {
         shootStart = true;
-        yield return Wait.Seconds(0.3f);
-        shooting = true;
-        yield return Wait.Seconds(0.7f);
-        shootStart = false;
+        releaseAt = Time.Now + 0.3f;
+        sequenceEnd = Time.Now + 1f;
     }
 
     protected override void OnFrame()
+    {
+        Throw();
+        // After this frame's throw, as the sequences of a frame run after its behaviours.
+        var now = Time.Now;
+        if (now >= releaseAt - 1e-5f)
+        {
+            releaseAt = float.PositiveInfinity;
+            shooting = true;
+        }
+        if (now >= sequenceEnd - 1e-5f)
+        {
+            sequenceEnd = float.PositiveInfinity;
+            shootStart = false;
+        }
+        if (now >= nextCycle - 1e-5f)
+        {
+            nextCycle += 1f;
+            if (enableThrowArrow && owner is { Current: > 0f }) shootP();
+        }
+    }
+
+    private void Throw()
     {
         if (throwpoint is null) return;
         if (Player is not null && (Player.Position - throwpoint.Transform.Position).LengthSquared() > 1e-8f)

@@ -104,8 +104,10 @@ public sealed class LevelBuilder(LevelCatalog catalog)
         if (entry.Shape is { } shape) BuildShape(shape, obj.Transform, materials);
         if (entry.Volume is { } v)
         {
-            if (info is { OwnVolume: true }) RemoveOwnTriggers(obj);
-            AddVolume(obj, v);
+            // An enemy that sees by a view object of its own gets the volume there, in place of its own.
+            var holder = info is { OwnVolume: true } ? obj.Transform.Find(Content.Templates.EnemyParts.ViewName)?.Owner ?? obj : obj;
+            if (info is { OwnVolume: true }) RemoveOwnTriggers(holder);
+            AddVolume(holder, v);
         }
         if (entry.Waypoints is { Count: > 0 } points)
         {

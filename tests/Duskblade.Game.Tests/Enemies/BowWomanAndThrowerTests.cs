@@ -55,8 +55,8 @@ public sealed class BowWomanAndThrowerTests
         var ninja = EnemyYard.Place(story, Rivals.NinjaArcher, player + new Vector3(6, 0, -12), 0f);
         var thrower = ninja.GetComponent<throwArrow>()!;
         story.Seconds(4.2f);
-        // A throw decided at 1 s leaves at 1.3 s; the next can be decided no sooner than a second later.
-        Assert.InRange(thrower.Thrown, 2, 4);
+        // Decided at 1, 2, 3 and 4 s, each leaving 0.3 s later: three are out by 4.2 s.
+        Assert.Equal(3, thrower.Thrown);
 
         ninja.GetComponent<CharacterHealth>()!.Damage(1000f, Vector3.Zero, Vector3.Zero);
         ninja.SetActive(true);
@@ -77,6 +77,23 @@ public sealed class BowWomanAndThrowerTests
         story.Seconds(0.2f);
         Assert.False(star.IsAlive);
         Assert.Contains("okk1", story.Host.Log);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2, 0)]
+    [InlineData(30, 0)]
+    [InlineData(31, 0)]
+    public void ThrownStar_PassingThroughAVolume_SaysSoUnlessTheVolumeIsOnLayer2_30Or31(int layer, int lines)
+    {
+        using var story = EnemyYard.Open();
+        var volume = new SceneObject("Volume") { Layer = layer };
+        volume.Transform.Position = new Vector3(0, 20, -3);
+        volume.AddComponent(new Engine.Physics.BoxCollider { IsTrigger = true, Size = new Vector3(2, 2, 0.5f) });
+        var star = story.Runtime.Instantiate(Projectiles.ThrowingStar, new Vector3(0, 20, 0), Quaternion.Identity);
+        star.GetComponent<Engine.Physics.RigidBody>()!.Velocity = new Vector3(0, 0, -10);
+        story.Seconds(1f);
+        Assert.Equal(lines, story.LogCount("okk"));
     }
 
     [Theory]

@@ -10,8 +10,7 @@ public sealed class EnemyLevelTests
           "playerStart": { "position": [0, 0, 0] }, "finish": { "position": [0, 0, -20] },
           "materials": { "ground": { "color": "#5A4632" } },
           "geometry": [ { "name": "Floor", "shape": "box", "position": [0, -0.5, -10], "size": [30, 1, 40], "material": "ground" } ],
-          "entities": [ {{entities}},
-            { "name": "Fall Out", "tag": "over", "position": [0, -6, -10], "volume": { "shape": "box", "size": [60, 2, 70] } } ],
+          "entities": [ { "name": "Fall", "tag": "over", "position": [0, -3, -10], "volume": { "shape": "box", "size": [60, 2, 70] } }, {{entities}} ],
           "tasks": [ { "name": "Task 1" }, { "name": "Task 2" } ]
         }
         """;

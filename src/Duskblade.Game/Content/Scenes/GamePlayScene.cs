@@ -58,9 +58,7 @@ public static class GamePlayScene
         var ninja = NinjaPlayer.Build(camera, audio);
         var player = ninja.Root;
         AddDetection(player);
-        // What enemies shoot and throw at: the player's chest.
-        var aim = new SceneObject("PlayerAim", player.Transform);
-        aim.Transform.LocalPosition = new Vector3(0, EnemySteering.ChestHeight, 0);
+        var aim = player.Transform.Find(NinjaPlayer.AimName)!.Owner;
 
         var hud = GamePlayHud.Build(gm.Pause);
         WireHud(hud, ninja);

@@ -45,8 +45,9 @@ public static class ArcherEnemies
         root.Tag = "ArcherEnemy";
         var rig = Rig(root);
         Walker(root, stopping: 0.5f, speed: ArcherEnemyAI.WalkSpeed);
-        // The body ends at the shoulders: an arrow at the head meets the head.
-        root.AddComponent(new BoxCollider { Center = new Vector3(0, 0.74f, 0), Size = new Vector3(0.6f, 1.48f, 0.45f) });
+        // The body ends at the shoulders (an arrow at the head meets the head) and stands clear of the ground
+        // (no contact with the floor to keep up on every step).
+        root.AddComponent(new BoxCollider { Center = new Vector3(0, 0.8f, 0), Size = new Vector3(0.6f, 1.36f, 0.45f) });
         Head(rig, "ArcherHead");
         var bow = Bow(rig, root);
 
@@ -61,13 +62,13 @@ public static class ArcherEnemies
     public static readonly ObjectTemplate Roof = new("ArcherRoof", root =>
     {
         var rig = Rig(root);
-        var view = root.AddComponent<SphereCollider>();
-        view.IsTrigger = true;
-        view.Center = RoofViewCentre;
-        view.Radius = RoofViewRadius;
+        // It stands where it was placed: the agent never walks it (it stays off), but it makes its body,
+        // head and volumes one mover that turns as one, none of them touching the others.
+        root.AddComponent<NavAgent>().Enabled = false;
+        EnemyParts.View(root, RoofViewCentre, RoofViewRadius);
 
         var body = new SceneObject("Body", root.Transform) { Tag = "ArcherEnemyRoof" };
-        body.AddComponent(new BoxCollider { Center = new Vector3(0, 0.74f, -0.04f), Size = new Vector3(0.6f, 1.48f, 0.36f) });
+        body.AddComponent(new BoxCollider { Center = new Vector3(0, 0.8f, -0.04f), Size = new Vector3(0.6f, 1.36f, 0.36f) });
         Head(rig, "ArcherHeadRoof");
 
         // The back hit-volume: one blade on it while the archer is unaware kills it.
@@ -77,7 +78,7 @@ public static class ArcherEnemies
         backBox.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.75f, 0.18f) });
 
         // Standing here with the sword in hand shows the kill button.
-        var zone = new SceneObject("Stab Zone", root.Transform) { Tag = "stabbing" };
+        var zone = new SceneObject("Stab Zone", root.Transform) { Tag = "stabbing", Layer = GameLayers.EnemyView };
         zone.Transform.LocalPosition = new Vector3(0, 1f, 1.15f);
         zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1.6f, 2f, 1.5f) });
 
@@ -96,8 +97,8 @@ public static class ArcherEnemies
         root.Tag = hitsword1.GroundArcherTag;
         var rig = Rig(root);
         Walker(root, stopping: 0.6f, speed: 1.6f);
-        root.AddComponent(new CapsuleCollider { Center = new Vector3(0, 0.76f, 0), Radius = 0.33f, Height = 1.52f });
-        root.AddComponent(new SphereCollider { IsTrigger = true, Center = new Vector3(0, 1f, 0), Radius = RouteVolumeRadius });
+        root.AddComponent(new CapsuleCollider { Center = new Vector3(0, 0.84f, 0), Radius = 0.33f, Height = 1.4f });
+        EnemyParts.View(root, new Vector3(0, 1f, 0), RouteVolumeRadius);
         Head(rig, hitsword1.GroundArcherHeadTag);
         var bow = Bow(rig, root);
 
@@ -133,6 +134,7 @@ public static class ArcherEnemies
         var head = new SceneObject("Head Hit", rig.Head) { Tag = tag };
         head.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
         head.AddComponent(new SphereCollider { Radius = 0.17f });
+        head.AddComponent<HeadShot>();
     }
 
     /// <summary>The bow in the left hand with its launcher; the shooter's own colliders never meet its arrows.</summary>

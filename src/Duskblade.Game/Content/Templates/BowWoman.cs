@@ -25,7 +25,7 @@ public static class BowWoman
         animator.Controller = AnimatorControllers.BowWoman();
         root.AddComponent<LookAtBehaviour>().Enabled = false;
         bow.AddComponent<Animator>().Controller = BowController();
-        root.AddComponent(new CapsuleCollider { Center = new Vector3(0, 0.86f, 0), Radius = 0.3f, Height = 1.72f });
+        root.AddComponent(new CapsuleCollider { Center = new Vector3(0, 0.92f, 0), Radius = 0.3f, Height = 1.6f });
 
         // Far enough ahead of her body that the arrow leaves clear of it.
         var aim = new SceneObject("Bow Aim", root.Transform);

@@ -46,6 +46,16 @@ public static class EnemyParts
         presence.AddComponent(new SphereCollider { IsTrigger = true, Center = new Vector3(0, 1f, 0), Radius = 0.5f });
     }
 
+    public const string ViewName = "View";
+
+    /// <summary>The enemy's view: a trigger sphere on an object of its own that meets only the player, relayed to the enemy.</summary>
+    public static void View(SceneObject root, Vector3 centre, float radius)
+    {
+        var view = new SceneObject(ViewName, root.Transform) { Layer = GameLayers.EnemyView };
+        view.AddComponent(new SphereCollider { IsTrigger = true, Center = centre, Radius = radius });
+        view.AddComponent<Combat.ViewRelay>();
+    }
+
     /// <summary>The awareness sign over the head at <paramref name="height"/>, reading <paramref name="enemy"/>.</summary>
     public static AwarenessMarker Marker(SceneObject root, Behaviour enemy, float height = 2.45f)
     {

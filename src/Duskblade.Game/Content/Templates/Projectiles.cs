@@ -31,8 +31,10 @@ public static class Projectiles
     /// <summary>The rival ninja's spinning star; it removes itself after 8 s.</summary>
     public static readonly ObjectTemplate ThrowingStar = new("ThrowingStar", root =>
     {
+        // Tilted up from flat, so it reads as a star to whoever it flies at and from the side alike.
         var spin = new SceneObject("Star", root.Transform);
-        spin.Transform.LocalScale = new Vector3(0.34f);
+        spin.Transform.LocalScale = new Vector3(0.42f);
+        spin.Transform.LocalRotation = Transform.FromEuler(new Vector3(60, 0, 0));
         var r = spin.AddComponent<MeshRenderer>();
         r.Mesh = Primitives.Star;
         r.SharedMaterial = StarGlow;

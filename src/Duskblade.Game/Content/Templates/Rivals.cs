@@ -49,6 +49,7 @@ public static class Rivals
     {
         var (rig, ai) = Ninja(root, ninjaEnemy.attack.archer);
         rig.Shuriken = RigWeapons.Shuriken(rig.RightGrip);
+        root.AddComponent<HeldStar>().Star = rig.Shuriken;
         var point = new SceneObject("Throw Point", root.Transform);
         point.Transform.LocalPosition = new Vector3(0.25f, 1.35f, -0.55f);
         var thrower = root.AddComponent<throwArrow>();
@@ -93,10 +94,10 @@ public static class Rivals
         return (rig, ai);
     }
 
-    /// <summary>Body capsule (to the shoulders), head, the points its thrower reads, the detection presence.</summary>
+    /// <summary>Body capsule (shoulders down to just off the ground), head, the points its thrower reads, the detection presence.</summary>
     private static void Body(SceneObject root, HumanoidRig rig, Animator animator)
     {
-        root.AddComponent(new CapsuleCollider { Center = new Vector3(0, 0.76f, 0), Radius = 0.34f, Height = 1.52f });
+        root.AddComponent(new CapsuleCollider { Center = new Vector3(0, 0.84f, 0), Radius = 0.34f, Height = 1.4f });
         var head = new SceneObject("Head Hit", rig.Head) { Tag = RivalHealth.HeadTag };
         head.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
         head.AddComponent(new SphereCollider { Radius = 0.17f });

@@ -23,6 +23,9 @@ public sealed class NinjaPlayer
     public const string SwordName = hitsword.PlayerSwordName;
     public const string TrailName = "PlayerSwordTrail";
 
+    /// <summary>The point at the ninja's chest that enemies shoot and throw at.</summary>
+    public const string AimName = "PlayerAim";
+
     private static readonly Material TrailMaterial = new("Sword trail", new Color(0.86f, 0.92f, 1f, 0.5f))
     {
         EmissionColor = new Color(0.55f, 0.62f, 0.75f),
@@ -43,6 +46,7 @@ public sealed class NinjaPlayer
         var root = Characters.Create(CharacterKind.Ninja, ObjectName, items: false);
         root.Tag = PlayerTag;
         root.Layer = GameLayers.Player;
+        new SceneObject(AimName, root.Transform).Transform.LocalPosition = new Vector3(0, EnemySteering.ChestHeight, 0);
         var rig = root.GetComponent<HumanoidRig>()!;
         var animator = root.GetComponent<Animator>()!;
 
@@ -53,7 +57,7 @@ public sealed class NinjaPlayer
         // Ahead of the kit's abilities in the frame, so a press on a HUD widget is kept from the sword.
         root.AddComponent<HudPointerGate>();
         var character = ThirdPersonCharacter.Attach(root, rig.RightGrip, rig.LeftGrip, animator, rig.Back);
-        var seen = ~((1 << GameLayers.Detection) | (1 << GameLayers.EnemyPresence));
+        var seen = ~((1 << GameLayers.Detection) | (1 << GameLayers.EnemyPresence) | (1 << GameLayers.EnemyView));
         character.Locomotion!.GroundMask = seen;
         character.Aim!.AimMask = seen;
         character.Melee!.SwingSound = audio.Swing;
