@@ -10,8 +10,11 @@ namespace Duskblade.Desktop;
 /// <summary>Makes the runtime both hosts share: the settings store, the scenes, the first scene.</summary>
 public static class GameSetup
 {
-    public static SettingsStore OpenSettings(CommandLine options, Action<string> report) =>
-        new FileSettingsStore(options.SettingsPath ?? FileSettingsStore.DefaultPath(), report);
+    /// <summary>The settings file: --settings PATH (whose folder must exist), else the default location (made when missing).</summary>
+    public static FileSettingsStore OpenSettings(CommandLine options, Action<string> report) =>
+        options.SettingsPath is { } path
+            ? new FileSettingsStore(path, report, createFolder: false)
+            : new FileSettingsStore(FileSettingsStore.DefaultPath(), report, createFolder: true);
 
     public static Runtime CreateRuntime(CommandLine options, SettingsStore settings, IUrlOpener opener, bool continueAfterExceptions) =>
         new(new RuntimeOptions
@@ -23,10 +26,9 @@ public static class GameSetup
             ContinueAfterExceptions = continueAfterExceptions,
         });
 
-    /// <summary>Loads the key bindings, registers every scene and asks for the first one; false (with a message) when the asked-for scene does not exist.</summary>
+    /// <summary>Registers every scene and asks for the first one; false (with a message) when the asked-for scene does not exist.</summary>
     public static bool RegisterAndStart(Runtime runtime, CommandLine options, Action<string> report)
     {
-        LoadBindings(runtime, options, report);
         // Synthesising every clip takes a few hundred milliseconds: done in the background while the first scene runs.
         _ = Task.Run(SoundBank.WarmUp);
         GameScenes.Register(runtime.Scenes);
@@ -46,7 +48,20 @@ public static class GameSetup
         return true;
     }
 
-    /// <summary>The player's key bindings, from bindings.json beside the settings file; remaps are written back.</summary>
-    public static void LoadBindings(Runtime runtime, CommandLine options, Action<string> report) =>
-        BindingsFile.Beside(options.SettingsPath ?? FileSettingsStore.DefaultPath(), report).Attach(runtime.Input);
+    /// <summary>
+    /// The player's key bindings, from bindings.json beside the settings file; remaps are written back.
+    /// Where the settings file itself was refused (a device, a folder, no such folder) nothing is read or
+    /// written beside it: the default keys are used. Null then; otherwise the host disposes the file at the end.
+    /// </summary>
+    public static BindingsFile? OpenBindings(Runtime runtime, FileSettingsStore settings, Action<string> report)
+    {
+        if (!settings.Located)
+        {
+            runtime.Input.Bindings = InputBindings.Defaults();
+            return null;
+        }
+        var file = BindingsFile.Beside(settings.Path, report);
+        file.Attach(runtime.Input);
+        return file;
+    }
 }

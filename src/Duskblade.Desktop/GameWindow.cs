@@ -27,6 +27,7 @@ public static class GameWindow
         runtime.Log.AddSink(line => Console.WriteLine(line.Text));
         using var automation = AutomationSession.Open(options, runtime, Console.WriteLine, Console.Error.WriteLine);
         if (automation is null) return 2;
+        using var bindings = GameSetup.OpenBindings(runtime, settings, Console.Error.WriteLine);
         if (!GameSetup.RegisterAndStart(runtime, options, Console.Error.WriteLine)) return 2;
 
         var (width, height) = options.Windowed ?? (1280, 720);

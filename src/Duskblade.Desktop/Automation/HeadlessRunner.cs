@@ -24,6 +24,7 @@ public static class HeadlessRunner
         runtime.Log.AddSink(line => stdout.WriteLine(line.Level == LogLevel.Error ? "error: " + line.Text : line.Text));
         using var session = AutomationSession.Open(options, runtime, stdout.WriteLine, stderr.WriteLine);
         if (session is null) return ExitRefused;
+        using var bindings = GameSetup.OpenBindings(runtime, settings, stderr.WriteLine);
         if (!GameSetup.RegisterAndStart(runtime, options, stderr.WriteLine)) return ExitRefused;
         runtime.Input.Source = session.InputSource(new ScriptedInput());
 
