@@ -14,6 +14,10 @@ public static class LevelReader
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        // "name": null or "geometry": null would otherwise reach the checks as a hole in the level.
+        RespectNullableAnnotations = true,
+        AllowDuplicateProperties = false,
+        MaxDepth = 32,
     };
 
     public static LevelFile? Parse(string json, string sourceName, List<LevelProblem> problems)
@@ -27,6 +31,11 @@ public static class LevelReader
                 return null;
             }
             level.SourceName = sourceName;
+            if (NullItem(level) is { } hole)
+            {
+                problems.Add(new LevelProblem(sourceName, hole, "is null: a list holds objects"));
+                return null;
+            }
             return level;
         }
         catch (JsonException e)
@@ -36,6 +45,42 @@ public static class LevelReader
             var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
             if (cut > 0) message = message[..cut];
             problems.Add(new LevelProblem(sourceName, string.Join(" ", new[] { e.Path, where }.Where(s => !string.IsNullOrEmpty(s))), message));
+            return null;
+        }
+    }
+
+    /// <summary>The path of the first null in a list or map of the level, else null (nullable annotations cover members only).</summary>
+    private static string? NullItem(LevelFile level)
+    {
+        foreach (var (id, m) in level.Materials)
+            if (m is null) return $"materials.{id}";
+        return Shapes(level.Geometry, "geometry") ?? Entities(level.Entities, "entities") ?? Entities(level.Tasks, "tasks") ?? Entities(level.Missions, "missions");
+
+        static string? Shapes(List<ShapeSpec> shapes, string path)
+        {
+            for (var i = 0; i < shapes.Count; i++)
+                if (shapes[i] is null) return $"{path}[{i}]";
+                else if (Components(shapes[i].Components, $"{path}[{i}].components") is { } hole) return hole;
+            return null;
+        }
+
+        static string? Components(List<ComponentSpec> components, string path)
+        {
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is null) return $"{path}[{i}]";
+            return null;
+        }
+
+        static string? Entities(List<EntitySpec> entities, string path)
+        {
+            for (var i = 0; i < entities.Count; i++)
+            {
+                var e = entities[i];
+                var p = $"{path}[{i}]";
+                if (e is null) return p;
+                var hole = Components(e.Components, $"{p}.components") ?? (e.Shape is { } s ? Shapes([s], $"{p}.shape") : null) ?? Entities(e.Children, $"{p}.children");
+                if (hole is not null) return hole;
+            }
             return null;
         }
     }
