@@ -25,6 +25,8 @@ public sealed record CommandLine
     public bool ValidateLevels { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+    public string? LevelsFolder { get; init; }
+    public bool Verbose { get; init; }
 
     public const string Usage = """
         Duskblade — a ninja action game.
@@ -33,6 +35,7 @@ public sealed record CommandLine
 
           --scene NAME         start in scene NAME instead of the splash
           --level N            play story level N (1-11): stores it and opens the story scene
+          --levels DIR         play the story level files (*.json) in DIR instead of the shipped ones
           --autoplay           let the autopilot play the story level (a demo; keys still work in the menus)
           --windowed WxH       open a window of W by H pixels (default 1280x720)
           --fullscreen         open full screen
@@ -49,7 +52,8 @@ public sealed record CommandLine
           --replay FILE        play input back from FILE
           --exec "COMMAND"     run a console command at start (repeatable)
           --log FILE           write every log line, with frame and time, to FILE
-          --validate-levels    check every story level file, print the report and exit
+          --verbose            print every log line on the terminal too (else only warnings and errors)
+          --validate-levels    check every story level file (or those of --levels DIR), print the report and exit
           --help               show this text
         """;
 
@@ -89,6 +93,8 @@ public sealed record CommandLine
                 "--validate-levels" => c with { ValidateLevels = true },
                 "--level" => c with { Level = StoryLevel(a, Value()) },
                 "--autoplay" => c with { Autoplay = true },
+                "--levels" => c with { LevelsFolder = Value() },
+                "--verbose" => c with { Verbose = true },
                 _ => throw new FormatException($"Unknown option '{a}'. Try --help."),
             };
         }

@@ -3,6 +3,8 @@ using Duskblade.Engine.Input;
 using Duskblade.Engine.Platform;
 using Duskblade.Engine.Storage;
 using Duskblade.Game.Content.Scenes;
+using Duskblade.Game.Content.Scenes.GamePlay;
+using Duskblade.Game.LevelFiles;
 using Duskblade.Game.Content.Sounds;
 
 namespace Duskblade.Desktop;
@@ -29,6 +31,19 @@ public static class GameSetup
     /// <summary>Registers every scene and asks for the first one; false (with a message) when the asked-for scene does not exist.</summary>
     public static bool RegisterAndStart(Runtime runtime, CommandLine options, Action<string> report)
     {
+        if (options.LevelsFolder is { } folder)
+        {
+            var problems = new List<LevelProblem>();
+            try
+            {
+                StoryLevelFiles.Use(runtime, LevelReader.LoadFolder(folder, problems), problems);
+            }
+            catch (DirectoryNotFoundException e)
+            {
+                report(e.Message);
+                return false;
+            }
+        }
         // Synthesising every clip takes a few hundred milliseconds: done in the background while the first scene runs.
         _ = Task.Run(SoundBank.WarmUp);
         GameScenes.Register(runtime.Scenes);

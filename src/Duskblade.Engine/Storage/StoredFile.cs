@@ -94,6 +94,9 @@ public sealed class StoredFile : IDisposable
         return null;
     }
 
+    /// <summary>True when <paramref name="path"/> is a regular file (symbolic links followed): safe to open and read to its end.</summary>
+    public static bool IsRegularFile(string path) => FileKind.Of(path) == FileKind.Kind.Regular;
+
     /// <summary>The file's text; null when there is none (or it was refused). Throws IOException or UnauthorizedAccessException when it cannot be read, <see cref="FormatException"/> when it is too large to be the game's.</summary>
     public string? Read()
     {

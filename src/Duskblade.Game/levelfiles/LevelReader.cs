@@ -99,6 +99,41 @@ public static class LevelReader
         return result;
     }
 
+    /// <summary>
+    /// Reads every *.json level file of a folder, in name order (a designer's levels, tried without
+    /// rebuilding); broken or oversized ones are left out and reported. Throws <see cref="DirectoryNotFoundException"/>
+    /// when there is no such folder.
+    /// </summary>
+    public static List<LevelFile> LoadFolder(string folder, List<LevelProblem> problems)
+    {
+        if (!Directory.Exists(folder)) throw new DirectoryNotFoundException($"There is no folder {folder} to read levels from.");
+        var levels = new List<LevelFile>();
+        foreach (var path in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            var name = System.IO.Path.GetFileName(path);
+            try
+            {
+                var info = new FileInfo(path);
+                if (!Engine.Storage.StoredFile.IsRegularFile(path))
+                {
+                    problems.Add(new LevelProblem(name, "", "is not a regular file"));
+                    continue;
+                }
+                if (info.Length > LevelLimits.MaxFileBytes)
+                {
+                    problems.Add(new LevelProblem(name, "", $"the file is {info.Length} bytes; a level file has at most {LevelLimits.MaxFileBytes}"));
+                    continue;
+                }
+                if (Parse(File.ReadAllText(path), name, problems) is { } level) levels.Add(level);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problems.Add(new LevelProblem(name, "", $"cannot be read ({e.Message})"));
+            }
+        }
+        return levels;
+    }
+
     /// <summary>Reads every shipped level; broken ones are left out and reported.</summary>
     public static List<LevelFile> LoadEmbedded(List<LevelProblem> problems)
     {
