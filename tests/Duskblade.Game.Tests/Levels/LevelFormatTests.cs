@@ -78,6 +78,8 @@ public sealed class LevelFormatTests
         { "pickup without a visible part", l => l["entities"]![2]!.AsObject().Remove("children"), "entities[2].children", "visible part" },
         { "bad colour", l => l["materials"]!["ground"]!["color"] = "brown", "materials.ground.color", "#RRGGBB" },
         { "future format", l => l["format"] = 9, "format", "this game reads format 1" },
+        { "an engine part", l => l["tasks"]![1]!["components"]![0]!["type"] = "CharacterController", "tasks[1].components[0].type", "no component 'CharacterController'" },
+        { "a kit part", l => l["tasks"]![1]!["components"]![0]!["type"] = "Tween", "tasks[1].components[0].type", "no component 'Tween'" },
         { "a component field given the player", l => LevelFixtures.Guard1(l)["fields"]!["Leader"] = "@Player", "tasks[0].children[0].fields.Leader", "can fill object and transform fields only" },
         { "a component field given an object without it", l => LevelFixtures.Guard1(l)["fields"]!["Leader"] = "@Gate", "tasks[0].children[0].fields.Leader", "'Gate' has no Guard" },
         { "children read as numbers", l => LevelFixtures.Guard1(l)["fields"]!["Doors"] = "@Gate/*", "tasks[0].children[0].fields.Doors", "gives objects or transforms" },
