@@ -53,66 +53,71 @@ public sealed class ParserFuzzTests
         return b.ToString();
     }
 
-    private static void Survives(string what, Action read, Func<Exception, bool> refusal)
+    /// <summary>Runs <paramref name="runs"/> mutations from <paramref name="first"/> through one reader; each fault, described.</summary>
+    private static List<string> Survive(string what, int first, int runs, Action<int> read, Func<Exception, bool> refusal)
     {
         var crashes = new List<string>();
-        for (var run = 0; run < Runs; run++)
+        for (var run = first; run < first + runs; run++)
         {
             try
             {
-                read();
+                read(run);
             }
             catch (Exception e)
             {
                 if (!refusal(e)) crashes.Add($"{what} run {run}: {e.GetType().Name}: {e.Message}");
             }
         }
-        Assert.Empty(crashes);
+        return crashes;
     }
 
-    [Fact]
-    public void TheSettingsReader_RefusesOnlyByName()
+    public static List<string> SettingsRuns(int first, int runs)
     {
-        var run = 0;
         var ints = new Dictionary<string, int>();
         var floats = new Dictionary<string, float>();
-        Survives("settings", () =>
+        return Survive("settings", first, runs, run =>
         {
             ints.Clear();
             floats.Clear();
-            SettingsFormat.Read(Mutate(Settings, run++), ints, floats);
+            SettingsFormat.Read(Mutate(Settings, run), ints, floats);
             Assert.All(floats.Values, v => Assert.True(float.IsFinite(v)));
         }, e => e is FormatException);
     }
 
-    [Fact]
-    public void TheBindingsReader_RefusesOnlyWithWhatTheFileCatches()
+    public static List<string> BindingsRuns(int first, int runs)
     {
         var good = InputBindings.Defaults().ToJson();
-        var run = 0;
-        Survives("bindings", () => InputBindings.FromJson(Mutate(good, run++)),
+        return Survive("bindings", first, runs, run => InputBindings.FromJson(Mutate(good, run)),
             e => e is JsonException or NotSupportedException or ArgumentException or FormatException);
     }
 
-    [Fact]
-    public void TheReplayReader_RefusesOnlyByLine()
+    public static List<string> ReplayRuns(int first, int runs)
     {
         const string good = "0 dt 0.016666668\n0.50 hold Horizontal 1\n1.00 press Jump\n2.00 key Space down\n2.20 pointer 640 360\n4.10 click \"Resume\"\n5.00 scene MainMenu\n9.00 end\n";
-        var run = 0;
-        Survives("replay", () =>
+        return Survive("replay", first, runs, run =>
         {
-            var script = InputScript.Parse(Mutate(good, run++), "fuzz.replay");
+            var script = InputScript.Parse(Mutate(good, run), "fuzz.replay");
             Assert.True(script.StopTime <= InputScript.MaxTime + InputScript.EndAfterLastLine);
             foreach (var e in script.Events)
                 if (e.Action == InputAction.FrameDelta) Assert.InRange(e.X, InputScript.MinFrameTime, 1f);
         }, e => e is InputScriptException);
     }
 
-    [Fact]
-    public void TheConsoleReader_RefusesOnlyWithAFormatError()
+    public static List<string> ConsoleRuns(int first, int runs)
     {
         const string good = "call gameManager.Pause(); wait 0.5; get gameManager.IsPause; settings set Coins 3; timescale 0.5; click \"Resume\"";
-        var run = 0;
-        Survives("console", () => ConsoleCommand.ParseBatch(Mutate(good, run++)), e => e is FormatException);
+        return Survive("console", first, runs, run => ConsoleCommand.ParseBatch(Mutate(good, run)), e => e is FormatException);
     }
+
+    [Fact]
+    public void TheSettingsReader_RefusesOnlyByName() => Assert.Empty(SettingsRuns(0, Runs));
+
+    [Fact]
+    public void TheBindingsReader_RefusesOnlyWithWhatTheFileCatches() => Assert.Empty(BindingsRuns(0, Runs));
+
+    [Fact]
+    public void TheReplayReader_RefusesOnlyByLine() => Assert.Empty(ReplayRuns(0, Runs));
+
+    [Fact]
+    public void TheConsoleReader_RefusesOnlyWithAFormatError() => Assert.Empty(ConsoleRuns(0, Runs));
 }

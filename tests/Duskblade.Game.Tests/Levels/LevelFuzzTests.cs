@@ -70,16 +70,25 @@ public sealed class LevelFuzzTests
 
     public static TheoryData<int> Slices => new() { 0, 1, 2, 3 };
 
+    public const int PerSlice = 40;
+
     [Theory]
     [MemberData(nameof(Slices))]
     public void MutatedLevels_AreRefusedByName_OrBuildAndPlay(int slice)
     {
-        const int perSlice = 40;
+        var (_, played, faults) = Fuzz(slice * PerSlice, PerSlice);
+        Assert.Empty(faults);
+        Assert.True(played > 0, "no mutation was accepted, so nothing was played");
+    }
+
+    /// <summary>Mutations <paramref name="first"/> onward through reader and validator, playing the accepted ones; how many ran, how many played, and each fault.</summary>
+    public static (int Runs, int Played, List<string> Faults) Fuzz(int first, int runs, int frames = 180)
+    {
         var shipped = LevelReader.Embedded();
         var catalog = StoryLevels.Catalog();
         var faults = new List<string>();
         var played = 0;
-        for (var run = slice * perSlice; run < (slice + 1) * perSlice; run++)
+        for (var run = first; run < first + runs; run++)
         {
             var (name, json) = shipped[run % shipped.Count];
             var mutated = Mutate(json, (ulong)run * 7919UL + 3);
@@ -95,14 +104,13 @@ public sealed class LevelFuzzTests
                 faults.Add($"run {run}: the reader or validator threw {e.GetType().Name}: {e.Message}");
                 continue;
             }
-            if (problems.Exists(p => p.Message.StartsWith("the check itself failed", StringComparison.Ordinal)))
-                faults.Add($"run {run}: {problems.First(p => p.Message.StartsWith("the check itself failed", StringComparison.Ordinal))}");
+            if (problems.Find(p => p.Message.StartsWith("the check itself failed", StringComparison.Ordinal)) is { File: not null } failed && failed.Message is not null)
+                faults.Add($"run {run}: {failed}");
             if (level is null || problems.Exists(p => p.File == name)) continue;
             played++;
-            if (Play(level, run) is { } fault) faults.Add($"run {run}: {fault}");
+            if (Play(level, run, frames) is { } fault) faults.Add($"run {run}: {fault}");
         }
-        Assert.Empty(faults);
-        Assert.True(played > 0, "no mutation was accepted, so nothing was played");
+        return (runs, played, faults);
     }
 
     /// <summary>Builds the level in the story scene and plays it for a few seconds; the fault, if any.</summary>
