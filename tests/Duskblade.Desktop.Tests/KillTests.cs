@@ -28,6 +28,18 @@ public sealed class KillTests : IDisposable
         Assert.True(result.Writes > 10, $"the game wrote only {result.Writes} times before a kill: the test killed it too early to mean anything");
     }
 
+    private static bool Contains(string path, string text)
+    {
+        try
+        {
+            return File.ReadAllText(path).Contains(text, StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>How many kills, the most writes a copy made before one, and what was lost.</summary>
     public sealed record KillResult(int Kills, int Writes, List<string> Losses);
 
@@ -52,7 +64,7 @@ public sealed class KillTests : IDisposable
             for (var c = 0; c < copies; c++)
             {
                 var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-                foreach (var a in new[] { game, "--headless", "--settings", settings, "--replay", replay, "--fps", "100", "--seconds", "39" })
+                foreach (var a in new[] { game, "--headless", "--settings", settings, "--replay", replay, "--fps", "100", "--seconds", "39", "--exec", $"settings set Round {k}" })
                     start.ArgumentList.Add(a);
                 var p = Process.Start(start)!;
                 p.OutputDataReceived += (_, _) => { };
@@ -61,7 +73,11 @@ public sealed class KillTests : IDisposable
                 p.BeginErrorReadLine();
                 running.Add(p);
             }
-            Thread.Sleep(random.Next(700, 2200));
+            // Kill while it writes: once this round's first change is on disk, at a random moment after.
+            var started = Environment.TickCount64;
+            var seen = false;
+            while (Environment.TickCount64 - started < 20_000 && !(seen = Contains(settings, $"\"Round\": {k}"))) Thread.Sleep(10);
+            Thread.Sleep(random.Next(0, 600));
             foreach (var p in running)
             {
                 try
@@ -88,6 +104,7 @@ public sealed class KillTests : IDisposable
                 if (reports.Count > 0) losses.Add($"kill {k}: {string.Join(" ", reports)}");
                 writes = Math.Max(writes, store.GetInt("Counter"));
                 if (reports.Count > 0) { }
+                else if (seen && store.GetInt("Round") != k) losses.Add($"kill {k}: this round's first write, seen on disk before the kill, is gone");
                 else if (store.GetInt("Keep") != 42 || store.GetFloat("G_Music") != -10f) losses.Add($"kill {k}: the file lost its keys: {File.ReadAllText(settings)}");
             }
             File.Delete(copy);
