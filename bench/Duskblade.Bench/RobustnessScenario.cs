@@ -10,7 +10,7 @@ namespace Duskblade.Bench;
 /// `--scenario robustness`: the long runs of the tests' seeded fuzzing, kill and soak slices. Prints, per
 /// part, how many runs it made and how many crashed, hung or lost data; exits 1 when any did.
 /// Options: --fuzz N (mutations per reader, default 10000), --levels N (mutated levels, default 2000),
-/// --kills N (default 1000, and as many with two copies), --soak N (frames per scene, default 20000),
+/// --kills N (default 1000, and as many with two copies; --copies 1 or 2 for one of them), --soak N (frames per scene, default 20000),
 /// --only fuzz|levels|kills|soak.
 /// </summary>
 public static class RobustnessScenario
@@ -53,7 +53,8 @@ public static class RobustnessScenario
         if (only is null or "kills")
         {
             var n = Option("--kills", 1_000);
-            foreach (var copies in new[] { 1, 2 })
+            int[] variants = Option("--copies", 0) is var c and > 0 ? [c] : [1, 2];
+            foreach (var copies in variants)
             {
                 var dir = Directory.CreateTempSubdirectory("duskblade-bench-kill-").FullName;
                 try
