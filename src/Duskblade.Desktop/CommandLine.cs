@@ -1,4 +1,5 @@
 using System.Globalization;
+using Duskblade.Kits.Ads;
 
 namespace Duskblade.Desktop;
 
@@ -27,6 +28,8 @@ public sealed record CommandLine
     public bool Autoplay { get; init; }
     public string? LevelsFolder { get; init; }
     public bool Verbose { get; init; }
+    public bool StartupTime { get; init; }
+    public AdFillPolicy? Ads { get; init; }
 
     /// <summary>Whether a run given <c>--seconds</c> has had them: counted in unscaled time, so a paused, slowed or frozen game still ends on time.</summary>
     public bool SecondsAreUp(Engine.Core.Runtime runtime) => Seconds is { } s && runtime.Clock.RealNow >= s;
@@ -43,7 +46,8 @@ public sealed record CommandLine
           --windowed WxH       open a window of W by H pixels (default 1280x720)
           --fullscreen         open full screen
           --settings PATH      keep settings in PATH instead of the default location
-          --offline            behave as if there were no network
+          --offline            behave as if there were no network (no ads are served)
+          --ads MODE           how the house ad network answers: house (default), fill, no-fill, fail-show, slow
           --frames N           quit after N frames
           --seconds S          quit after S seconds of unscaled time (a pause or a frozen game still ends)
           --screenshot PATH    save the last frame as a PNG at PATH
@@ -57,6 +61,7 @@ public sealed record CommandLine
           --log FILE           write every log line, with frame and time, to FILE
           --verbose            print every log line on the terminal too (else only warnings and errors)
           --validate-levels    check every story level file (or those of --levels DIR), print the report and exit
+          --startup-time       print how long after the start the first frame was on screen
           --help               show this text
         """;
 
@@ -98,6 +103,8 @@ public sealed record CommandLine
                 "--autoplay" => c with { Autoplay = true },
                 "--levels" => c with { LevelsFolder = Value() },
                 "--verbose" => c with { Verbose = true },
+                "--startup-time" => c with { StartupTime = true },
+                "--ads" => c with { Ads = AdMode(a, Value()) },
                 _ => throw new FormatException($"Unknown option '{a}'. Try --help."),
             };
         }
@@ -126,6 +133,10 @@ public sealed record CommandLine
             : throw new FormatException($"{option} needs a story level from 1 to {StoryLevelCount}, not '{text}'.");
 
     public const int StoryLevelCount = 11;
+
+    private static AdFillPolicy AdMode(string option, string text) =>
+        AdFillPolicy.Named(text) ?? throw new FormatException(
+            $"{option} needs one of {string.Join(", ", AdFillPolicy.Presets.Select(p => p.Name))}, not '{text}'.");
 
     private static (int, int) Size(string option, string text)
     {

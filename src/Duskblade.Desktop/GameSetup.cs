@@ -6,6 +6,8 @@ using Duskblade.Game.Content.Scenes;
 using Duskblade.Game.Content.Scenes.GamePlay;
 using Duskblade.Game.LevelFiles;
 using Duskblade.Game.Content.Sounds;
+using Duskblade.Game.Frontend;
+using Duskblade.Kits.Ads;
 
 namespace Duskblade.Desktop;
 
@@ -18,8 +20,9 @@ public static class GameSetup
             ? new FileSettingsStore(path, report, createFolder: false)
             : new FileSettingsStore(FileSettingsStore.DefaultPath(), report, createFolder: true);
 
-    public static Runtime CreateRuntime(CommandLine options, SettingsStore settings, IUrlOpener opener, bool continueAfterExceptions) =>
-        new(new RuntimeOptions
+    public static Runtime CreateRuntime(CommandLine options, SettingsStore settings, IUrlOpener opener, bool continueAfterExceptions)
+    {
+        var runtime = new Runtime(new RuntimeOptions
         {
             Settings = settings,
             Seed = options.Seed ?? 1,
@@ -27,6 +30,9 @@ public static class GameSetup
             NetworkReachable = !options.Offline,
             ContinueAfterExceptions = continueAfterExceptions,
         });
+        if (options.Ads is { } ads) AdNetwork.Of(runtime).Policy = ads;
+        return runtime;
+    }
 
     /// <summary>Registers every scene and asks for the first one; false (with a message) when the asked-for scene does not exist.</summary>
     public static bool RegisterAndStart(Runtime runtime, CommandLine options, Action<string> report)
@@ -44,8 +50,15 @@ public static class GameSetup
                 return false;
             }
         }
+        if (CrashReport.TakePrevious(options.SettingsPath ?? FileSettingsStore.DefaultPath(), DateTime.UtcNow) is { } crash)
+        {
+            report($"The last run stopped on an error; its report is at {crash}");
+            CrashNotice.Set(runtime, crash);
+        }
         // Synthesising every clip takes a few hundred milliseconds: done in the background while the first scene runs.
         _ = Task.Run(SoundBank.WarmUp);
+        // So do the story's level files, read while the player is still in the menus.
+        _ = Task.Run(Duskblade.Game.Content.Scenes.GamePlay.StoryLevelFiles.WarmUp);
         GameScenes.Register(runtime.Scenes);
         if (options.Level is { } level)
         {

@@ -8,14 +8,15 @@ namespace Duskblade.Desktop.Tests;
 /// </summary>
 internal static class GameProcess
 {
-    public static ScreenshotImage Screenshot(string scene, int frames, string size = "1280x720")
+    /// <param name="extra">More options; with none the run is <c>--offline</c>, so no ad covers the scene.</param>
+    public static ScreenshotImage Screenshot(string scene, int frames, string size = "1280x720", params string[] extra)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Duskblade.dll");
         Assert.True(File.Exists(game), $"The game was not built next to the tests: {game}");
         var dir = Directory.CreateTempSubdirectory("duskblade-window-").FullName;
         try
         {
-            return ScreenshotImage.Load(Run(game, dir, scene, frames, size));
+            return ScreenshotImage.Load(Run(game, dir, scene, frames, size, extra));
         }
         finally
         {
@@ -23,7 +24,7 @@ internal static class GameProcess
         }
     }
 
-    private static string Run(string game, string dir, string scene, int frames, string size)
+    private static string Run(string game, string dir, string scene, int frames, string size, string[] extra)
     {
         var shot = Path.Combine(dir, scene + ".png");
         var start = new ProcessStartInfo("dotnet")
@@ -34,8 +35,9 @@ internal static class GameProcess
             WorkingDirectory = dir,
         };
         foreach (var a in new[] { game, "--scene", scene, "--frames", frames.ToString(), "--screenshot", shot, "--windowed", size,
-                     "--settings", Path.Combine(dir, "settings.json"), "--offline" })
+                     "--settings", Path.Combine(dir, "settings.json") })
             start.ArgumentList.Add(a);
+        foreach (var a in extra.Length == 0 ? ["--offline"] : extra) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

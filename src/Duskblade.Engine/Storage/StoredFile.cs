@@ -111,7 +111,29 @@ public sealed class StoredFile : IDisposable
     public bool Write(ReadOnlySpan<byte> content)
     {
         if (!Writable || Target is null) return false;
-        var temp = $"{Target}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+        try
+        {
+            Replace(Target, content);
+            writeFailureSaid = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!writeFailureSaid) report($"Could not save the {label.ToLowerInvariant()} {Quoted(Given)}: {e.Message}. Later changes are kept until the game ends.");
+            writeFailureSaid = true;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Replaces a regular file (or makes a missing one) with <paramref name="content"/> through a temporary file of
+    /// this writer's own, flushed, then renamed over it: the file is the old one or the new one, never half of one.
+    /// Throws IOException (also when <paramref name="path"/> is a device, a pipe or a folder) or UnauthorizedAccessException.
+    /// </summary>
+    public static void Replace(string path, ReadOnlySpan<byte> content)
+    {
+        if (FileKind.Of(path) is FileKind.Kind.Directory or FileKind.Kind.Other) throw new IOException($"{path} is not a regular file");
+        var temp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -119,16 +141,12 @@ public sealed class StoredFile : IDisposable
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, Target, overwrite: true);
-            writeFailureSaid = false;
-            return true;
+            File.Move(temp, path, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch
         {
             TryDelete(temp);
-            if (!writeFailureSaid) report($"Could not save the {label.ToLowerInvariant()} {Quoted(Given)}: {e.Message}. Later changes are kept until the game ends.");
-            writeFailureSaid = true;
-            return false;
+            throw;
         }
     }
 

@@ -1,4 +1,6 @@
 using Duskblade.Engine.Core;
+using Duskblade.Game.Content.Scenes.Frontend;
+using Duskblade.Game.Content.Scenes.Ads;
 
 namespace Duskblade.Game.Content.Scenes;
 
@@ -6,10 +8,13 @@ namespace Duskblade.Game.Content.Scenes;
 public static class GameScenes
 {
     /// <summary>The scene a plain start opens.</summary>
-    public const string FirstScene = GamePlayScene.Name;
+    public const string FirstScene = SplashScene.Name;
 
     public static void Register(SceneRegistry scenes)
     {
+        scenes.Register(SplashScene.Name, SplashScene.BuildIndex, SplashScene.Build);
+        scenes.Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build);
+        scenes.Register(LevelSelectionScene.Name, LevelSelectionScene.BuildIndex, LevelSelectionScene.Build);
         scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, GamePlayScene.Build);
         scenes.Register(PlaceholderScene.Name, -1, PlaceholderScene.Build);
         scenes.Register("Showcase", -1, ShowcaseScene.Build);
@@ -19,5 +24,6 @@ public static class GameScenes
         scenes.Register("UiTest", -1, rt => { PlaceholderScene.Build(rt); ShowcaseWidgets.Build(rt); });
         scenes.Register(PropsScene.Name, -1, PropsScene.Build);
         scenes.Register("Training", -1, TrainingScene.Build);
+        scenes.Register(AdsTestScene.Name, -1, AdsTestScene.Build);
     }
 }
