@@ -95,6 +95,7 @@ public sealed class AI : Behaviour
 
     protected override void OnDestroyed()
     {
+        RunnerRoster.Of(Runtime).Remove(this);
         if (Shoot.instance is { } shoot) shoot.DamageImg?.SetActive(false);
     }
 }

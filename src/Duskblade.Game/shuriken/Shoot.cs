@@ -62,7 +62,16 @@ public sealed class Shoot : Behaviour
     {
         if (ShotAbleShurunkin is null || ThrowPosition is null) return;
         Instantiate(ShotAbleShurunkin, ThrowPosition.Position, ThrowPosition.Rotation);
+        ReleaseOffset = System.Numerics.Vector3.Transform(ThrowPosition.Position - Transform.Position,
+            System.Numerics.Quaternion.Inverse(Transform.Rotation));
+        HasThrown = true;
     }
+
+    /// <summary>Where the last star left the hand, in the thrower's own frame (for aiming helpers).</summary>
+    public System.Numerics.Vector3 ReleaseOffset { get; private set; }
+
+    /// <summary>Whether a star has been thrown in this play.</summary>
+    public bool HasThrown { get; private set; }
 
     public void ShurunkinDisable()
     {

@@ -16,10 +16,10 @@ namespace Duskblade.Game.Content.Templates;
 public static class ArenaRunners
 {
     public const string RunnerName = "Runner";
-    public const float RunSpeed = 3.4f;
+    public const float RunSpeed = 3.0f;
 
     /// <summary>The hit capsule is a little broader than the body, so a star that grazes a runner counts.</summary>
-    public const float HitRadius = 0.45f;
+    public const float HitRadius = 0.6f;
 
     /// <summary>Run and attack; hacking at a target shows the damage image, leaving the attack (or dying) clears it.</summary>
     private static readonly Lazy<AnimatorController> RunnerController = new(() =>

@@ -18,8 +18,8 @@ public sealed class ArenaCourtyard
     public const float WallHeight = 4.5f;
     public const float GateWidth = 5f;
     public const float PlatformHeight = 2.4f;
-    public const float PlatformHalf = 3f;
-    public const float ZoneHalf = 10f;
+    public const float PlatformHalf = 2.2f;
+    public const float ZoneHalf = 12f;
     public const float SpawnInset = 3f;
 
     public static readonly Vector3 PlayerStand = new(0, PlatformHeight, 0);
@@ -95,11 +95,11 @@ public sealed class ArenaCourtyard
     private static SceneObject BuildTargets()
     {
         var targets = new SceneObject("Targets") { Tag = AI.TargetTag };
-        Lantern(targets, "Lantern West", new Vector3(-7, 0, 1));
-        Shrine(targets, new Vector3(0, 0, -7.5f));
-        Lantern(targets, "Lantern East", new Vector3(7, 0, 1));
-        SmallGate(targets, new Vector3(0, 0, 7.5f));
-        Lantern(targets, "Lantern North East", new Vector3(5.5f, 0, -5.5f));
+        Lantern(targets, "Lantern West", new Vector3(-9.5f, 0, 1));
+        Shrine(targets, new Vector3(0, 0, -9.5f));
+        Lantern(targets, "Lantern East", new Vector3(9.5f, 0, 1));
+        SmallGate(targets, new Vector3(0, 0, 9.5f));
+        Lantern(targets, "Lantern North East", new Vector3(7f, 0, -7f));
         return targets;
     }
 

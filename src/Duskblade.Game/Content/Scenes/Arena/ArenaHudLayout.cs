@@ -14,7 +14,7 @@ namespace Duskblade.Game.Content.Scenes.Arena;
 public sealed class ArenaHudLayout
 {
     public static readonly Color HealthColor = Color.FromHex("#E0413A");
-    public static readonly Color DamageColor = Color.FromHex("#C0201880");
+    public static readonly Color DamageColor = Color.FromHex("#C0201838");
     public static readonly Color MarkerColor = Color.FromHex("#FF7A4D");
 
     public const int MarkerCount = 12;
@@ -80,7 +80,7 @@ public sealed class ArenaHudLayout
         for (var i = 0; i < markers.Length; i++)
         {
             var marker = Ui.Image(markerLayer.Transform, "Marker", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26, 26), MarkerColor,
-                SpriteShapes.Diamond);
+                "round");
             marker.RaycastTarget = false;
             markers[i] = marker.Rect!;
             marker.Owner.SetActive(false);
@@ -116,7 +116,7 @@ public sealed class ArenaHudLayout
         Band(overlay.Transform, "Right", new Vector2(0f, 0.5f), new Vector2(size / 2, 0), new Vector2(2000, 3000), dark);
         Band(overlay.Transform, "Top", new Vector2(0.5f, 1f), new Vector2(0, -size / 2), new Vector2(size, 2000), dark);
         Band(overlay.Transform, "Bottom", new Vector2(0.5f, 0f), new Vector2(0, size / 2), new Vector2(size, 2000), dark);
-        var ring = Ui.Image(overlay.Transform, "Scope", centre, Vector2.Zero, new Vector2(size, size), Color.FromHex("#0B0812"), SpriteShapes.Ring);
+        var ring = Ui.Image(overlay.Transform, "Scope", centre, Vector2.Zero, new Vector2(size, size), Color.FromHex("#0B0812"), "ring");
         ring.RaycastTarget = false;
         var cross = Ui.Image(overlay.Transform, "ScopeLineH", centre, Vector2.Zero, new Vector2(size - 40, 2), Ui.TextColor.WithAlpha(0.5f));
         cross.RaycastTarget = false;
