@@ -13,7 +13,6 @@ namespace Duskblade.Game.Content.Scenes.Arena;
 /// </summary>
 public sealed class ArenaHudLayout
 {
-    public static readonly Color HealthColor = Color.FromHex("#E0413A");
     public static readonly Color DamageColor = Color.FromHex("#C0201838");
     public static readonly Color MarkerColor = Color.FromHex("#FF7A4D");
 
@@ -52,10 +51,15 @@ public sealed class ArenaHudLayout
 
         var healthPanel = Ui.Panel(hud.Transform, "HealthPanel", topLeft, new Vector2(190, 46), new Vector2(340, 52));
         Ui.Text(healthPanel.Transform, "Label", "HEALTH", new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(90, 30), 18f, color: Ui.MutedTextColor);
-        var health = Ui.Slider(healthPanel.Transform, "HpSlider", new Vector2(0.5f, 0.5f), new Vector2(44, 0), new Vector2(220, 22), 0f, 100f, startHealth);
+        // The bar is a slider the player cannot drag: its value is the health, its fill the red meter.
+        var meter = Ui.HealthBar(healthPanel.Transform, "HealthFill", new Vector2(0.5f, 0.5f), new Vector2(44, 0), new Vector2(220, 18));
+        var health = meter.Transform.Parent!.Owner.AddComponent<Slider>();
+        health.MinValue = 0f;
+        health.MaxValue = 100f;
+        health.Fill = meter;
         health.Interactable = false;
-        if (health.Fill is { } fill) fill.Color = HealthColor;
-        if (health.Handle is { } handle) handle.LocalScale = Vector3.Zero;
+        health.SetValueWithoutNotify(startHealth);
+        meter.FillAmount = health.NormalizedValue;
 
         var killPanel = Ui.Panel(hud.Transform, "KillCounter", topLeft, new Vector2(110, 112), new Vector2(180, 56));
         Ui.Icon(killPanel.Transform, "Icon", "icon/shuriken", new Vector2(0, 0.5f), new Vector2(34, 0), 34f, Ui.AccentColor);

@@ -50,6 +50,8 @@ public static class ArenaScene
         var zoomView = zoomCam.AddComponent<Camera>();
         zoomView.Background = Sky;
         zoomView.FieldOfView = 24f;
+        // Just ahead of the thrower's head, so the zoomed view looks past the ninja.
+        zoomCam.Transform.LocalPosition = new Vector3(-0.7f, 0f, -5.1f);
         zoomCam.SetActive(false);
 
         var audio = new SceneObject("Audio");
