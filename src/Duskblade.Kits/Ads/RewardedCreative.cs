@@ -59,7 +59,7 @@ internal sealed class RewardedCreative : FullScreenCreative
 
         (ask, keepWatching) = Dialog("Ask", "Close the video?", "You will lose your reward.",
             ("Keep watching", KeepWatching), ("Close video", Finish));
-        (earned, closeEarned) = Dialog("Earned", "Reward earned!", promo.Title + " — thanks for watching.", ("Close", Finish));
+        (earned, closeEarned) = Dialog("Earned", "Reward earned!", promo.Title + " — thanks for watching.", ("Continue", Finish));
         AdWidgets.Icon(earned.Transform.GetChild(0), "Check", "icon/check", new Vector2(0.5f, 0), new Vector2(0, -40), 72f, Style.Accent);
         Update(0f);
     }

@@ -34,12 +34,12 @@ internal sealed class StoryScene : IDisposable
     /// a test times), or with none.
     /// </summary>
     public static StoryScene Open(int levelNumber = 1, Action<MemorySettingsStore>? prepare = null, bool withAds = true,
-        Action<Runtime>? extra = null, AdFillPolicy? ads = null)
+        Action<Runtime>? extra = null, AdFillPolicy? ads = null, bool offline = false)
     {
         var store = new MemorySettingsStore();
         if (levelNumber != 0) store.SetInt("Level_Number", levelNumber);
         prepare?.Invoke(store);
-        var host = HeadlessHost.Create(settings: store);
+        var host = new HeadlessHost(60, new RuntimeOptions { Settings = store, NetworkReachable = !offline });
         AdNetwork.Of(host.Runtime).Policy = ads ?? AdFillPolicy.NoFill;
         if (withAds) GameScenes.Register(host.Runtime.Scenes);
         else host.Runtime.Scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, rt => GamePlayScene.Build(rt, withAds: false));
