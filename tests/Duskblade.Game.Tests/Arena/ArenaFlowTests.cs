@@ -37,8 +37,10 @@ public sealed class ArenaFlowTests
         Assert.Equal([scene], loaded);
     }
 
-    [Fact]
-    public void PauseKey_PausesAndResumes_AndTheDialogTakesTheFocus()
+    [Theory]
+    [InlineData(Key.P)]
+    [InlineData(Key.Escape)]
+    public void PauseKey_PausesAndResumes_AndTheDialogTakesTheFocus(Key resume)
     {
         using var arena = ArenaWorld.Open();
         arena.Seconds(0.5f);
@@ -50,7 +52,7 @@ public sealed class ArenaFlowTests
         Assert.False(arena.Mode.hud!.ActiveSelf);
         Assert.Equal("Resume", arena.Runtime.UI.Focused?.Owner.Name);
         arena.Host.Step();
-        arena.Host.Input.PressKey(Key.P);
+        arena.Host.Input.PressKey(resume);
         arena.Host.Step();
         Assert.False(arena.Mode.IsPause);
         Assert.Equal(1f, Time.Scale);
