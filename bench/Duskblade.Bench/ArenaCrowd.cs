@@ -16,7 +16,7 @@ public static class ArenaCrowd
 
     private static void Build(Runtime runtime)
     {
-        ArenaScene.Build(runtime, withAds: false);
+        ArenaScene.Build(runtime);
         new SceneObject("Crowd").AddComponent<CrowdGate>();
     }
 

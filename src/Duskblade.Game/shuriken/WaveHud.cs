@@ -68,7 +68,8 @@ public sealed class WaveHud : Behaviour
             lastCleared = cleared;
             if (cleared > 0) clearedUntil = Time.Now + ClearedSeconds;
         }
-        ClearedBanner.SetActive(Time.Now < clearedUntil);
+        var breather = Time.Now < clearedUntil && ShurunkinModeManager.instance is not { IsCompletedPlay: true } and not { isGameOver: true };
+        if (ClearedBanner.ActiveSelf != breather) ClearedBanner.SetActive(breather);
 
         int info;
         string line;

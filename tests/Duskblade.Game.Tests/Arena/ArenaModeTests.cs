@@ -48,11 +48,13 @@ public sealed class ArenaModeTests
     }
 
     [Theory]
-    [InlineData(true, 0.25f, ShurunkinModeManager.CompleteDialog)]
-    [InlineData(false, 0f, ShurunkinModeManager.FailDialog)]
-    public void Outcome_EndsAtItsTimeScale_BehindItsDialog(bool complete, float scale, int dialog)
+    [InlineData(true, 0.25f, ShurunkinModeManager.CompleteDialog, true)]
+    [InlineData(false, 0f, ShurunkinModeManager.FailDialog, true)]
+    [InlineData(true, 0.25f, ShurunkinModeManager.CompleteDialog, false)]
+    [InlineData(false, 0f, ShurunkinModeManager.FailDialog, false)]
+    public void Outcome_EndsAtItsTimeScale_BehindItsDialog_WithOrWithoutAds(bool complete, float scale, int dialog, bool withAds)
     {
-        using var arena = ArenaWorld.Open();
+        using var arena = ArenaWorld.Open(withAds: withAds);
         arena.Seconds(0.2f);
         if (complete) arena.Mode.OnLevelComplete();
         else arena.Mode.OnLevelFail();

@@ -16,14 +16,14 @@ internal sealed class ArenaWorld : IDisposable
 
     public Runtime Runtime => Host.Runtime;
 
-    public static ArenaWorld Open(ulong seed = 1, AdFillPolicy? ads = null, Action<Runtime>? extra = null)
+    public static ArenaWorld Open(ulong seed = 1, AdFillPolicy? ads = null, bool withAds = true)
     {
         var host = HeadlessHost.Create(seed: seed, settings: new MemorySettingsStore());
         AdNetwork.Of(host.Runtime).Policy = ads ?? AdFillPolicy.NoFill;
         GameScenes.Register(host.Runtime.Scenes);
-        host.Runtime.Scenes.Register("MainMenu", 1, static _ => new SceneObject("Menu Marker"));
-        if (extra is null) host.Load(ArenaScene.Name);
-        else host.Load(ArenaScene.Name, rt => { ArenaScene.Build(rt); extra(rt); }, ArenaScene.BuildIndex);
+        if (!host.Runtime.Scenes.Contains("MainMenu")) host.Runtime.Scenes.Register("MainMenu", 1, static _ => new SceneObject("Menu Marker"));
+        if (withAds) host.Load(ArenaScene.Name);
+        else host.Load(ArenaScene.Name + " without ads", rt => ArenaScene.Build(rt, withAds: false));
         return new ArenaWorld(host);
     }
 
