@@ -4,6 +4,7 @@ using Duskblade.Engine.Platform;
 using Duskblade.Engine.Storage;
 using Duskblade.Game.Content.Scenes;
 using Duskblade.Game.Content.Sounds;
+using Duskblade.Game.Frontend;
 using Duskblade.Kits.Ads;
 
 namespace Duskblade.Desktop;
@@ -32,8 +33,15 @@ public static class GameSetup
     public static bool RegisterAndStart(Runtime runtime, CommandLine options, Action<string> report)
     {
         LoadBindings(runtime, options, report);
+        if (CrashReport.TakePrevious(options.SettingsPath ?? FileSettingsStore.DefaultPath(), DateTime.UtcNow) is { } crash)
+        {
+            report($"The last run stopped on an error; its report is at {crash}");
+            CrashNotice.Set(runtime, crash);
+        }
         // Synthesising every clip takes a few hundred milliseconds: done in the background while the first scene runs.
         _ = Task.Run(SoundBank.WarmUp);
+        // So do the story's level files, read while the player is still in the menus.
+        _ = Task.Run(Duskblade.Game.Content.Scenes.GamePlay.StoryLevelFiles.WarmUp);
         GameScenes.Register(runtime.Scenes);
         if (options.Level is { } level)
         {
