@@ -25,6 +25,7 @@ public static class GameScenes
         scenes.Register("UiTest", -1, rt => { PlaceholderScene.Build(rt); ShowcaseWidgets.Build(rt); });
         scenes.Register(PropsScene.Name, -1, PropsScene.Build);
         scenes.Register("Training", -1, TrainingScene.Build);
+        scenes.Register(EnemyLineupScene.Name, -1, EnemyLineupScene.Build);
         scenes.Register(AdsTestScene.Name, -1, AdsTestScene.Build);
     }
 }
