@@ -42,7 +42,7 @@ public sealed record CommandLine
           --scene NAME         start in scene NAME instead of the splash
           --level N            play story level N (1-11): stores it and opens the story scene
           --levels DIR         play the story level files (*.json) in DIR instead of the shipped ones
-          --autoplay           let the autopilot play the story level (a demo; keys still work in the menus)
+          --autoplay           let the autopilot play the story level or the arena (keys still work in the menus)
           --windowed WxH       open a window of W by H pixels (default 1280x720)
           --fullscreen         open full screen
           --settings PATH      keep settings in PATH instead of the default location

@@ -57,12 +57,14 @@ public static class GamePlayScene
         var ninja = NinjaPlayer.Build(camera, audio);
         var player = ninja.Root;
         AddDetection(player);
+        var aim = player.Transform.Find(NinjaPlayer.AimName)!.Owner;
 
         var hud = GamePlayHud.Build(gm.Pause);
         WireHud(hud, ninja);
         var levels = BuildLevels(hud.Hint, name => name switch
         {
             "Player" => player,
+            "PlayerAim" => aim,
             "GameManager" => gmObject,
             "HintText" => hud.Hint.Owner,
             _ => null,
