@@ -4,12 +4,29 @@ namespace Duskblade.Bench;
 
 public static class BenchMain
 {
-    /// <summary>`--scenario render` runs the windowed frame-time scenario; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>
+    /// `--scenario NAME` runs a frame-time scenario (sim, crowd, change, soak headless; frames, render in
+    /// a window under xvfb-run -a); anything else goes to BenchmarkDotNet.
+    /// </summary>
     public static int Main(string[] args)
     {
         var i = Array.IndexOf(args, "--scenario");
-        if (i >= 0 && i + 1 < args.Length && args[i + 1] == "render") return RenderScenario.Run(args);
-        BenchmarkSwitcher.FromAssembly(typeof(BenchMain).Assembly).Run(args);
-        return 0;
+        if (i < 0 || i + 1 >= args.Length)
+        {
+            BenchmarkSwitcher.FromAssembly(typeof(BenchMain).Assembly).Run(args);
+            return 0;
+        }
+        switch (args[i + 1])
+        {
+            case "sim": HeadlessScenarios.Sim(args); return 0;
+            case "crowd": HeadlessScenarios.Crowd(args); return 0;
+            case "change": HeadlessScenarios.Change(args); return 0;
+            case "soak": HeadlessScenarios.Soak(args); return 0;
+            case "frames": return RenderScenario.Run(args, framesOnly: true);
+            case "render": return RenderScenario.Run(args, framesOnly: false);
+            default:
+                Console.Error.WriteLine($"Unknown scenario '{args[i + 1]}': sim, crowd, change, soak, frames, render.");
+                return 2;
+        }
     }
 }

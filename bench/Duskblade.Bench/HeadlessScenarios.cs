@@ -1,0 +1,188 @@
+using System.Diagnostics;
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Storage;
+using Duskblade.Game.Autopilot;
+using Duskblade.Game.Combat;
+using Duskblade.Game.Content.Scenes;
+using Duskblade.Game.Content.Templates;
+
+namespace Duskblade.Bench;
+
+/// <summary>
+/// Frame-time scenarios without a window, one <see cref="ScenarioLine"/> per case:
+/// <c>sim</c> (a story level played by the autopilot, fighting), <c>crowd</c> (patrols walking a story
+/// level, agents in the bench town), <c>change</c> (scene loads) and <c>soak</c> (many loads in a row).
+/// Options: --measure N (frames per case), --sizes 50,200,800.
+/// </summary>
+internal static class HeadlessScenarios
+{
+    public static void Sim(string[] args)
+    {
+        var frames = ScenarioLine.IntArg(args, "--measure", 400);
+        foreach (var level in new[] { 1, 2 })
+        {
+            using var host = StoryHost(level);
+            var pilot = new StoryAutopilot(host.Runtime);
+            host.Runtime.Input.Source = pilot;
+            // Until the first guard engages, then a little longer, so the frames measured are a fight.
+            host.RunUntil(() => Engaged(), maxSeconds: 40f);
+            host.RunSeconds(1f);
+            var engagedAt = host.Runtime.Clock.Now;
+            var (ms, bytes) = Measure(host, frames);
+            ScenarioLine.Print("sim", $"level-{level}", ms, bytes, $"fight from {engagedAt:0.0}s, {Engaged()} engaged, kills {gameManagerKills()}");
+        }
+
+        static bool Engaged()
+        {
+            var n = 0;
+            foreach (var e in Enemies()) if (e.IsInRange && e.alive == false) n++;
+            return n > 0;
+        }
+        static int gameManagerKills() => Duskblade.Game.Level.gameManager.instance?.KilledEnemies ?? -1;
+    }
+
+    public static void Crowd(string[] args)
+    {
+        var frames = ScenarioLine.IntArg(args, "--measure", 400);
+        var sizes = ScenarioLine.ArgValue(args, "--sizes") is { } s ? s.Split(',').Select(int.Parse).ToArray() : [50, 200, 800];
+        foreach (var n in sizes)
+        {
+            using var host = StoryHost(2);
+            AddPatrols(host.Runtime, n);
+            host.RunSeconds(3f);
+            var (ms, bytes) = Measure(host, frames);
+            ScenarioLine.Print("crowd", $"patrols-{n}", ms, bytes, $"{host.Runtime.Physics.MoverCount} movers, {host.Runtime.Physics.PairCount} pairs");
+        }
+        foreach (var n in sizes)
+        {
+            using var host = HeadlessHost.Create();
+            host.Load("Town", _ => BenchTown.Build(n));
+            host.Frames(600);
+            var (ms, bytes) = Measure(host, frames);
+            ScenarioLine.Print("crowd", $"town-{n}", ms, bytes);
+        }
+    }
+
+    public static void Change(string[] args)
+    {
+        var rounds = ScenarioLine.IntArg(args, "--rounds", 8);
+        using var host = StoryHost(2);
+        string[] scenes = [GamePlayScene.Name, "Training", "Showcase", "Animations", "Stress", "Props"];
+        foreach (var scene in scenes)
+        {
+            var ms = new double[rounds];
+            long bytes = 0;
+            var gen2 = GC.CollectionCount(2);
+            for (var r = 0; r < rounds; r++)
+            {
+                host.Runtime.Scenes.Load(scene == GamePlayScene.Name ? "Showcase" : GamePlayScene.Name);
+                host.Step();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                host.Runtime.Scenes.Load(scene);
+                host.Step();
+                // The nav mesh bakes on the first agent use after a load: part of the change.
+                _ = host.Runtime.Navigation.Mesh;
+                ms[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            ScenarioLine.Print("change", scene, ms, bytes / (double)rounds, $"bytes per change; {GC.CollectionCount(2) - gen2} gen2 collections in {rounds * 2} loads");
+        }
+        {
+            var ms = new double[rounds];
+            long bytes = 0;
+            var gen2 = GC.CollectionCount(2);
+            for (var r = 0; r < rounds; r++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                host.Runtime.Navigation.Bake();
+                ms[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            ScenarioLine.Print("change", "navbake", ms, bytes / (double)rounds, $"bytes per bake of {host.Runtime.Scenes.Active.Name}; {GC.CollectionCount(2) - gen2} gen2 collections");
+        }
+    }
+
+    public static void Soak(string[] args)
+    {
+        var loads = ScenarioLine.IntArg(args, "--loads", 24);
+        using var host = StoryHost(1);
+        string[] scenes = [GamePlayScene.Name, "Training", "Showcase", "Animations", "Stress", "Props"];
+        var ms = new double[loads];
+        var gen2 = GC.CollectionCount(2);
+        long bytes = 0;
+        GC.Collect();
+        var heapStart = GC.GetTotalMemory(true);
+        for (var i = 0; i < loads; i++)
+        {
+            host.Runtime.Scenes.Load(scenes[i % scenes.Length]);
+            host.Step();
+            host.Frames(30);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            host.Frames(60);
+            ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / 60.0;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var heapEnd = GC.GetTotalMemory(true);
+        ScenarioLine.Print("soak", $"loads-{loads}", ms, bytes / (loads * 60.0),
+            $"mean frame per load; heap {heapStart / 1e6:0.0} -> {heapEnd / 1e6:0.0} MB, {GC.CollectionCount(2) - gen2} gen2");
+    }
+
+    internal static HeadlessHost StoryHost(int level)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Level_Number", level);
+        var host = HeadlessHost.Create(settings: store);
+        GameScenes.Register(host.Runtime.Scenes);
+        host.Load(GamePlayScene.Name);
+        return host;
+    }
+
+    private static IEnumerable<SwordEnemy> Enemies()
+    {
+        var list = new List<SwordEnemy>();
+        foreach (var root in Runtime.Current.Objects.Roots) root.GetComponentsInChildren(list);
+        return list;
+    }
+
+    /// <summary>Patrols walking the dikes of level 2, far from the player, who never notice it.</summary>
+    private static void AddPatrols(Runtime runtime, int count)
+    {
+        runtime.MakeCurrent();
+        float[] dikes = [-12f, 0f, 12f];
+        var ends = new Transform[dikes.Length * 2];
+        for (var d = 0; d < dikes.Length; d++)
+        {
+            ends[d * 2] = new SceneObject($"Crowd North {d}").Transform;
+            ends[d * 2].Position = new Vector3(dikes[d], 0, -74);
+            ends[d * 2 + 1] = new SceneObject($"Crowd South {d}").Transform;
+            ends[d * 2 + 1].Position = new Vector3(dikes[d], 0, -16);
+        }
+        var rng = new RandomGenerator(3);
+        for (var i = 0; i < count; i++)
+        {
+            var d = i % dikes.Length;
+            var at = new Vector3(dikes[d] + rng.Range(-1.2f, 1.2f), 0, rng.Range(-72f, -18f));
+            var o = SceneObject.Instantiate(SwordEnemies.Patrol, at, Quaternion.Identity);
+            var ai = o.GetComponent<SwordEnemyAI>()!;
+            ai.totaldistance = 0f;
+            ai.WayPoints = i % 2 == 0 ? [ends[d * 2], ends[d * 2 + 1]] : [ends[d * 2 + 1], ends[d * 2]];
+        }
+    }
+
+    private static (double[] Ms, double BytesPerFrame) Measure(HeadlessHost host, int frames)
+    {
+        var ms = new double[frames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        return (ms, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
+    }
+}
