@@ -26,20 +26,20 @@ internal static class HeadlessScenarios
             var pilot = new StoryAutopilot(host.Runtime);
             host.Runtime.Input.Source = pilot;
             // Until the first guard engages, then a little longer, so the frames measured are a fight.
-            host.RunUntil(() => Engaged(), maxSeconds: 40f);
+            host.RunUntil(() => Engaged() || Kills() > 0, maxSeconds: 40f);
             host.RunSeconds(1f);
             var engagedAt = host.Runtime.Clock.Now;
             var (ms, bytes) = Measure(host, frames);
-            ScenarioLine.Print("sim", $"level-{level}", ms, bytes, $"fight from {engagedAt:0.0}s, {Engaged()} engaged, kills {gameManagerKills()}");
+            ScenarioLine.Print("sim", $"level-{level}", ms, bytes, $"measured from {engagedAt:0.0}s, kills {Kills()} at the end");
         }
 
         static bool Engaged()
         {
             var n = 0;
-            foreach (var e in Enemies()) if (e.IsInRange && e.alive == false) n++;
+            foreach (var e in Enemies()) if (e.IsInRange && !e.alive) n++;
             return n > 0;
         }
-        static int gameManagerKills() => Duskblade.Game.Level.gameManager.instance?.KilledEnemies ?? -1;
+        static int Kills() => Duskblade.Game.Level.gameManager.instance?.KilledEnemies ?? -1;
     }
 
     public static void Crowd(string[] args)
