@@ -28,6 +28,17 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// Turns a kinematic handle without touching the broadphase: the step refreshes the bounds of every
+    /// active body, and the position written after the step moves its proxies once. Waking it keeps a
+    /// handle that slept while standing still in the step.
+    /// </summary>
+    private static void Turn(Jitter2.Dynamics.RigidBody h, Quaternion rotation)
+    {
+        h.Data.Orientation = rotation.ToJ();
+        h.SetActivationState(true);
+    }
+
     /// <summary>Before the library steps: movers follow their transforms; bodies pick up what code did to them.</summary>
     private void SyncBeforeStep(float dt)
     {
@@ -56,7 +67,7 @@ public sealed partial class PhysicsWorld
             }
             var target = t.Position;
             if (!IsFinite(target)) continue;
-            if (c is not CharacterController) h.Orientation = t.Rotation.ToJ();
+            if (c is not CharacterController) Turn(h, t.Rotation);
             if (DriveToward(h, target, dt)) carriedTargets.Add((c, target));
         }
 
@@ -84,7 +95,7 @@ public sealed partial class PhysicsWorld
                 rb.SyncedVersion = t.Version;
                 var target = t.Position;
                 if (!IsFinite(target)) continue;
-                h.Orientation = t.Rotation.ToJ();
+                Turn(h, t.Rotation);
                 if (DriveToward(h, target, dt)) kinematicTargets.Add((rb, target));
                 continue;
             }
