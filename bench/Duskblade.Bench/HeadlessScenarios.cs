@@ -71,6 +71,8 @@ internal static class HeadlessScenarios
         string[] scenes = [GamePlayScene.Name, "Training", "Showcase", "Animations", "Stress", "Props"];
         foreach (var scene in scenes)
         {
+            host.Runtime.Scenes.Load(GamePlayScene.Name);
+            host.Step();
             var ms = new double[rounds];
             long bytes = 0;
             var gen2 = GC.CollectionCount(2);
@@ -90,6 +92,8 @@ internal static class HeadlessScenarios
             ScenarioLine.Print("change", scene, ms, bytes / (double)rounds, $"bytes per change; {GC.CollectionCount(2) - gen2} gen2 collections in {rounds * 2} loads");
         }
         {
+            host.Runtime.Scenes.Load(GamePlayScene.Name);
+            host.Step();
             var ms = new double[rounds];
             long bytes = 0;
             var gen2 = GC.CollectionCount(2);
@@ -148,28 +152,37 @@ internal static class HeadlessScenarios
         return list;
     }
 
-    /// <summary>Patrols walking the dikes of level 2, far from the player, who never notice it.</summary>
+    /// <summary>
+    /// Patrols walking the dikes of level 2 between neighbouring crossings (a beat each, as the level's
+    /// own patrols walk), far from the player, who never notice it.
+    /// </summary>
     private static void AddPatrols(Runtime runtime, int count)
     {
         runtime.MakeCurrent();
-        float[] dikes = [-12f, 0f, 12f];
-        var ends = new Transform[dikes.Length * 2];
-        for (var d = 0; d < dikes.Length; d++)
+        float[] xs = [-12f, 0f, 12f];
+        float[] zs = [-10f, -30f, -50f, -70f];
+        var nodes = new Transform[xs.Length, zs.Length];
+        for (var x = 0; x < xs.Length; x++)
+        for (var z = 0; z < zs.Length; z++)
         {
-            ends[d * 2] = new SceneObject($"Crowd North {d}").Transform;
-            ends[d * 2].Position = new Vector3(dikes[d], 0, -74);
-            ends[d * 2 + 1] = new SceneObject($"Crowd South {d}").Transform;
-            ends[d * 2 + 1].Position = new Vector3(dikes[d], 0, -16);
+            nodes[x, z] = new SceneObject($"Crowd Crossing {x}{z}").Transform;
+            nodes[x, z].Position = new Vector3(xs[x], 0, zs[z]);
         }
         var rng = new RandomGenerator(3);
         for (var i = 0; i < count; i++)
         {
-            var d = i % dikes.Length;
-            var at = new Vector3(dikes[d] + rng.Range(-1.2f, 1.2f), 0, rng.Range(-72f, -18f));
+            var x = rng.Range(0, xs.Length);
+            var z = rng.Range(0, zs.Length);
+            // Along the long dike or the cross dike from this crossing.
+            var alongZ = rng.Value < 0.6f;
+            var (x2, z2) = alongZ ? (x, z == zs.Length - 1 ? z - 1 : z + 1) : (x == xs.Length - 1 ? x - 1 : x + 1, z);
+            var a = nodes[x, z].Position;
+            var b = nodes[x2, z2].Position;
+            var at = Vector3.Lerp(a, b, rng.Value) + (alongZ ? new Vector3(rng.Range(-1.2f, 1.2f), 0, 0) : new Vector3(0, 0, rng.Range(-1.2f, 1.2f)));
             var o = SceneObject.Instantiate(SwordEnemies.Patrol, at, Quaternion.Identity);
             var ai = o.GetComponent<SwordEnemyAI>()!;
             ai.totaldistance = 0f;
-            ai.WayPoints = i % 2 == 0 ? [ends[d * 2], ends[d * 2 + 1]] : [ends[d * 2 + 1], ends[d * 2]];
+            ai.WayPoints = i % 2 == 0 ? [nodes[x, z], nodes[x2, z2]] : [nodes[x2, z2], nodes[x, z]];
         }
     }
 
