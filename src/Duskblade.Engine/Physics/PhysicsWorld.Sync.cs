@@ -128,12 +128,12 @@ public sealed partial class PhysicsWorld
         foreach (var (c, target) in carriedTargets)
         {
             if (c.Carrier is not { } h || !h.IsValid) continue;
-            h.Position = target.ToJ();
+            Land(h, target);
         }
         foreach (var (rb, target) in kinematicTargets)
         {
             if (rb.Handle is not { } h) continue;
-            h.Position = target.ToJ();
+            Land(h, target);
         }
         foreach (var (rb, start) in sweptBodies) SweepBody(rb, start);
 
@@ -145,6 +145,30 @@ public sealed partial class PhysicsWorld
             if (!h.IsActive && rb.SyncedVersion == t.Version) continue;
             t.SetPositionAndRotation(h.Position.ToNumerics(), h.Orientation.ToNumerics());
             rb.SyncedVersion = t.Version;
+        }
+    }
+
+    /// <summary>
+    /// Puts a kinematic handle exactly where its transform is after the step carried it there. Its shapes'
+    /// bounds are brought up to date; a shape is re-sorted in the broadphase only when it left the
+    /// margin the tree keeps around it, which a walk of one step seldom does.
+    /// </summary>
+    private void Land(Jitter2.Dynamics.RigidBody h, Vector3 target)
+    {
+        h.Data.Position = target.ToJ();
+        h.ClearContactCache();
+        h.SetActivationState(true);
+        var tree = world.DynamicTree;
+        foreach (var shape in h.Shapes)
+        {
+            shape.UpdateWorldBoundingBox();
+            var box = shape.WorldBoundingBox;
+            var node = tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.AsJBoundingBox();
+            var min = node.Min;
+            var max = node.Max;
+            if (box.Min.X < min.X || box.Min.Y < min.Y || box.Min.Z < min.Z ||
+                box.Max.X > max.X || box.Max.Y > max.Y || box.Max.Z > max.Z)
+                tree.Update(shape);
         }
     }
 
