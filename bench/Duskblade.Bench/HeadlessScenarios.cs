@@ -13,7 +13,7 @@ namespace Duskblade.Bench;
 /// Frame-time scenarios without a window, one <see cref="ScenarioLine"/> per case:
 /// <c>sim</c> (a story level played by the autopilot, fighting), <c>crowd</c> (patrols walking a story
 /// level, agents in the bench town), <c>change</c> (scene loads) and <c>soak</c> (many loads in a row).
-/// Options: --measure N (frames per case), --sizes 50,200,800.
+/// Options: --measure N (frames per case), --sizes 50,200,800, --only patrols|town.
 /// </summary>
 internal static class HeadlessScenarios
 {
@@ -46,7 +46,8 @@ internal static class HeadlessScenarios
     {
         var frames = ScenarioLine.IntArg(args, "--measure", 400);
         var sizes = ScenarioLine.ArgValue(args, "--sizes") is { } s ? s.Split(',').Select(int.Parse).ToArray() : [50, 200, 800];
-        foreach (var n in sizes)
+        var only = ScenarioLine.ArgValue(args, "--only");
+        foreach (var n in only is null or "patrols" ? sizes : [])
         {
             using var host = StoryHost(2);
             AddPatrols(host.Runtime, n);
@@ -54,7 +55,7 @@ internal static class HeadlessScenarios
             var (ms, bytes) = Measure(host, frames);
             ScenarioLine.Print("crowd", $"patrols-{n}", ms, bytes, $"{host.Runtime.Physics.MoverCount} movers, {host.Runtime.Physics.PairCount} pairs");
         }
-        foreach (var n in sizes)
+        foreach (var n in only is null or "town" ? sizes : [])
         {
             using var host = HeadlessHost.Create();
             host.Load("Town", _ => BenchTown.Build(n));
