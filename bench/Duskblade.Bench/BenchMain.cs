@@ -16,6 +16,8 @@ public static class BenchMain
             BenchmarkSwitcher.FromAssembly(typeof(BenchMain).Assembly).Run(args);
             return 0;
         }
+        using var allocationTypes = args.Contains("--alloc-types") ? new AllocationTypes() : null;
+        AllocationTypes.Current = allocationTypes;
         switch (args[i + 1])
         {
             case "sim": HeadlessScenarios.Sim(args); return 0;

@@ -190,6 +190,7 @@ internal static class HeadlessScenarios
     private static (double[] Ms, double BytesPerFrame) Measure(HeadlessHost host, int frames)
     {
         var ms = new double[frames];
+        AllocationTypes.Current?.Start();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
@@ -197,6 +198,8 @@ internal static class HeadlessScenarios
             host.Step();
             ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
-        return (ms, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        AllocationTypes.Current?.Stop();
+        return (ms, bytes);
     }
 }
