@@ -25,16 +25,19 @@ public sealed partial class NavMesh
     /// <summary>Cells expanded by searches so far (for the bench and tests).</summary>
     public long SearchedCells { get; private set; }
 
-    private void InitSearch()
+    private NavSearchBuffers buffers = null!;
+
+    private void InitSearch(NavSearchBuffers shared)
     {
-        var n = Heights.Length;
-        g = new float[n];
-        parent = new int[n];
-        seen = new int[n];
-        closed = new int[n];
-        heap = new int[n];
-        heapSlot = new int[n];
-        f = new float[n];
+        buffers = shared;
+        shared.Reserve(Heights.Length);
+        g = shared.G;
+        parent = shared.Parent;
+        seen = shared.Seen;
+        closed = shared.Closed;
+        heap = shared.Heap;
+        heapSlot = shared.HeapSlot;
+        f = shared.F;
     }
 
     /// <summary>
@@ -87,7 +90,7 @@ public sealed partial class NavMesh
     /// <summary>A* over the cells, eight ways (a diagonal only where both sides are open). Leaves the cell trail, start first.</summary>
     private bool Search(int start, int goal)
     {
-        searchId++;
+        searchId = buffers.NextId();
         heapCount = 0;
         g[start] = 0f;
         parent[start] = -1;
