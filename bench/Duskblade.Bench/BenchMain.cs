@@ -5,7 +5,7 @@ namespace Duskblade.Bench;
 public static class BenchMain
 {
     /// <summary>
-    /// `--scenario NAME` runs a frame-time scenario (sim, crowd, change, soak headless; frames, render in
+    /// `--scenario NAME` runs a frame-time scenario (sim, crowd, change, soak headless; frames, render, startup in
     /// a window under xvfb-run -a); anything else goes to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
@@ -25,9 +25,10 @@ public static class BenchMain
             case "change": HeadlessScenarios.Change(args); return 0;
             case "soak": HeadlessScenarios.Soak(args); return 0;
             case "frames": return RenderScenario.Run(args, framesOnly: true);
+            case "startup": return StartupScenario.Run(args);
             case "render": return RenderScenario.Run(args, framesOnly: false);
             default:
-                Console.Error.WriteLine($"Unknown scenario '{args[i + 1]}': sim, crowd, change, soak, frames, render.");
+                Console.Error.WriteLine($"Unknown scenario '{args[i + 1]}': sim, crowd, change, soak, frames, render, startup.");
                 return 2;
         }
     }

@@ -3,7 +3,6 @@ using Duskblade.Engine.Input;
 using Duskblade.Engine.Platform;
 using Duskblade.Engine.Storage;
 using Duskblade.Game.Content.Scenes;
-using Duskblade.Game.Content.Sounds;
 
 namespace Duskblade.Desktop;
 
@@ -23,12 +22,17 @@ public static class GameSetup
             ContinueAfterExceptions = continueAfterExceptions,
         });
 
+    /// <summary>The background synthesis started by the last <see cref="RegisterAndStart"/> (done at once when the cache served).</summary>
+    public static Task SoundsReady { get; private set; } = Task.CompletedTask;
+
     /// <summary>Loads the key bindings, registers every scene and asks for the first one; false (with a message) when the asked-for scene does not exist.</summary>
     public static bool RegisterAndStart(Runtime runtime, CommandLine options, Action<string> report)
     {
         LoadBindings(runtime, options, report);
-        // Synthesising every clip takes a few hundred milliseconds: done in the background while the first scene runs.
-        _ = Task.Run(SoundBank.WarmUp);
+        // Synthesising every clip takes a few hundred milliseconds: the clips come from the cache beside
+        // the settings, or are made in the background (and cached) while the first scene runs.
+        var settingsPath = options.SettingsPath ?? FileSettingsStore.DefaultPath();
+        SoundsReady = Audio.SoundCache.Prepare(Path.GetDirectoryName(Path.GetFullPath(settingsPath)) ?? ".", report);
         GameScenes.Register(runtime.Scenes);
         if (options.Level is { } level)
         {

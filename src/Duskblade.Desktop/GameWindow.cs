@@ -52,6 +52,9 @@ public static class GameWindow
         }
     }
 
+    /// <summary>Set to 1, the window prints how long after the process started its first frame was shown (the bench reads it).</summary>
+    public const string StartupTimingVariable = "DUSKBLADE_STARTUP_TIMING";
+
     private static int Loop(Runtime runtime, CommandLine options, AutomationSession automation)
     {
         using var renderer = new SceneRenderer();
@@ -94,6 +97,8 @@ public static class GameWindow
                         automation.ReplayFinished && options.Frames is null && options.Seconds is null;
             if (last_ && options.Screenshot is { } path) SaveScreenshot(path);
             Raylib.EndDrawing();
+            if (frames == 1 && Environment.GetEnvironmentVariable(StartupTimingVariable) == "1")
+                Console.WriteLine($"startup first-frame={(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
             if (last_) break;
         }
         automation.Finish();
