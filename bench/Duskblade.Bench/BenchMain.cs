@@ -23,7 +23,9 @@ public static class BenchMain
             case "sim": HeadlessScenarios.Sim(args); return 0;
             case "crowd": HeadlessScenarios.Crowd(args); return 0;
             case "change": HeadlessScenarios.Change(args); return 0;
-            case "soak": HeadlessScenarios.Soak(args); return 0;
+            case "soak":
+                HeadlessScenarios.Soak(args);
+                return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? 0 : RenderScenario.Soak(args);
             case "frames": return RenderScenario.Run(args, framesOnly: true);
             case "startup": return StartupScenario.Run(args);
             case "render": return RenderScenario.Run(args, framesOnly: false);

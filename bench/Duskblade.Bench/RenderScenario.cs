@@ -76,6 +76,43 @@ public static class RenderScenario
         return runtime;
     }
 
+    /// <summary>
+    /// `soak` in a window: one renderer through many scene loads, as the game keeps one; prints the frame
+    /// times and what stays uploaded, which must not grow with the number of loads.
+    /// </summary>
+    public static int Soak(string[] args)
+    {
+        var loads = IntArg(args, "--loads", 24);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "Duskblade soak");
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            using var runtime = Open(AllScenes[0]);
+            using var renderer = new SceneRenderer();
+            var ms = new double[loads * 60];
+            var counts = new List<string>();
+            long bytes = 0;
+            for (var i = 0; i < loads; i++)
+            {
+                var scene = AllScenes[i % AllScenes.Length];
+                runtime.Scenes.Load(scene.StartsWith(GamePlayScene.Name, StringComparison.Ordinal) ? GamePlayScene.Name : scene);
+                // A scene stays up long enough for what the last one used to be let go.
+                for (var f = 0; f < 600; f++) OurFrame(runtime, renderer);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var f = 0; f < 60; f++) ms[i * 60 + f] = OurFrame(runtime, renderer);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                if (i % AllScenes.Length == AllScenes.Length - 1) counts.Add($"{renderer.Uploaded.Meshes}/{renderer.Uploaded.Textures}");
+            }
+            ScenarioLine.Print("soak", $"window-{loads}", ms, bytes / (double)ms.Length, $"meshes/textures uploaded after each round of scenes: {string.Join(", ", counts)}");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
     private static void RunFrames(string scene, int warmup, int frames)
     {
         using var runtime = Open(scene);
