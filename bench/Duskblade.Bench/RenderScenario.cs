@@ -61,7 +61,7 @@ public static class RenderScenario
     }
 
     /// <summary>A runtime with <paramref name="scene"/> loaded; "GamePlay-N" opens story level N with the autopilot playing.</summary>
-    private static Runtime Open(string scene)
+    private static Runtime Open(string scene, bool autopilot = true)
     {
         var store = new MemorySettingsStore();
         var level = scene.StartsWith(GamePlayScene.Name + "-", StringComparison.Ordinal) && int.TryParse(scene.AsSpan(GamePlayScene.Name.Length + 1), out var n) ? n : 0;
@@ -69,7 +69,7 @@ public static class RenderScenario
         var runtime = new Runtime(new RuntimeOptions { Settings = store });
         runtime.Clock.TargetFrameRate = 0;
         GameScenes.Register(runtime.Scenes);
-        if (level > 0) runtime.Input.Source = new StoryAutopilot(runtime);
+        if (level > 0 && autopilot) runtime.Input.Source = new StoryAutopilot(runtime);
         runtime.MakeCurrent();
         runtime.Scenes.Load(level > 0 ? GamePlayScene.Name : scene);
         runtime.Step(0f);
@@ -88,7 +88,8 @@ public static class RenderScenario
         Raylib.SetTargetFPS(0);
         try
         {
-            using var runtime = Open(AllScenes[0]);
+            // No autopilot: it plays one level, and the soak only looks at what each scene leaves behind.
+            using var runtime = Open(AllScenes[0], autopilot: false);
             using var renderer = new SceneRenderer();
             var ms = new double[loads * 60];
             var counts = new List<string>();
