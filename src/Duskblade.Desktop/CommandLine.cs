@@ -26,6 +26,9 @@ public sealed record CommandLine
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
 
+    /// <summary>Whether a run given <c>--seconds</c> has had them: counted in unscaled time, so a paused, slowed or frozen game still ends on time.</summary>
+    public bool SecondsAreUp(Engine.Core.Runtime runtime) => Seconds is { } s && runtime.Clock.RealNow >= s;
+
     public const string Usage = """
         Duskblade — a ninja action game.
 
@@ -39,7 +42,7 @@ public sealed record CommandLine
           --settings PATH      keep settings in PATH instead of the default location
           --offline            behave as if there were no network
           --frames N           quit after N frames
-          --seconds S          quit after S seconds of game time
+          --seconds S          quit after S seconds of unscaled time (a pause or a frozen game still ends)
           --screenshot PATH    save the last frame as a PNG at PATH
           --headless           run without a window or sound, as fast as possible
           --fps N              simulated frame rate of a headless run (default 60)

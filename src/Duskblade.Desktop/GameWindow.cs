@@ -93,7 +93,7 @@ public static class GameWindow
 
             frames++;
             var last_ = options.Frames is { } n && frames >= n ||
-                        options.Seconds is { } s && runtime.Clock.Now >= s ||
+                        options.SecondsAreUp(runtime) ||
                         automation.ReplayFinished && options.Frames is null && options.Seconds is null;
             if (last_ && options.Screenshot is { } path) SaveScreenshot(path);
             Raylib.EndDrawing();

@@ -36,7 +36,7 @@ public static class HeadlessRunner
                 runtime.Step(runtime.Clock.FrameCount == 0 ? 0f : session.NextDelta(frameTime));
                 session.AfterStep();
                 if (options.Frames is { } n && runtime.Clock.FrameCount >= n) break;
-                if (options.Seconds is { } s && runtime.Clock.Now >= s) break;
+                if (options.SecondsAreUp(runtime)) break;
                 if (options.Frames is null && options.Seconds is null && session.ReplayFinished) break;
             }
         }

@@ -21,8 +21,10 @@ public sealed partial class NavAgent
         RemainingDistance = remaining;
         if (isStopped) return;
 
+        // Arrived: within the stopping distance (or on the end point itself). Whoever compares
+        // RemainingDistance with StoppingDistance sees a standing agent as arrived.
         var ahead = remaining - StoppingDistance;
-        if (ahead <= 1e-4f || speed <= 0f)
+        if (ahead <= 0f || remaining <= 1e-4f || speed <= 0f)
         {
             Velocity = Vector3.Zero;
             return;
@@ -39,8 +41,9 @@ public sealed partial class NavAgent
         v += change;
 
         var move = v * dt;
-        // Never walk past the stopping point, nor past the last corner.
-        var limit = MathF.Min(ahead, Path.Next == Path.Count - 1 ? distance : float.MaxValue);
+        // Walk a little inside the stopping distance, so that a goal that creeps away by a hair (a
+        // chased target's idle sway) leaves the agent arrived; never past the last corner.
+        var limit = MathF.Min(ahead + MathF.Min(ArrivalSlack, StoppingDistance), Path.Next == Path.Count - 1 ? distance : float.MaxValue);
         if (move.Length() > limit) move = Vector3.Normalize(move) * limit;
 
         var target = pos + move;

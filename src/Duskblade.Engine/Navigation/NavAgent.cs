@@ -6,7 +6,8 @@ namespace Duskblade.Engine.Navigation;
 /// <summary>
 /// Walks its object along paths on the scene's nav mesh, once a frame after the animators. It keeps to
 /// the mesh's height, turns toward where it travels, speeds up and slows down by
-/// <see cref="Acceleration"/>, and stands once within <see cref="StoppingDistance"/> of the end.
+/// <see cref="Acceleration"/>, and stands once within <see cref="StoppingDistance"/> of the end: it
+/// walks on while its remaining distance exceeds the stopping distance and stands a hair inside it.
 /// </summary>
 public sealed partial class NavAgent : Behaviour
 {
@@ -15,6 +16,9 @@ public sealed partial class NavAgent : Behaviour
     public float AngularSpeed = 120f;
     public float Acceleration = 8f;
     public float StoppingDistance;
+
+    /// <summary>How far inside <see cref="StoppingDistance"/> a walking agent comes to stand.</summary>
+    public const float ArrivalSlack = 0.05f;
     public float Radius = 0.4f;
     public float Height = 2f;
 

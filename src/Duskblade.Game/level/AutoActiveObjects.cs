@@ -13,7 +13,7 @@ public sealed class AutoActiveObjects : Behaviour
 
     protected override void OnStart()
     {
-        if (Name == "Mission") LevelFog.On = true;
+        if (Name == "Mission") LevelFog.SwitchOn();
         StartSequence(Act());
     }
 

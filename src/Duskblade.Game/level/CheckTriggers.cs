@@ -36,10 +36,16 @@ public sealed class CheckTriggers : Behaviour
                 TakeHealth(gm, other.Owner);
                 break;
             case "over":
-                GetComponent<IPlayerHealth>()?.Damage(100f, Transform.Position, -Vector3.UnitZ);
-                gm.OnLevelFail();
+                FallOut(gm);
                 break;
         }
+    }
+
+    /// <summary>The player fell out of the level: a deadly blow, and the level fails.</summary>
+    internal void FallOut(gameManager gm)
+    {
+        GetComponent<IPlayerHealth>()?.Damage(100f, Transform.Position, -Vector3.UnitZ);
+        gm.OnLevelFail();
     }
 
     protected override void OnTriggerExit(Collider other)

@@ -8,7 +8,8 @@ namespace Duskblade.Game.LevelFiles;
 /// <summary>
 /// Checks every invariant the game needs of an authored level, naming file, path and problem: lists
 /// long enough, references and templates that exist, fields that fit, waypoints where patrols need
-/// them, enough killable enemies for the quota, a player start and a finish standing on the ground.
+/// them, enough killable enemies for the quota, a player start and a finish standing on the ground,
+/// a fall-out zone under all walkable ground, and a task row as long as it can be moved on.
 /// </summary>
 public sealed class LevelValidator(LevelCatalog catalog)
 {
@@ -82,6 +83,8 @@ public sealed class LevelValidator(LevelCatalog catalog)
             Problem("playerStart.position", "is not above any walkable geometry");
         if (level.Finish?.Position is { Length: 3 } finish && !StandsOnGround(level, V(finish)))
             Problem("finish.position", "is not above any walkable geometry");
+        FallOutCoverage.Check(level, Problem);
+        TaskRowLength.Check(level, Problem);
         if (problems.Count == 0 && Reachability?.Invoke(level) is { } unreachable) Problem("finish", unreachable);
     }
 

@@ -170,10 +170,40 @@ public sealed class NavAgentTests
         host.RunSeconds(1f);
         Assert.Equal(agent.Speed + rootMotion, agent.Transform.Position.Z - before, 0);
         host.RunSeconds(6f);
-        Assert.InRange(agent.RemainingDistance, stopping - 0.05f, stopping + 0.01f);
+        Assert.InRange(agent.RemainingDistance, stopping - NavAgent.ArrivalSlack - 0.01f, stopping);
         Assert.True(agent.RemainingDistance > 0f);
-        Assert.Equal(12f - stopping, agent.Transform.Position.Z, 1);
+        Assert.InRange(agent.Transform.Position.Z, 12f - stopping - 0.01f, 12f - stopping + NavAgent.ArrivalSlack + 0.01f);
         Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    /// <summary>
+    /// A chaser sets its destination on the target every step and compares the remaining distance with
+    /// the stopping distance: once it has arrived, a target that sways by a millimetre must not make it
+    /// read as still on its way.
+    /// </summary>
+    [Theory]
+    [InlineData(1.4f, 0.001f)]
+    [InlineData(2.5f, 0.001f)]
+    [InlineData(1.4f, 0.00001f)]
+    [InlineData(0.5f, 0.004f)]
+    public void ArrivedAgent_ReadsWithinItsStoppingDistance_WhileItsGoalSwaysByAHair(float stopping, float sway)
+    {
+        using var host = TwoLevels(ramp: false, out var agent);
+        agent.StoppingDistance = stopping;
+        var goal = new Vector3(-12, 0, 6);
+        agent.SetDestination(goal);
+        host.RunSeconds(4f);
+        Assert.True(agent.RemainingDistance <= stopping, $"arrived at {agent.RemainingDistance} against {stopping}");
+
+        var worst = 0f;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            var swayed = goal + new Vector3(MathF.Sin(frame * 1.7f), 0, MathF.Cos(frame * 2.3f)) * sway;
+            agent.SetDestination(swayed);
+            worst = MathF.Max(worst, agent.RemainingDistance);
+            host.Step();
+        }
+        Assert.True(worst <= stopping, $"read {worst} against a stopping distance of {stopping}");
     }
 
     [Fact]

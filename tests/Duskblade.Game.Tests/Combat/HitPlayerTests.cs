@@ -65,6 +65,51 @@ public sealed class HitPlayerTests
         Assert.Equal(Plays("Sound"), Plays("HitSound"));
     }
 
+    /// <summary>Once the level is complete the scene runs on behind the dialog, and nothing in it may hurt the ninja.</summary>
+    [Theory]
+    [InlineData("blade")]
+    [InlineData("fall-out")]
+    [InlineData("fighter")]
+    public void AfterTheLevelIsComplete_NothingHurtsThePlayer(string what)
+    {
+        using var story = StoryScene.Open(2);
+        story.Seconds(0.6f);
+        story.Runtime.MakeCurrent();
+        var player = story.Gm.Player;
+        var health = player.GetComponent<PlayerHealth>()!;
+        story.Gm.OnLevelComplete();
+
+        switch (what)
+        {
+            case "blade":
+                var hit = new SceneObject("Sword").AddComponent<hitplayer>();
+                for (var i = 0; i < 60; i++) hit.Hit(player);
+                break;
+            case "fall-out":
+                TriggerPump.Touch(player.GetComponent<Duskblade.Game.Level.CheckTriggers>()!, TriggerPump.Volume(story.Runtime, "Water", "over"));
+                break;
+            case "fighter":
+                // A reinforcement that arrives as the dialog opens, swinging at the ninja.
+                var enemy = story.Runtime.Instantiate(Content.Templates.SwordEnemies.Patrol, player.Transform.Position + new Vector3(1.5f, 0, -2f),
+                    Quaternion.Identity);
+                var ai = enemy.GetComponent<SwordEnemyAI>()!;
+                var post = new SceneObject("Post");
+                post.Transform.Position = enemy.Transform.Position;
+                ai.WayPoints = [post.Transform];
+                var animator = enemy.GetComponent<Engine.Animation.Animator>()!;
+                Assert.True(story.Host.RunUntil(() => animator.IsInState("Attack"), 10f), "the fighter should be swinging");
+                break;
+        }
+        story.Seconds(8f);
+
+        Assert.Equal(100f, health.Current);
+        Assert.False(health.IsDead);
+        Assert.False(story.Gm.playerdie);
+        Assert.False(story.Logged(PlayerCombatHooks.DeathLogLine));
+        Assert.True(story.DialogShown(StoryScene.LevelComplete));
+        Assert.False(story.DialogShown(StoryScene.LevelFailed));
+    }
+
     [Fact]
     public void TouchingAnythingButThePlayer_DoesNothing()
     {

@@ -106,7 +106,7 @@ public sealed class SwordEnemyTests
         story.Seconds(0.5f);
         Assert.True(enemy.IsInRange);
         var anim = enemy.GetComponent<Animator>()!;
-        Assert.True(anim.GetBool("IsRun") || anim.GetBool("IsAttack"));
+        Assert.True(anim.GetBool("IsRun"), "a noticed patrol runs at the player");
 
         enemy.totaldistance = 0f;
         story.Seconds(0.5f);
@@ -118,6 +118,45 @@ public sealed class SwordEnemyTests
         Assert.True(anim.GetBool("IsWalk"));
         Assert.False(anim.GetBool("IsRun"));
         Assert.False(anim.GetBool("IsAttack"));
+    }
+
+    /// <summary>
+    /// A fighter that noticed the player must end its chase in the attack: the bool and the "Attack"
+    /// sub-machine, with the agent standing within its stopping distance.
+    /// </summary>
+    [Theory]
+    [InlineData("patrol", 4f, -6f)]
+    [InlineData("patrol", -7f, 3f)]
+    [InlineData("guard", 0f, 5f)]
+    [InlineData("guard", 0f, 7.5f)]
+    public void Fighter_ThatNoticedThePlayer_EndsItsChaseInTheAttack(string kind, float dx, float dz)
+    {
+        using var story = StoryScene.Open(1);
+        story.Runtime.MakeCurrent();
+        story.Seconds(0.6f);
+        var player = story.Gm.Player!.Transform.Position;
+        var at = player + new Vector3(dx, 0, dz);
+        // The guard looks along -Z, toward the player standing inside its view.
+        var enemy = story.Runtime.Instantiate(kind == "patrol" ? SwordEnemies.Patrol : SwordEnemies.Guard, at, Quaternion.Identity);
+        var ai = enemy.GetComponent<SwordEnemy>()!;
+        if (ai is SwordEnemyAI patrol)
+        {
+            var post = new SceneObject("Post");
+            post.Transform.Position = at;
+            patrol.WayPoints = [post.Transform];
+            patrol.totaldistance = 20f;
+        }
+        var anim = enemy.GetComponent<Animator>()!;
+        var agent = enemy.GetComponent<Engine.Navigation.NavAgent>()!;
+
+        Assert.True(story.Host.RunUntil(() => anim.IsInState("Attack"), maxSeconds: 8f),
+            $"never attacked: remaining {agent.RemainingDistance} against stopping {agent.StoppingDistance}, state {anim.CurrentStatePath}");
+        Assert.True(ai.IsInRange);
+        Assert.True(anim.GetBool("IsAttack"));
+        Assert.False(anim.GetBool("IsRun"));
+        Assert.True(agent.RemainingDistance <= agent.StoppingDistance);
+        var flat = enemy.Transform.Position - story.Gm.Player!.Transform.Position;
+        Assert.InRange(new Vector2(flat.X, flat.Z).Length(), 0.5f, agent.StoppingDistance + 0.3f);
     }
 
     [Theory]

@@ -1,4 +1,6 @@
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Rendering;
+using Duskblade.Game.Content.Scenes;
 using Duskblade.Game.Level;
 
 namespace Duskblade.Game.Tests.Level;
@@ -11,8 +13,8 @@ public sealed class AuthoredLevelTests
     {
         for (var level = 1; level <= 11; level++)
         {
-            // Paddy Fields moves on when the player is seen, not by time (its own test covers that).
-            if (level == 2) continue;
+            // Bamboo Gate and Paddy Fields move on when the player is seen, not by time (their own tests cover that).
+            if (level is 1 or 2) continue;
             using var story = StoryScene.Open(level);
             var row = TaskController.instance!;
             Assert.Same(story.Gm.LevelParent.Transform.GetChild(level - 1), row.Transform.Parent);
@@ -37,8 +39,14 @@ public sealed class AuthoredLevelTests
     public void NightRaid_MissionTask_BringsFogAndASlowMotionBeat_ThenRestoresTime()
     {
         using var story = StoryScene.Open(8);
-        Assert.False(LevelFog.On);
-        Assert.True(story.Host.RunUntil(() => LevelFog.On, 10f));
+        // The dusk haze the level starts in; the night fog rolls in with the mission.
+        Assert.True(RenderSettings.Fog);
+        var haze = (RenderSettings.FogColor, RenderSettings.FogDensity);
+        Assert.True(story.Host.RunUntil(() => RenderSettings.FogDensity != haze.FogDensity, 10f));
+        Assert.Equal(GamePlayScene.MissionFogDensity, RenderSettings.FogDensity);
+        Assert.Equal(GamePlayScene.MissionFogColor, RenderSettings.FogColor);
+        Assert.NotEqual(haze.FogColor, RenderSettings.FogColor);
+        Assert.True(RenderSettings.FogDensity > 3f * haze.FogDensity, "thick enough to see");
         story.Host.Step();
         Assert.Equal(0.5f, Time.Scale);
         story.Seconds(3.2f);

@@ -50,6 +50,63 @@ public sealed class PlayerTriggerTests
         Assert.Equal(1, story.Ads.RewardedOffers);
     }
 
+    [Theory]
+    [InlineData(0f, -79f, 1f)]
+    [InlineData(8f, -79f, 1f)]
+    [InlineData(-20f, 8f, -1f)]
+    public void WalkingOffABank_FailsTheLevel(float x, float z, float ahead)
+    {
+        using var story = StoryScene.Open(2);
+        var player = story.Gm.Player;
+        var health = player.GetComponent<PlayerHealth>()!;
+        story.Seconds(0.8f);
+        player.Transform.Position = new Vector3(x, 0, z);
+        player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, ahead > 0 ? 0f : MathF.PI);
+        story.Seconds(0.6f);
+
+        // Straight on, away from the camera that settled behind the ninja, off the bank's far edge.
+        story.Host.Input.Hold("Vertical", 1f);
+        Assert.True(story.Host.RunUntil(() => story.Gm.gameover, maxSeconds: 6f),
+            $"the ninja is at {player.Transform.Position} and the level goes on");
+        story.Host.Input.Hold("Vertical", 0f);
+        Assert.True(health.IsDead);
+        // The level's fall-out zone caught the fall, well before the last guard under every level would.
+        Assert.InRange(player.Transform.Position.Y, player.GetComponent<FallGuard>()!.Floor + 10f, -1f);
+        story.Seconds(4.2f);
+        Assert.True(story.DialogShown(StoryScene.LevelFailed));
+        Assert.False(story.Logged("Fell out of the level"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void APlayerFarBelowEveryLevel_FailsTheLevelAsAFallOutZoneDoes_Once(int level)
+    {
+        using var story = StoryScene.Open(level);
+        var player = story.Gm.Player;
+        var guard = player.GetComponent<FallGuard>()!;
+        story.Seconds(0.8f);
+        var colliders = new List<Collider>();
+        story.Gm.LevelParent!.GetComponentsInChildren(colliders);
+        Assert.NotEmpty(colliders);
+        foreach (var c in colliders)
+            Assert.True(c.Bounds.Min.Y > guard.Floor + 10f, $"'{c.Owner.Name}' reaches down to {c.Bounds.Min.Y}, the floor is at {guard.Floor}");
+
+        player.Transform.Position = new Vector3(0, guard.Floor + 5f, 0);
+        story.Seconds(0.1f);
+        Assert.False(story.Gm.gameover);
+
+        player.Transform.Position = new Vector3(0, guard.Floor - 1f, 0);
+        story.Seconds(0.5f);
+        Assert.True(story.Gm.gameover);
+        Assert.True(player.GetComponent<PlayerHealth>()!.IsDead);
+        story.Seconds(4.2f);
+        Assert.True(story.DialogShown(StoryScene.LevelFailed));
+        Assert.Equal(1, story.LogCount("Fell out of the level"));
+        Assert.Equal(1, story.Ads.RewardedOffers);
+    }
+
     [Fact]
     public void HealthPickup_RefillsHealth_HidesThePickup_AndBringsItBack25SecondsLater()
     {

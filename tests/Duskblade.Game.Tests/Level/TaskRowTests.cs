@@ -2,6 +2,7 @@ using Duskblade.Engine.UI;
 using Duskblade.Engine.Animation;
 using Duskblade.Engine.Core;
 using Duskblade.Game.Content.Scenes.GamePlay;
+using Duskblade.Game.Combat;
 using Duskblade.Game.Level;
 
 namespace Duskblade.Game.Tests.Level;
@@ -112,26 +113,58 @@ public sealed class TaskRowTests
         Assert.Equal("01", Shown(row));
     }
 
+    /// <summary>Bamboo Gate: being caught moves the row to its second task behind the fade, and nothing later asks for a task it lacks.</summary>
     [Fact]
-    public void LevelRow_AdvancesBehindTheFade()
+    public void BambooGate_BeingCaught_MovesTheRowBehindTheFade_AndItStaysThere()
     {
         using var story = StoryScene.Open(1);
         var row = TaskController.instance!;
         var fade = story.Gm.Fading!.GetComponent<Image>()!;
         Assert.Equal("Sneak up behind the guards", story.Gm.textComp!.Value);
 
-        // The first task's own timer moves the row on after its delay; the switch comes a second later.
-        var delay = row.Tasks[0].GetComponent<AutoTaskUpdate>()!.Delay;
-        var switched = story.Host.RunUntil(() => row.Tasks[1].ActiveSelf, maxSeconds: delay + 2f);
-        Assert.True(switched);
-        Assert.InRange(story.Runtime.Clock.Now, delay + 0.95f, delay + 1.1f);
+        var meter = story.Gm.Player.GetComponentInChildren<CaughtBastard>()!;
+        meter.RangeTimer = 1f;
+        TriggerPump.Create(story.Runtime).Enter(meter, TriggerPump.Volume(story.Runtime, "Guard", "Enemy"));
+        Assert.True(story.Host.RunUntil(() => meter.Caught, 1f));
+        var caughtAt = story.Runtime.Clock.Now;
+
+        // The row is asked a second after the catch and switches a second after that.
+        Assert.True(story.Host.RunUntil(() => row.Tasks[1].ActiveSelf, 3f));
+        Assert.InRange(story.Runtime.Clock.Now - caughtAt, 1.9f, 2.1f);
         Assert.False(row.Tasks[0].ActiveSelf);
         Assert.Equal(1f, fade.Color.A, 3);
-        Assert.Equal("Reach the gate", story.Gm.textComp.Value);
-
+        Assert.NotEqual("Sneak up behind the guards", story.Gm.textComp.Value);
         story.Seconds(1f);
         Assert.Equal(0f, fade.Color.A, 3);
         Assert.False(story.Gm.Fading.GetComponent<Animator>()!.GetBool("IsFade"));
+
+        story.Seconds(40f);
+        Assert.True(row.Tasks[1].ActiveSelf);
+        Assert.Equal(2, row.CurrentTaskNumber);
+        Assert.DoesNotContain(story.Host.LogLines, l => l.Level == LogLevel.Error);
+    }
+
+    /// <summary>The gate opens with the quota, and the hint says so at once, whatever the row shows and however quick the player.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BambooGate_QuotaMet_TheHintSendsThePlayerToTheGate(bool caughtFirst)
+    {
+        using var story = StoryScene.Open(1);
+        story.Seconds(1f);
+        if (caughtFirst) TaskController.instance!.TaskUpdate(1);
+        story.Seconds(2.5f);
+        var guards = story.Gm.LevelParent.Transform.GetChild(0).Owner;
+        var list = new List<SwordEnemyAI1>();
+        guards.GetComponentsInChildren(list);
+        Assert.Equal(story.Gm.LevelsEnemiesToKill[0], list.Count);
+
+        foreach (var guard in list) guard.ItsHealtController();
+        story.Host.Frames(3);
+
+        Assert.Equal(list.Count, story.Gm.KilledEnemies);
+        Assert.True(story.Gm.FinishPoint!.ActiveSelf);
+        Assert.Equal("Reach the gate", story.Gm.textComp!.Value);
     }
 
     [Fact]

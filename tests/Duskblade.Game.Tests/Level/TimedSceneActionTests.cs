@@ -3,6 +3,7 @@ using Duskblade.Engine.Animation;
 using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
+using Duskblade.Engine.Rendering;
 using Duskblade.Game.Level;
 
 namespace Duskblade.Game.Tests.Level;
@@ -59,14 +60,15 @@ public sealed class TimedSceneActionTests
         host.RunSeconds(0.2f);
         Assert.True(a.ActiveSelf);
         Assert.False(b.ActiveSelf);
-        Assert.False(LevelFog.On);
+        Assert.False(RenderSettings.Fog);
     }
 
     [Fact]
-    public void AutoActiveObjects_OnAnObjectNamedMission_TurnsTheFogOnAtOnce()
+    public void AutoActiveObjects_OnAnObjectNamedMission_TurnsTheScenesFogOnAtOnce()
     {
         using var host = Scene(() => new SceneObject("Mission").AddComponent<AutoActiveObjects>().Delay = 10f);
-        Assert.True(LevelFog.On);
+        Assert.True(RenderSettings.Fog);
+        Assert.True(Engine.Rendering.RenderWorld.Of(host.Runtime).Environment.Fog, "the renderer's fog is the scene's fog");
     }
 
     [Theory]

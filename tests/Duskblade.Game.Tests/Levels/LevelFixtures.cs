@@ -40,7 +40,7 @@ internal static class LevelFixtures
         .Add(GuardTemplate, typeof(Guard), killable: true, needsWaypoints: true)
         .Add(new ObjectTemplate("Lantern", _ => { }));
 
-    /// <summary>A small valid level: a floor, a patrolling guard, a door, two tasks.</summary>
+    /// <summary>A small valid level: a floor, a patrolling guard, a door, two tasks, a fall-out zone under it all.</summary>
     public const string Valid = """
         {
           // comments are allowed
@@ -60,7 +60,8 @@ internal static class LevelFixtures
               "shape": { "shape": "box", "position": [0, 1.5, 0], "size": [3, 3, 0.2], "material": "glow", "collider": false } },
             { "name": "Door", "position": [0, 0, -15] },
             { "name": "Shrine", "tag": "addhealth", "position": [4, 0, -8], "volume": { "shape": "box", "size": [1, 2, 1] },
-              "children": [ { "name": "Shrine Light", "template": "Lantern" } ] }
+              "children": [ { "name": "Shrine Light", "template": "Lantern" } ] },
+            { "name": "Fall-out", "tag": "over", "position": [0, -8, -10], "volume": { "shape": "box", "size": [50, 4, 60] } }
           ],
           "tasks": [
             { "name": "Task 1", "hint": "Sneak up behind the guard",

@@ -78,6 +78,22 @@ public sealed class LevelFormatTests
         { "pickup without a visible part", l => l["entities"]![2]!.AsObject().Remove("children"), "entities[2].children", "visible part" },
         { "bad colour", l => l["materials"]!["ground"]!["color"] = "brown", "materials.ground.color", "#RRGGBB" },
         { "future format", l => l["format"] = 9, "format", "this game reads format 1" },
+        { "no fall-out zone", l => l["entities"]!.AsArray().RemoveAt(3), "geometry[0]", "'Floor' has no fall-out zone under it" },
+        { "fall-out zone short of the edge", l => l["entities"]![3]!["volume"]!["size"] = new JsonArray(30, 4, 60), "geometry[0]", "no fall-out zone under it at (-22" },
+        { "fall-out zone at the ground's height", l => l["entities"]![3]!["position"] = new JsonArray(0, -1, -10), "geometry[0]", "no fall-out zone" },
+        { "fall-out zone switched off", l => l["entities"]![3]!["active"] = false, "geometry[0]", "no fall-out zone" },
+        { "fall-out zone only in a task", l =>
+            {
+                var zone = l["entities"]![3]!;
+                l["entities"]!.AsArray().RemoveAt(3);
+                l["tasks"]![1]!["children"] = new JsonArray(zone);
+            }, "geometry[0]", "no fall-out zone" },
+        { "ground beyond the zone", l => l["geometry"]!.AsArray().Add(JsonNode.Parse(
+            """{ "name": "Far Ledge", "shape": "box", "position": [60, -0.5, -10], "size": [4, 1, 4], "material": "ground" }""")), "geometry[2]", "'Far Ledge' has no fall-out zone" },
+        { "a timer that asks the row for a task it lacks", l => l["tasks"]![0]!.AsObject()["components"] = JsonNode.Parse(
+            """[ { "type": "AutoTaskUpdate", "fields": { "Delay": 25 } } ]"""), "tasks", "task 3 would be asked for" },
+        { "walkable piece of an entity beyond the zone", l => l["entities"]![1]!["shape"] = JsonNode.Parse(
+            """{ "shape": "box", "position": [40, 0, 0], "size": [2, 0.2, 2], "material": "ground" }"""), "entities[1].shape", "no fall-out zone" },
     };
 
     [Theory]

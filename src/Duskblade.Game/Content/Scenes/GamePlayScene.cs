@@ -27,11 +27,16 @@ public static class GamePlayScene
 
     private static readonly Color Sky = Color.FromHex("#6B4A6E");
 
+    /// <summary>The night fog a level's "Mission" task rolls in over the dusk haze: grey-blue and thick.</summary>
+    public static readonly Color MissionFogColor = Color.FromHex("#4E556B");
+    public const float MissionFogDensity = 0.06f;
+
     public static void Build(Runtime runtime)
     {
         _ = runtime;
         GameLayers.Configure();
         SceneKit.DuskLighting(fogDensity: 0.012f);
+        LevelFog.Author(MissionFogColor, MissionFogDensity);
         var gmObject = new SceneObject("GameManager");
         var gm = gmObject.AddComponent<gameManager>();
 
@@ -54,7 +59,12 @@ public static class GamePlayScene
             "HintText" => hud.Hint.Owner,
             _ => null,
         });
+        player.AddComponent<FallGuard>().Floor = FallGuard.FloorUnder(levels.Parent.Transform);
         var finish = FinishGate.Build();
+        // The gate opens with the quota: the hint sends the player to it at once.
+        var gateHint = finish.AddComponent<TaskHint>();
+        gateHint.Target = hud.Hint;
+        gateHint.Hint = FinishGate.Hint;
         var dialogs = GamePlayDialogs.Build(gm);
         var fading = BuildFade();
         var loading = GamePlayLoading.Build();

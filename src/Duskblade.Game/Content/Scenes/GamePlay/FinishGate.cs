@@ -10,6 +10,9 @@ public static class FinishGate
 {
     public const string FinishTag = "finish";
 
+    /// <summary>What the hint line says once the gate is open.</summary>
+    public const string Hint = "Reach the gate";
+
     private static readonly Material Frame = new("Gate lacquer", Color.FromHex("#A8322A"));
     private static readonly Material Glow = new("Gate glow", Color.FromHex("#FFD28AB3"));
 

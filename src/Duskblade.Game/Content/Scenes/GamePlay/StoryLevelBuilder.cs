@@ -17,6 +17,8 @@ public static class StoryLevelBuilder
     public const float TileSize = 6f;
     public const float PathWidth = 8f;
 
+    public const string CaughtHint = "You were seen! Cut them down";
+
     private static readonly Material Stone = new("Dusk stone", Color.FromHex("#6E6070"));
     private static readonly Material Wood = new("Dusk wood", Color.FromHex("#5A3E32"));
     private static readonly Material Paper = new("Lantern paper", Color.FromHex("#F0B56A"));
@@ -43,6 +45,12 @@ public static class StoryLevelBuilder
             Box(floor.Transform, $"Bank R{i + 1}", new Vector3(PathWidth, -0.6f, z), new Vector3(PathWidth, 1f, TileSize), ground, solid: true);
         }
 
+        // Under the whole floor and well beyond its edges: walking or jumping off it fails the level.
+        var fallOut = new SceneObject("Fall-out", root.Transform) { Tag = "over" };
+        var floorLength = tiles * TileSize;
+        fallOut.Transform.LocalPosition = new Vector3(0, -10f, 6f - floorLength / 2f);
+        fallOut.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(3f * PathWidth + 30f, 4f, floorLength + 30f) });
+
         var props = new SceneObject("Props", root.Transform);
         var count = (int)(plan.Length / 8f);
         for (var i = 0; i < count; i++)
@@ -67,6 +75,8 @@ public static class StoryLevelBuilder
         var first = Task(tasks.Transform, "Task 1", plan.FirstHint, hint);
         first.AddComponent<AutoTaskUpdate>().Delay = 6f;
         Task(tasks.Transform, "Task 2", plan.SecondHint, hint).SetActive(false);
+        // Being caught moves the row on once more, before or after the timer.
+        Task(tasks.Transform, "Task 3", CaughtHint, hint).SetActive(false);
 
         root.SetActive(false);
         return new Built(root, start, finish, tasks);

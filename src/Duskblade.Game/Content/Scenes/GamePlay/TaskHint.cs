@@ -3,7 +3,7 @@ using Duskblade.Engine.UI;
 
 namespace Duskblade.Game.Content.Scenes.GamePlay;
 
-/// <summary>On a task: each time the task is shown, the HUD's hint line shows the task's hint.</summary>
+/// <summary>On a task (or the finish gate): each time its object is shown, the HUD's hint line shows the hint.</summary>
 public sealed class TaskHint : Behaviour
 {
     public Text? Target;
