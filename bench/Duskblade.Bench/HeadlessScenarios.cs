@@ -23,14 +23,19 @@ internal static class HeadlessScenarios
         foreach (var level in new[] { 1, 2 })
         {
             using var host = StoryHost(level);
-            var pilot = new StoryAutopilot(host.Runtime);
+            var pilot = new TimedInput(new StoryAutopilot(host.Runtime));
             host.Runtime.Input.Source = pilot;
             // Until the first guard engages, then a little longer, so the frames measured are a fight.
             host.RunUntil(() => Engaged() || Kills() > 0, maxSeconds: 40f);
             host.RunSeconds(1f);
             var engagedAt = host.Runtime.Clock.Now;
+            pilot.Record = new double[frames];
             var (ms, bytes) = Measure(host, frames);
             ScenarioLine.Print("sim", $"level-{level}", ms, bytes, $"measured from {engagedAt:0.0}s, kills {Kills()} at the end");
+            // What the game itself costs: the same frames without the autopilot's own thinking (its path planning).
+            var game = new double[frames];
+            for (var i = 0; i < frames; i++) game[i] = ms[i] - pilot.Record[i];
+            ScenarioLine.Print("sim", $"level-{level}/game", game, bytes, "the frames above less the autopilot's input sampling");
         }
 
         static bool Engaged()
@@ -201,5 +206,19 @@ internal static class HeadlessScenarios
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         AllocationTypes.Current?.Stop();
         return (ms, bytes);
+    }
+
+    /// <summary>An input source that times the one it wraps, frame by frame, while <see cref="Record"/> is set.</summary>
+    private sealed class TimedInput(Duskblade.Engine.Input.IInputSource inner) : Duskblade.Engine.Input.IInputSource
+    {
+        public double[]? Record;
+        private int frame;
+
+        public void Sample(Duskblade.Engine.Input.RawInput input)
+        {
+            var start = Stopwatch.GetTimestamp();
+            inner.Sample(input);
+            if (Record is { } r && frame < r.Length) r[frame++] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
     }
 }
