@@ -34,4 +34,13 @@ public static class Input
     public static bool GetPointerDown(int button) => State.GetPointerDown(button);
 
     public static bool GetPointerUp(int button) => State.GetPointerUp(button);
+
+    /// <summary>The kind of device the player touched last.</summary>
+    public static InputDevice LastDevice => State.LastDevice;
+
+    /// <summary>Changes when prompts should be rebuilt: another device was used, or a control was remapped.</summary>
+    public static int PromptVersion => State.PromptVersion;
+
+    /// <summary>A prompt with every "{Action}" named by its control on the device used last (allocates; see <see cref="PromptVersion"/>).</summary>
+    public static string Prompt(string template) => InputPrompt.Format(template, State.Bindings, State.LastDevice);
 }

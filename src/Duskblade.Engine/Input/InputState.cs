@@ -17,6 +17,8 @@ public sealed class InputState
     private readonly RawInput raw = new();
     private readonly bool[] keys = new bool[RawInput.KeyCount];
     private readonly bool[] prevKeys = new bool[RawInput.KeyCount];
+    private readonly bool[] blockedKeys = new bool[RawInput.KeyCount];
+    private readonly bool[] prevPad = new bool[RawInput.PadButtonCount];
     private readonly bool[] pointer = new bool[3];
     private readonly bool[] prevPointer = new bool[3];
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
@@ -25,7 +27,31 @@ public sealed class InputState
     private readonly Dictionary<string, bool> virtualButtons = new(StringComparer.Ordinal);
     private readonly HashSet<Key> virtualKeys = [];
 
-    public InputBindings Bindings { get; set; } = InputBindings.Defaults();
+    private InputBindings bindings = null!;
+
+    public InputState() => Bindings = InputBindings.Defaults();
+
+    public InputBindings Bindings
+    {
+        get => bindings;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (bindings is not null) bindings.Remapped -= OnRemapped;
+            bindings = value;
+            bindings.Remapped += OnRemapped;
+            PromptVersion++;
+        }
+    }
+
+    /// <summary>The device the player used last: a key, a mouse button or movement, or a pad button or stick.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.KeyboardMouse;
+
+    /// <summary>
+    /// Changes whenever what a prompt should say changes (the device used last, or a remap), so text that
+    /// names controls is rebuilt only then.
+    /// </summary>
+    public int PromptVersion { get; private set; }
 
     public IInputSource? Source { get; set; }
 
@@ -55,6 +81,11 @@ public sealed class InputState
 
         Array.Copy(raw.Keys, keys, keys.Length);
         foreach (var k in virtualKeys) keys[(int)k] = true;
+        // A key held while the keyboard belonged elsewhere (the console) drives nothing until it is let go.
+        for (var i = 0; i < keys.Length; i++)
+            if (!keys[i]) blockedKeys[i] = false;
+            else if (!GameInputEnabled) blockedKeys[i] = true;
+        TrackDevice();
         Array.Copy(raw.Pointer, pointer, pointer.Length);
         PointerPosition = raw.PointerPosition;
         MouseDelta = raw.MouseDelta;
@@ -81,13 +112,40 @@ public sealed class InputState
         foreach (var (name, held) in raw.Buttons) Slot(name).Held = held;
     }
 
+    private void OnRemapped() => PromptVersion++;
+
+    /// <summary>Something newly pressed or moved on one kind of device makes it the last used; the pad wins a tie.</summary>
+    private void TrackDevice()
+    {
+        var pad = false;
+        for (var i = 0; i < prevPad.Length; i++)
+        {
+            if (raw.PadButtons[i] && !prevPad[i]) pad = true;
+            prevPad[i] = raw.PadButtons[i];
+        }
+        for (var i = 0; i < raw.PadAxes.Length && !pad; i++) pad = MathF.Abs(raw.PadAxes[i]) > DeviceAxisThreshold;
+        var keyboardMouse = raw.MouseDelta.LengthSquared() > DeviceMouseThreshold * DeviceMouseThreshold || raw.Scroll != 0f;
+        for (var i = 0; i < keys.Length && !keyboardMouse; i++) keyboardMouse = raw.Keys[i] && !prevKeys[i];
+        for (var i = 0; i < pointer.Length && !keyboardMouse; i++) keyboardMouse = raw.Pointer[i] && !prevPointer[i];
+        var now = pad ? InputDevice.Gamepad : keyboardMouse ? InputDevice.KeyboardMouse : LastDevice;
+        if (now == LastDevice) return;
+        LastDevice = now;
+        PromptVersion++;
+    }
+
+    /// <summary>A stick pushed this far (0–1) counts as using the pad; less is drift.</summary>
+    private const float DeviceAxisThreshold = 0.5f;
+
+    /// <summary>Mouse movement in pixels in one frame that counts as using the mouse; less is a nudged desk.</summary>
+    private const float DeviceMouseThreshold = 2f;
+
     private float Evaluate(AxisBinding b)
     {
         var v = 0f;
         if (GameInputEnabled)
         {
-            foreach (var k in b.Positive) if (keys[(int)k]) { v += 1f; break; }
-            foreach (var k in b.Negative) if (keys[(int)k]) { v -= 1f; break; }
+            foreach (var k in b.Positive) if (keys[(int)k] && !blockedKeys[(int)k]) { v += 1f; break; }
+            foreach (var k in b.Negative) if (keys[(int)k] && !blockedKeys[(int)k]) { v -= 1f; break; }
         }
         if (b.Pad is { } pad)
         {
@@ -103,7 +161,7 @@ public sealed class InputState
     private bool Evaluate(ButtonBinding b)
     {
         if (GameInputEnabled)
-            foreach (var k in b.Keys) if (keys[(int)k]) return true;
+            foreach (var k in b.Keys) if (keys[(int)k] && !blockedKeys[(int)k]) return true;
         foreach (var m in b.MouseButtons) if (raw.Pointer[m]) return true;
         foreach (var p in b.Pad) if (raw.PadButtons[(int)p]) return true;
         return false;

@@ -10,6 +10,9 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<string> pressedButtons = new(StringComparer.Ordinal);
     private readonly HashSet<Key> heldKeys = [];
     private readonly HashSet<Key> pressedKeys = [];
+    private readonly HashSet<PadButton> heldPad = [];
+    private readonly HashSet<PadButton> pressedPad = [];
+    private readonly Dictionary<PadAxis, float> padAxes = [];
     private readonly bool[] pointerHeld = new bool[3];
     private readonly bool[] pointerPressed = new bool[3];
 
@@ -41,6 +44,22 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Down for the next sampled frame only.</summary>
     public void PressKey(Key key) => pressedKeys.Add(key);
 
+    public void HoldPad(PadButton button, bool held = true)
+    {
+        if (held) heldPad.Add(button);
+        else heldPad.Remove(button);
+    }
+
+    /// <summary>Down for the next sampled frame only.</summary>
+    public void PressPad(PadButton button) => pressedPad.Add(button);
+
+    /// <summary>Holds a gamepad axis (a stick or trigger) at <paramref name="value"/> until set back to 0.</summary>
+    public void HoldPadAxis(PadAxis axis, float value)
+    {
+        if (value == 0f) padAxes.Remove(axis);
+        else padAxes[axis] = value;
+    }
+
     public void HoldPointer(int button, bool held = true) => pointerHeld[button] = held;
 
     /// <summary>Moves the pointer there and holds the button for the next sampled frame only.</summary>
@@ -57,6 +76,9 @@ public sealed class ScriptedInput : IInputSource
         pressedButtons.Clear();
         heldKeys.Clear();
         pressedKeys.Clear();
+        heldPad.Clear();
+        pressedPad.Clear();
+        padAxes.Clear();
         Array.Clear(pointerHeld);
         Array.Clear(pointerPressed);
         MouseDelta = Vector2.Zero;
@@ -69,11 +91,15 @@ public sealed class ScriptedInput : IInputSource
         foreach (var b in pressedButtons) input.SetButton(b, true);
         foreach (var k in heldKeys) input.SetKey(k, true);
         foreach (var k in pressedKeys) input.SetKey(k, true);
+        foreach (var b in heldPad) input.SetPadButton(b, true);
+        foreach (var b in pressedPad) input.SetPadButton(b, true);
+        foreach (var (axis, v) in padAxes) input.SetPadAxis(axis, v);
         for (var i = 0; i < 3; i++) input.SetPointer(i, pointerHeld[i] || pointerPressed[i]);
         input.PointerPosition = PointerPosition;
         input.MouseDelta = MouseDelta;
         pressedButtons.Clear();
         pressedKeys.Clear();
+        pressedPad.Clear();
         Array.Clear(pointerPressed);
     }
 }

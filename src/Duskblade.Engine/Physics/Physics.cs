@@ -27,6 +27,11 @@ public static class Physics
         QueryTriggers triggers = QueryTriggers.Ignore) =>
         World.Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
 
+    /// <summary>A ray that passes through the colliders of <paramref name="except"/> and everything under it (a character's own).</summary>
+    public static bool RaycastExcept(Transform except, Vector3 origin, Vector3 direction, out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
+        World.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers, except);
+
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit,
         float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
         World.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, triggers);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskblade.Engine.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -11,6 +12,7 @@ public sealed partial class PhysicsWorld
     private int queryMask;
     private QueryTriggers queryTriggers;
     private Collider? queryIgnore;
+    private Transform? queryExcept;
     private DynamicTree.RayCastFilterPre rayPre = null!;
     private DynamicTree.SweepCastFilterPre castPre = null!;
     private DynamicTree.SweepCastFilterPost castPost = null!;
@@ -26,6 +28,7 @@ public sealed partial class PhysicsWorld
     private bool Accepts(Collider? c)
     {
         if (c is null || c == queryIgnore || Gone(c)) return false;
+        if (queryExcept is not null && c.Transform.IsChildOf(queryExcept)) return false;
         if (c.IsTrigger && queryTriggers == QueryTriggers.Ignore) return false;
         // A character's own sweeps pass through what does not block characters.
         if (queryIgnore is CharacterController && !c.Blocking) return false;
@@ -33,20 +36,23 @@ public sealed partial class PhysicsWorld
         return (queryMask & (1 << c.Owner.Layer)) != 0;
     }
 
-    private void BeginQuery(int mask, QueryTriggers triggers, Collider? ignore = null)
+    private void BeginQuery(int mask, QueryTriggers triggers, Collider? ignore = null, Transform? except = null)
     {
         queryMask = mask;
         queryTriggers = triggers;
         queryIgnore = ignore;
+        queryExcept = except;
     }
 
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggers triggers)
+    /// <summary>The nearest collider along the ray; <paramref name="except"/>'s colliders and those below it are passed through.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggers triggers,
+        Transform? except = null)
     {
         hit = default;
         var length = direction.Length();
         if (length < 1e-8f || !(maxDistance > 0f)) return false;
         var dir = direction / length;
-        BeginQuery(layerMask, triggers);
+        BeginQuery(layerMask, triggers, except: except);
         bool found;
         IDynamicTreeProxy? proxy;
         JVector normal;
@@ -55,6 +61,7 @@ public sealed partial class PhysicsWorld
             found = world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayPre, null, out proxy, out normal, out lambda);
         else
             found = world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), rayPre, null, out proxy, out normal, out lambda);
+        queryExcept = null;
         if (!found || ColliderShapes.ColliderOf(proxy) is not { } c) return false;
         hit = new RaycastHit(c, origin + dir * lambda, RefineNormal(proxy, normal.ToNumerics()), lambda);
         return true;

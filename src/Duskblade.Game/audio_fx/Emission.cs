@@ -3,7 +3,11 @@ using Duskblade.Engine.Rendering;
 
 namespace Duskblade.Game.AudioFx;
 
-/// <summary>Pulses the emission of its renderer's own material from green to black and back every 2 s of game time.</summary>
+/// <summary>
+/// Pulses the emission of its renderer's own material between green and black: once a second from the
+/// first second on, at the ping-pong of the game time over 1, so the glow steps between two nearly
+/// fixed shades rather than fading.
+/// </summary>
 public sealed class Emission : Behaviour
 {
     private static readonly Color Glow = new(0f, 1f, 0f, 1f);
@@ -16,11 +20,8 @@ public sealed class Emission : Behaviour
     {
         ThisMesh = GetComponent<MeshRenderer>();
         material = ThisMesh?.Material;
-        OnEmission();
+        ScheduleRepeating(nameof(OnEmission), 1f, 1f);
     }
-
-    // Every frame, so the glow fades rather than jumping between two shades.
-    protected override void OnFrame() => OnEmission();
 
     public void OnEmission()
     {

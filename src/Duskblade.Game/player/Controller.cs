@@ -32,9 +32,6 @@ public sealed class Controller : Behaviour
     /// <summary>Where the heal effect shows: the child "FXPos", else the character itself.</summary>
     private Transform? fxPos;
 
-    /// <summary>Whether the last move touched a "Wall" piece; the slide only follows a wall still under foot.</summary>
-    private bool touchedWall;
-
     internal Vector3 MoveDirection => moveDirection;
 
     internal bool IsOnSlope => isOnSlope;
@@ -85,9 +82,9 @@ public sealed class Controller : Behaviour
 
         // The same hundredth of a degree of slack as the controller's own walkable test: a slope
         // exactly at the limit stands.
-        isOnSlope = touchedWall && AngleFromUp(hitNormal) > con.SlopeLimit + 0.01f;
+        // The last "Wall" contact decides, however long ago it was: other ground leaves it standing.
+        isOnSlope = AngleFromUp(hitNormal) > con.SlopeLimit + 0.01f;
         var slide = isOnSlope ? -Vector3.Cross(Vector3.Cross(hitNormal, Vector3.UnitY), hitNormal) * slideSpeed : Vector3.Zero;
-        touchedWall = false;
         con.Move((moveDirection + slide) * dt);
     }
 
@@ -103,7 +100,6 @@ public sealed class Controller : Behaviour
         }
         hitNormal = hit.Normal;
         hitPoint = hit.Point;
-        touchedWall = true;
     }
 
     private void RemoveHealFX()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Physics;
 using Duskblade.Kits.Weapons;
 using EngineInput = Duskblade.Engine.Input.Input;
 
@@ -8,7 +9,10 @@ namespace Duskblade.Kits.ThirdPerson;
 /// <summary>
 /// Aiming with the bow: in toggle mode each press of "Aim" draws or lowers it. While aiming the camera
 /// zooms, the character faces the view, and "Fire1" looses an arrow from the bow's launcher toward
-/// the centre of the view. Aiming is only possible with the bow in hand.
+/// the point under the view's centre (where the HUD puts its crosshair): the first thing a ray from the
+/// camera meets, else a point <see cref="AimRange"/> away. The arrow leaves raised just enough for its
+/// fall to bring it onto that point, so it flies in a visible arc and lands where the crosshair was.
+/// Aiming is only possible with the bow in hand.
 /// </summary>
 public sealed class AimAbility : CharacterAbility
 {
@@ -21,8 +25,22 @@ public sealed class AimAbility : CharacterAbility
     /// <summary>Zooms the character's orbit camera with the aim. Turn off when game code drives the zoom itself.</summary>
     public bool DrivesCameraZoom = true;
 
-    /// <summary>Distance of the point in the view's centre that arrows fly toward.</summary>
+    /// <summary>How far the aim ray looks; with nothing in the way arrows fly toward the point this far along it.</summary>
     public float AimRange = 60f;
+
+    /// <summary>Layers the aim ray stops at. The character's own layer is always left out.</summary>
+    public int AimMask = Physics.AllLayers;
+
+    /// <summary>What the aim ray meets; none given: the physics world, seen through the character's own colliders.</summary>
+    public RayProbe? AimProbe;
+
+    private RayProbe? ownProbe;
+
+    /// <summary>The point under the view's centre, as of the last aim (each frame while aiming).</summary>
+    public Vector3 AimPoint { get; private set; }
+
+    /// <summary>Whether the aim ray met something within <see cref="AimRange"/> (else the point is in the open).</summary>
+    public bool AimPointOnSurface { get; private set; }
 
     /// <summary>In toggle mode, when the aim button is pressed, before the aim changes.</summary>
     public event Action? TogglePressed;
@@ -91,14 +109,38 @@ public sealed class AimAbility : CharacterAbility
     private void AimLauncher(WeaponLauncher launcher)
     {
         var view = Character?.Camera?.Transform ?? Character?.Locomotion?.View;
-        if (view is null)
+        if (view is null || Character is not { } c)
         {
             launcher.AimDirection = null;
             return;
         }
-        var target = view.Position + view.Forward * AimRange;
-        var from = launcher.MuzzlePosition;
-        var dir = target - from;
-        launcher.AimDirection = dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) : view.Forward;
+        // From the camera through the view's centre, starting level with the character, so nothing
+        // between the camera and the character's back takes the shot.
+        var forward = view.Forward;
+        var skip = MathF.Max(0f, Vector3.Dot(c.Transform.Position - view.Position, forward));
+        var origin = view.Position + forward * skip;
+        var probe = AimProbe ?? (ownProbe ??= RayProbes.WorldExcept(c.Transform));
+        AimPointOnSurface = probe(origin, forward, AimRange, ThirdPersonLocomotion.WithoutLayer(AimMask, c.Owner.Layer), out var distance);
+        AimPoint = origin + forward * (AimPointOnSurface ? distance : AimRange);
+        launcher.AimDirection = Lob(AimPoint - launcher.MuzzlePosition, launcher.ProjectileSpeed, -Physics.Gravity.Y) ?? forward;
+    }
+
+    /// <summary>
+    /// The launch direction at <paramref name="speed"/> whose flat arc under <paramref name="gravity"/>
+    /// passes through <paramref name="to"/>; the straight line when there is no gravity or no arc reaches.
+    /// </summary>
+    internal static Vector3? Lob(Vector3 to, float speed, float gravity)
+    {
+        if (to.LengthSquared() < 1e-6f || !float.IsFinite(to.LengthSquared())) return null;
+        var straight = Vector3.Normalize(to);
+        var flat = new Vector2(to.X, to.Z);
+        var d = flat.Length();
+        if (gravity <= 0f || speed <= 0f || d < 1e-3f) return straight;
+        var v2 = speed * speed;
+        var root = v2 * v2 - gravity * (gravity * d * d + 2f * to.Y * v2);
+        if (root < 0f) return straight;
+        var tan = (v2 - MathF.Sqrt(root)) / (gravity * d);
+        var across = flat / d;
+        return Vector3.Normalize(new Vector3(across.X, tan, across.Y));
     }
 }

@@ -21,7 +21,12 @@ public sealed partial class MeleeAbility
         queued = false;
         sinceSwing = float.PositiveInfinity;
         Character?.Animator?.SetTrigger(CharacterAnimatorParameters.AttackTriggers[index]);
-        if (RootDuringSwing) Character?.Locomotion?.Lock(LocomotionLocks.Attack);
+        TurnOntoTarget();
+        if (Character?.Locomotion is { } move)
+        {
+            if (SwingMoveShare > 0f) move.Slow(SwingMoveShare);
+            else move.Lock(LocomotionLocks.Attack);
+        }
         MarkStarted();
         AttackStarted?.Invoke(index);
         SwingSound?.Play();
@@ -57,7 +62,11 @@ public sealed partial class MeleeAbility
         // The collider goes dead only after the end hook has run.
         swingWindowOpen = false;
         UpdateCollider();
-        Character?.Locomotion?.Unlock(LocomotionLocks.Attack);
+        if (Character?.Locomotion is { } move)
+        {
+            move.Unlock(LocomotionLocks.Attack);
+            move.Slow(1f);
+        }
         MarkStopped();
     }
 

@@ -9,7 +9,9 @@ namespace Duskblade.Kits.ThirdPerson;
 /// <summary>
 /// Sword swings: a combo of three attacks ("Attack1" to "Attack3"), each with a hit window in which
 /// the blade's collider is live. A press during a swing queues the next one; a pause longer than
-/// <see cref="ComboResetTime"/> after a swing starts the combo over. Runs in the frame step, in scaled time.
+/// <see cref="ComboResetTime"/> after a swing starts the combo over. Each swing starts by turning the
+/// character onto the nearest target in reach ahead (the soft lock), and the character walks slowed
+/// while it swings. Runs in the frame step, in scaled time.
 /// </summary>
 public sealed partial class MeleeAbility : CharacterAbility
 {
@@ -25,8 +27,8 @@ public sealed partial class MeleeAbility : CharacterAbility
     /// <summary>Seconds a stab roots the character.</summary>
     public float StabDuration = 0.9f;
 
-    /// <summary>Swings stop the character walking.</summary>
-    public bool RootDuringSwing = true;
+    /// <summary>Share of the walking speed kept during a swing; 0 roots the character until the swing ends.</summary>
+    public float SwingMoveShare = 0.4f;
 
     /// <summary>Reads the attack button itself; game code may turn this off and call <see cref="Attack"/>.</summary>
     public bool ReadsInput = true;

@@ -9,7 +9,9 @@ namespace Duskblade.Kits.ThirdPerson;
 /// <summary>
 /// Orbits its camera object around a target, over the right shoulder, turned by "Mouse X"/"Mouse Y"
 /// (mouse, right stick, or the on-screen drag area, which all write those axes). Runs in the late
-/// frame, after the character, animators and agents have moved, and never sits inside a wall.
+/// frame, after the character, animators and agents have moved, and never sits inside a wall. A wall
+/// close behind pulls the camera in; the nearer it comes to the character, the higher it rises, so it
+/// looks over the character's head rather than from inside it.
 /// </summary>
 public sealed class OrbitCamera : Behaviour
 {
@@ -48,6 +50,15 @@ public sealed class OrbitCamera : Behaviour
 
     /// <summary>Gap kept between the camera and a wall that blocks the view of the target.</summary>
     public float WallPadding = 0.2f;
+
+    /// <summary>Pulled in nearer than this to the orbit's centre, the camera starts to rise.</summary>
+    public float CloseDistance = 1.2f;
+
+    /// <summary>How far the camera rises when a wall has pulled it all the way in to the orbit's centre.</summary>
+    public float CloseRise = 0.8f;
+
+    /// <summary>Degrees the risen camera tips down at the most, so the character's head and shoulders stay in sight below.</summary>
+    public float CloseTilt = 12f;
 
     /// <summary>Layers that can block the view. The target's own layer is always left out.</summary>
     public int ObstructionMask = Physics.AllLayers;
@@ -88,6 +99,9 @@ public sealed class OrbitCamera : Behaviour
 
     /// <summary>How far the camera is from the orbit's centre this frame, after walls pulled it in.</summary>
     public float CurrentDistance { get; private set; }
+
+    /// <summary>How far the camera rose this frame because a wall pulled it close.</summary>
+    public float CurrentRise { get; private set; }
 
     /// <summary>The point the camera orbits this frame.</summary>
     public Vector3 Pivot { get; private set; }
@@ -143,17 +157,17 @@ public sealed class OrbitCamera : Behaviour
         var distance = Lerp(Distance, ZoomDistance, zoomBlend);
         var offset = Vector3.Transform(new Vector3(shoulder, 0f, distance), rotation);
         var length = offset.Length();
+        var mask = ThirdPersonLocomotion.WithoutLayer(ObstructionMask, Target.Owner.Layer);
+        if (ObstructionProbe is null && probedTarget != Target)
+        {
+            targetProbe = RayProbes.WorldExcept(Target);
+            probedTarget = Target;
+        }
+        var probe = ObstructionProbe ?? targetProbe!;
         if (length > 1e-5f)
         {
             var dir = offset / length;
-            if (ObstructionProbe is null && probedTarget != Target)
-            {
-                targetProbe = RayProbes.WorldExcept(Target);
-                probedTarget = Target;
-            }
-            var probe = ObstructionProbe ?? targetProbe!;
-            if (probe(pivot, dir, length + WallPadding,
-                    ThirdPersonLocomotion.WithoutLayer(ObstructionMask, Target.Owner.Layer), out var hit))
+            if (probe(pivot, dir, length + WallPadding, mask, out var hit))
             {
                 var allowed = MathF.Max(0f, hit - WallPadding);
                 if (allowed < length) offset = dir * allowed;
@@ -161,7 +175,18 @@ public sealed class OrbitCamera : Behaviour
         }
         Pivot = pivot;
         CurrentDistance = offset.Length();
-        Transform.SetPositionAndRotation(pivot + offset, rotation);
+        var position = pivot + offset;
+        CurrentRise = 0f;
+        if (CloseDistance > 0f && CurrentDistance < CloseDistance && CloseRise > 0f)
+        {
+            var rise = CloseRise * (1f - CurrentDistance / CloseDistance);
+            // Not into a ceiling.
+            if (probe(position, Vector3.UnitY, rise + WallPadding, mask, out var above)) rise = Math.Clamp(above - WallPadding, 0f, rise);
+            CurrentRise = rise;
+            position.Y += rise;
+            rotation = Transform.FromEuler(new Vector3(pitch - CloseTilt * rise / CloseRise, yaw, 0f));
+        }
+        Transform.SetPositionAndRotation(position, rotation);
         if (view is not null) view.FieldOfView = Lerp(FieldOfView, ZoomFieldOfView, zoomBlend);
     }
 

@@ -31,16 +31,10 @@ public static class RayProbes
     /// </summary>
     public static RayProbe WorldExcept(Transform self) => (Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out float distance) =>
     {
-        var travelled = 0f;
-        for (var i = 0; i < 8 && travelled < maxDistance; i++)
+        if (Physics.RaycastExcept(self, origin, direction, out var hit, maxDistance, layerMask))
         {
-            if (!Physics.Raycast(origin + direction * travelled, direction, out var hit, maxDistance - travelled, layerMask)) break;
-            if (!hit.Collider.Transform.IsChildOf(self))
-            {
-                distance = travelled + hit.Distance;
-                return true;
-            }
-            travelled += hit.Distance + 0.01f;
+            distance = hit.Distance;
+            return true;
         }
         distance = maxDistance;
         return false;

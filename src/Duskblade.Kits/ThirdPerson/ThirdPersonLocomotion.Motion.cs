@@ -22,8 +22,11 @@ public sealed partial class ThirdPersonLocomotion
         }
     }
 
-    /// <summary>The wanted direction of motion on the ground, length 0 to 1.</summary>
-    private Vector3 ReadWish(out float deflection)
+    /// <summary>Where the movement input points on the ground, relative to the view: a unit vector, or zero without input.</summary>
+    public Vector3 InputDirection() => InputDirection(out _);
+
+    /// <summary>The wanted direction of motion on the ground (a unit vector or zero) and how far the input is pushed, 0 to 1.</summary>
+    private Vector3 InputDirection(out float deflection)
     {
         var h = EngineInput.GetAxisRaw(CharacterInputNames.Horizontal);
         var v = EngineInput.GetAxisRaw(CharacterInputNames.Vertical);

@@ -73,6 +73,7 @@ public sealed partial class ThirdPersonLocomotion : Behaviour
     private float sinceGrounded = float.PositiveInfinity;
     private bool jumpedSinceGrounded;
     private LocomotionLocks locks;
+    private float slowShare = 1f;
 
     /// <summary>After a jump leaves the ground.</summary>
     public event Action? Jumped;
@@ -100,6 +101,14 @@ public sealed partial class ThirdPersonLocomotion : Behaviour
     }
 
     public void Unlock(LocomotionLocks reason) => locks &= ~reason;
+
+    /// <summary>
+    /// Walks at <paramref name="share"/> of the gait's speed (a swing in progress); 1 ends it. While slowed
+    /// the character keeps the facing it has and cannot jump.
+    /// </summary>
+    public void Slow(float share) => slowShare = float.IsFinite(share) ? Math.Clamp(share, 0f, 1f) : 1f;
+
+    public bool IsSlowed => slowShare < 1f;
 
     /// <summary>Knock-back: adds a horizontal velocity that dies away over a fraction of a second.</summary>
     public void Push(Vector3 velocityChange)
@@ -154,21 +163,21 @@ public sealed partial class ThirdPersonLocomotion : Behaviour
         }
 
         var deflection = 0f;
-        var wish = IsLocked ? Vector3.Zero : ReadWish(out deflection);
+        var wish = IsLocked ? Vector3.Zero : InputDirection(out deflection);
         Gait = deflection < 0.01f ? Gait.Idle
             : EngineInput.GetButton(CharacterInputNames.Sprint) ? Gait.Sprint
             : deflection < RunThreshold ? Gait.Walk
             : Gait.Run;
-        var target = wish * GaitSpeed(Gait);
+        var target = wish * (GaitSpeed(Gait) * slowShare);
 
         var canJump = IsGrounded || (sinceGrounded <= CoyoteTime && !jumpedSinceGrounded);
         var accel = (IsGrounded ? Acceleration : Acceleration * AirControl) * dt;
         velocity = MoveTowards(velocity, target, accel);
-        Turn(wish, dt);
+        if (!IsSlowed) Turn(wish, dt);
 
         var jumped = false;
         var rise = verticalSpeed;
-        if (!IsLocked && canJump && EngineInput.GetButtonDown(CharacterInputNames.Jump))
+        if (!IsLocked && !IsSlowed && canJump && EngineInput.GetButtonDown(CharacterInputNames.Jump))
         {
             rise = JumpSpeed;
             jumpedSinceGrounded = true;

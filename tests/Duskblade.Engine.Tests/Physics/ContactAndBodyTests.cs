@@ -134,6 +134,28 @@ public sealed class ContactAndBodyTests
     }
 
     [Fact]
+    public void ARayExceptAnObject_PassesThroughItsColliders_AndThoseBelowIt_EvenFromInside()
+    {
+        SceneObject body = null!;
+        using var host = Scene(_ =>
+        {
+            body = Box("Body", new Vector3(0, 1, 0), new Vector3(1, 2, 1));
+            Box("Arm", new Vector3(0, 1, 1), new Vector3(0.3f, 0.3f, 1f)).Transform.SetParent(body.Transform, keepWorld: true);
+            Box("Wall", new Vector3(0, 1, 4), new Vector3(4, 4, 0.5f));
+        });
+        var origin = new Vector3(0, 1, 0);
+        Assert.True(Duskblade.Engine.Physics.Physics.Raycast(origin, Vector3.UnitZ, out var hit, 10f));
+        Assert.NotEqual("Wall", hit.Object.Name);
+
+        Assert.True(Duskblade.Engine.Physics.Physics.RaycastExcept(body.Transform, origin, Vector3.UnitZ, out hit, 10f));
+        Assert.Equal("Wall", hit.Object.Name);
+        Assert.Equal(3.75f, hit.Distance, 2);
+        // The exception lasts for that one query.
+        Assert.True(Duskblade.Engine.Physics.Physics.Raycast(new Vector3(0, 1, -3), Vector3.UnitZ, out hit, 10f));
+        Assert.Equal("Body", hit.Object.Name);
+    }
+
+    [Fact]
     public void Queries_HitWhatIsThere_AndHonourMasksAndTriggers()
     {
         using var host = Scene(_ =>

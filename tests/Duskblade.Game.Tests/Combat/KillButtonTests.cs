@@ -34,6 +34,22 @@ public sealed class KillButtonTests
     private static bool Shown(SceneObject button) => button.Transform.LocalScale == Vector3.One;
 
     [Fact]
+    public void KillButton_NamesItsKey_OrThePadButton_AfterThatDeviceWasUsed()
+    {
+        using var story = StoryScene.Open(1);
+        story.Seconds(0.6f);
+        var label = StoryScene.Find(story.Gm.Player.GetComponent<stabbing>()!.killbtn!.Transform,
+            Content.Scenes.GamePlay.GamePlayHud.KillKeyLabel)!.Owner.GetComponent<Engine.UI.Text>()!;
+        Assert.Equal("F", label.Value);
+        story.Host.Input.PressPad(Engine.Input.PadButton.DpadUp);
+        story.Host.Frames(2);
+        Assert.Equal("Y", label.Value);
+        story.Host.Input.PressKey(Engine.Input.Key.LeftShift);
+        story.Host.Frames(2);
+        Assert.Equal("F", label.Value);
+    }
+
+    [Fact]
     public void KillButton_StartsHiddenButActive()
     {
         var (story, _, button) = GuardAhead();

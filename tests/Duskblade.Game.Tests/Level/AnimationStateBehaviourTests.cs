@@ -30,17 +30,17 @@ public sealed class AnimationStateBehaviourTests
     {
         using var story = StoryScene.Open(1);
         var animator = story.Gm.Fading!.GetComponent<Animator>()!;
-        var image = story.Gm.Fading.GetComponent<Image>()!;
+        var veil = story.Gm.Fading.GetComponent<CanvasGroup>()!;
 
         story.Gm.FadingImg();
         story.Host.Step();
         Assert.True(animator.IsInState("Fade"));
         story.Seconds(0.9f);
-        Assert.Equal(1f, image.Color.A, 3);
+        Assert.Equal(1f, veil.Alpha, 3);
         story.Seconds(1f);
         Assert.False(animator.IsInState("Fade"));
         Assert.False(animator.GetBool("IsFade"));
-        Assert.Equal(0f, image.Color.A, 3);
+        Assert.Equal(0f, veil.Alpha, 3);
         story.Seconds(1f);
         Assert.False(animator.IsInState("Fade"));
 

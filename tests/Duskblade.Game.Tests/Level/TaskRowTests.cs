@@ -119,7 +119,7 @@ public sealed class TaskRowTests
     {
         using var story = StoryScene.Open(1);
         var row = TaskController.instance!;
-        var fade = story.Gm.Fading!.GetComponent<Image>()!;
+        var fade = story.Gm.Fading!.GetComponent<CanvasGroup>()!;
         Assert.Equal("Sneak up behind the guards", story.Gm.textComp!.Value);
 
         var meter = story.Gm.Player.GetComponentInChildren<CaughtBastard>()!;
@@ -132,10 +132,10 @@ public sealed class TaskRowTests
         Assert.True(story.Host.RunUntil(() => row.Tasks[1].ActiveSelf, 3f));
         Assert.InRange(story.Runtime.Clock.Now - caughtAt, 1.9f, 2.1f);
         Assert.False(row.Tasks[0].ActiveSelf);
-        Assert.Equal(1f, fade.Color.A, 3);
+        Assert.Equal(1f, fade.Alpha, 3);
         Assert.NotEqual("Sneak up behind the guards", story.Gm.textComp.Value);
         story.Seconds(1f);
-        Assert.Equal(0f, fade.Color.A, 3);
+        Assert.Equal(0f, fade.Alpha, 3);
         Assert.False(story.Gm.Fading.GetComponent<Animator>()!.GetBool("IsFade"));
 
         story.Seconds(40f);
@@ -165,6 +165,31 @@ public sealed class TaskRowTests
         Assert.Equal(list.Count, story.Gm.KilledEnemies);
         Assert.True(story.Gm.FinishPoint!.ActiveSelf);
         Assert.Equal("Reach the gate", story.Gm.textComp!.Value);
+    }
+
+    [Fact]
+    public void TheTaskSwitchFade_DarkensTheViewBeneathTheHud_WithoutEverGoingBlack()
+    {
+        using var story = StoryScene.Open(1);
+        story.Seconds(1f);
+        var fading = story.Gm.Fading!;
+        var fade = fading.GetComponent<Image>()!;
+        var group = fading.GetComponent<CanvasGroup>();
+        var hud = story.Gm.hud!;
+        static Canvas CanvasOf(SceneObject o) => o.GetComponentInParent<Canvas>()!;
+
+        // Under the HUD's canvas, over the world: the HUD is drawn on top of it.
+        Assert.True(CanvasOf(fading).SortOrder < CanvasOf(hud).SortOrder);
+        story.Gm.FadingImg();
+        var darkest = 0f;
+        for (var i = 0; i < 150; i++)
+        {
+            story.Host.Step();
+            darkest = MathF.Max(darkest, fade.Color.A * (group?.Alpha ?? 1f));
+            Assert.True(story.HudShown, $"the HUD is hidden at frame {i}");
+        }
+        Assert.InRange(darkest, 0.35f, 0.6f);
+        Assert.Equal(0f, fade.Color.A * (group?.Alpha ?? 1f), 3);
     }
 
     [Fact]

@@ -149,23 +149,32 @@ public sealed class ControllerTests
     }
 
     [Fact]
-    public void AfterSlidingOffAWallSlope_TheCharacterStopsOnFlatGround()
+    public void AfterSlidingOffAWallSlope_TheSlopeStateKeepsTheLastWallContact_UntilTheNextWallContact()
     {
         Controller c = null!;
         using var host = Scene(() =>
         {
-            Floor();
+            // Untagged ground at the foot of the slope, then a flat "Wall" piece further on.
+            Box("Ground", new Vector3(0f, -0.5f, -12f), new Vector3(60f, 1f, 30f));
+            Box("Flat Wall Piece", new Vector3(0f, -0.5f, 18f), new Vector3(60f, 1f, 30f), "Wall");
             Ramp(60f, Vector3.Zero, "Wall", length: 3f);
             c = Character(OnRamp(60f, Vector3.Zero, 2f), slopeLimit: 45f);
         });
         Assert.True(host.RunUntil(() => c.IsOnSlope, 2f), "never touched the slope");
+        Assert.True(host.RunUntil(() => c.Transform.Position.Z > 1f, 3f), $"never left the slope: {c.Transform.Position}");
 
-        host.RunSeconds(2f);
+        // Off the slope, on untagged ground: the steep contact is still the last one, so the slide goes on.
+        var offSlope = c.Transform.Position;
+        host.RunSeconds(0.3f);
+        Assert.True(c.IsOnSlope);
+        Assert.True(c.Transform.Position.Z > offSlope.Z + 0.1f, $"stopped at {c.Transform.Position}");
+        Assert.InRange(c.Transform.Position.Y, -0.05f, 0.1f);
+
+        // The flat "Wall" piece is the next contact: it ends the slide.
+        Assert.True(host.RunUntil(() => !c.IsOnSlope, 6f), $"still sliding at {c.Transform.Position}");
+        Assert.True(c.Transform.Position.Z > 2.9f, $"stopped before the flat wall piece: {c.Transform.Position}");
         var rest = c.Transform.Position;
         host.RunSeconds(1f);
-
-        Assert.False(c.IsOnSlope);
-        Assert.True(rest.Z > 0f, $"left the slope: {rest}");
         Assert.True(Vector3.Distance(rest, c.Transform.Position) < 1e-3f, $"drifted from {rest} to {c.Transform.Position}");
     }
 

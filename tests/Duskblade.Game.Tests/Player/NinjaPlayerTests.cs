@@ -189,4 +189,39 @@ public sealed class NinjaPlayerTests
         story.Host.Frames(2);
         Assert.Equal(swings, story.Gm.swordtrail);
     }
+
+    [Theory]
+    // gap between the ninja's back and a wall behind it; aiming (the nearer, zoomed camera) or not
+    [InlineData(0.1f, false)]
+    [InlineData(0.4f, false)]
+    [InlineData(0.1f, true)]
+    public void AgainstAWall_TheCameraStaysOutOfTheNinja(float gap, bool aiming)
+    {
+        using var story = StoryScene.Open(1);
+        story.Seconds(0.8f);
+        story.Runtime.MakeCurrent();
+        var player = story.Gm.Player.Transform;
+        var capsule = story.Gm.Player.GetComponent<CharacterController>()!;
+        if (aiming)
+        {
+            story.Host.Input.Press("SwitchWeapon");
+            story.Seconds(0.3f);
+            story.Host.Input.Press("Aim");
+            story.Seconds(0.5f);
+        }
+        var wall = new SceneObject("Wall Behind");
+        wall.Transform.Position = player.Position - player.Forward * (capsule.Radius + gap + 0.5f) + new Vector3(0, 2f, 0);
+        wall.Transform.Rotation = player.Rotation;
+        wall.AddComponent(new BoxCollider { Size = new Vector3(12f, 4f, 1f) });
+        story.Seconds(0.3f);
+
+        var camera = Camera.Main!.Transform.Position;
+        var feet = player.Position;
+        var fromAxis = new Vector2(camera.X - feet.X, camera.Z - feet.Z).Length();
+        var top = feet.Y + capsule.Center.Y + capsule.Height / 2f;
+        Assert.True(fromAxis > capsule.Radius + 0.3f || camera.Y > top + 0.3f,
+            $"the camera is {fromAxis:0.00} from the ninja's axis at height {camera.Y - feet.Y:0.00}; its head tops out at {top - feet.Y:0.00}");
+        var behind = Vector3.Dot(camera - feet, -player.Forward);
+        Assert.True(behind < capsule.Radius + gap, $"the camera went into the wall: {behind:0.00} behind the ninja");
+    }
 }

@@ -143,31 +143,38 @@ public sealed class EnvironmentEffectTests
     }
 
     [Fact]
-    public void Emission_FadesFromGreenToBlackAndBack_EveryTwoSeconds_OnItsOwnCopy()
+    public void Emission_StepsOnceASecondFromOneSecond_BetweenTwoNearlyFixedShades_OnItsOwnCopy()
     {
-        var stone = new Material("Shrine", Color.Gray);
+        var stone = new Material("Shrine", Color.Gray) { EmissionColor = new Color(0.2f, 0.3f, 0.4f) };
         MeshRenderer shrine = null!;
         using var host = Scene(() =>
         {
             shrine = Shape("Shrine", stone);
             shrine.Owner.AddComponent<Emission>();
         }, frameRate: 50);
-        var greens = new List<float>();
-        for (var i = 0; i < 100; i++)
+        var colours = new List<(float Now, Color Emission)>();
+        for (var i = 0; i < 260; i++)
         {
             host.Step();
-            var c = shrine.Material!.EmissionColor;
-            Assert.Equal(0f, c.R);
-            Assert.Equal(0f, c.B);
-            greens.Add(c.G);
+            colours.Add((Time.Now, shrine.Material!.EmissionColor));
         }
 
-        Assert.Equal(1f - 0.5f, greens[24], 0.03f);
-        Assert.Equal(0f, greens[49], 0.03f);
-        Assert.Equal(1f, greens[99], 0.03f);
-        // A fade, not a blink: many shades in between.
-        Assert.True(greens.Count(g => g is > 0.1f and < 0.9f) > 60);
-        Assert.Equal(Color.Black, stone.EmissionColor);
+        // Untouched for the first second.
+        Assert.All(colours.Where(c => c.Now < 0.99f), c => Assert.Equal(stone.EmissionColor, c.Emission));
+        // Then one change a second, no fade in between: the pulse steps.
+        var changes = colours.Zip(colours.Skip(1)).Where(p => p.First.Emission != p.Second.Emission).Select(p => p.Second.Now).ToList();
+        Assert.Equal(5, changes.Count);
+        for (var i = 0; i < changes.Count; i++) Assert.Equal(i + 1f, changes[i], 0.05f);
+        // Each step lands at the ping-pong of its time: near black at odd seconds, near green at even ones.
+        for (var i = 0; i < changes.Count; i++)
+        {
+            var c = colours.First(x => x.Now == changes[i]).Emission;
+            Assert.Equal(0f, c.R);
+            Assert.Equal(0f, c.B);
+            Assert.Equal(1f - EffectMath.PingPong(changes[i], 1f), c.G, 1e-4f);
+            Assert.Equal(i % 2 == 0 ? 0f : 1f, c.G, 0.1f);
+        }
+        Assert.Equal(new Color(0.2f, 0.3f, 0.4f), stone.EmissionColor);
     }
 
     [Fact]

@@ -36,7 +36,8 @@ public sealed class PropsSceneTests
         var before = (sky.GetFloat(Material.RotationProperty), water.MainTextureOffset, spirit.EmissionColor, wheel.Rotation,
             lantern.Position, beacon.Color, highlight.Alpha, camera.Position);
 
-        host.RunSeconds(0.75f);
+        // The spirit stone's glow first steps at one second.
+        host.RunSeconds(1.1f);
 
         Assert.NotEqual(before.Item1, sky.GetFloat(Material.RotationProperty));
         Assert.NotEqual(before.Item2, water.MainTextureOffset);

@@ -71,6 +71,30 @@ public sealed class TrainingSceneTests
         Assert.False(post.Current.IsInRange);
     }
 
+    [Fact]
+    public void StationHints_NameTheControlsOfTheDeviceUsedLast()
+    {
+        using var t = TrainingGround.Open();
+        var hint = t.Only<Engine.UI.Text>("Hint");
+        t.Player.Transform.Position = TrainingScene.TargetsCentre + new Vector3(0, 0, 8f);
+        t.Host.Input.PressKey(Engine.Input.Key.LeftShift);
+        t.Host.Frames(2);
+        Assert.Equal("Archery: Q for the bow, Right Mouse to aim, Left Mouse to shoot the boards", hint.Value);
+
+        t.Host.Input.PressPad(Engine.Input.PadButton.DpadUp);
+        t.Host.Frames(2);
+        Assert.Equal("Archery: RB for the bow, LB to aim, RT to shoot the boards", hint.Value);
+
+        t.Player.Transform.Position = TrainingScene.StabDummyPosition + new Vector3(0, 0, 2f);
+        t.Host.Frames(2);
+        Assert.Equal("Stab dummy: creep up behind it, press Y or the dagger", hint.Value);
+        t.Host.Input.MouseDelta = new Vector2(20f, 0f);
+        t.Host.Frames(1);
+        t.Host.Input.MouseDelta = Vector2.Zero;
+        t.Host.Frames(1);
+        Assert.Equal("Stab dummy: creep up behind it, press F or the dagger", hint.Value);
+    }
+
     /// <summary>From the archery mark, looking level or a little down, as a player lines up a board.</summary>
     [Theory]
     [InlineData(0f)]

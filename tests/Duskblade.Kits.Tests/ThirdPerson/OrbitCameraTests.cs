@@ -1,4 +1,6 @@
 using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Physics;
 using Duskblade.Kits.ThirdPerson;
 
 namespace Duskblade.Kits.Tests.ThirdPerson;
@@ -88,5 +90,42 @@ public sealed class OrbitCameraTests
 
         Assert.Equal(expected, s.Camera.CurrentDistance, 2);
         Assert.Equal(expected, Vector3.Distance(s.Camera.Transform.Position, s.Camera.Pivot), 2);
+    }
+
+    [Theory]
+    // gap between the character's back and a wall, height of a ceiling over the character (none: 0)
+    [InlineData(0.3f, 0f)]
+    [InlineData(0.6f, 0f)]
+    [InlineData(0.3f, 2.25f)]
+    public void AWallCloseBehind_LiftsTheCameraOverTheCharactersHead_ButNotIntoACeiling(float gap, float ceiling)
+    {
+        using var s = CharacterScene.Create(extend: scene =>
+        {
+            var wall = new SceneObject("Wall");
+            wall.Transform.Position = new Vector3(0f, 2f, gap + 0.25f);
+            wall.AddComponent(new BoxCollider { Size = new Vector3(10f, 4f, 0.5f) });
+            if (ceiling > 0f)
+            {
+                var roof = new SceneObject("Roof");
+                roof.Transform.Position = new Vector3(0f, ceiling + 0.1f, 0f);
+                roof.AddComponent(new BoxCollider { Size = new Vector3(10f, 0.2f, 10f) });
+            }
+        });
+        s.Host.RunSeconds(0.2f);
+        var camera = s.Camera.Transform.Position;
+
+        Assert.True(camera.Z < gap, $"the camera went into the wall: {camera}");
+        Assert.True(s.Camera.CurrentDistance < s.Camera.CloseDistance);
+        if (ceiling > 0f)
+        {
+            Assert.True(camera.Y <= ceiling - s.Camera.WallPadding + 1e-3f, $"the camera went into the ceiling: {camera}");
+            return;
+        }
+        // Clear over the head: the orbit's centre is at head height.
+        Assert.True(camera.Y > s.Camera.Pivot.Y + 0.35f, $"the camera sits at {camera}, the head at {s.Camera.Pivot}");
+        Assert.Equal(s.Camera.CloseRise * (1f - s.Camera.CurrentDistance / s.Camera.CloseDistance), s.Camera.CurrentRise, 3);
+        // Tipped down with the rise, so the head stays in sight below the view's centre.
+        var tipped = Transform.FromEuler(new Vector3(s.Camera.Pitch - s.Camera.CloseTilt * s.Camera.CurrentRise / s.Camera.CloseRise, s.Camera.Yaw, 0f));
+        Assert.True(MathF.Abs(Quaternion.Dot(tipped, s.Camera.Transform.Rotation)) > 0.9999f);
     }
 }

@@ -39,6 +39,7 @@ public static class GamePlayScene
         LevelFog.Author(MissionFogColor, MissionFogDensity);
         var gmObject = new SceneObject("GameManager");
         var gm = gmObject.AddComponent<gameManager>();
+        gmObject.AddComponent<PauseKeys>().Level = gm;
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
@@ -160,6 +161,7 @@ public static class GamePlayScene
         var indicator = hud.AbilityIcon.Owner.AddComponent<PlayerAbilityIndicator>();
         indicator.Character = ninja.Character;
         indicator.Icon = hud.AbilityIcon;
+        hud.Crosshair.Owner.AddComponent<Crosshair>().Character = ninja.Character;
         var bar = hud.HealthFill.Owner.AddComponent<HealthBarFill>();
         bar.Health = ninja.Character.Health;
         bar.Fill = hud.HealthFill;
@@ -177,14 +179,22 @@ public static class GamePlayScene
         Physics.IgnoreCollision(sphere, player.GetComponent<CharacterController>()!);
     }
 
+    /// <summary>How dark the task switch's fade gets at its deepest: the fight stays in sight behind it.</summary>
+    public const float FadeDarkness = 0.5f;
+
+    /// <summary>
+    /// The task switch's fade: a dimming of the world drawn under the HUD's canvas, so the HUD stays on
+    /// top and the fight stays in sight. Its animation drives the group's alpha; the veil's own alpha is
+    /// how dark the deepest point is (from 0.72 s to 1.08 s: the row switches one second after the ask).
+    /// </summary>
     private static SceneObject BuildFade()
     {
-        var canvas = Ui.Canvas("Fade Canvas", sortOrder: 20);
+        var canvas = Ui.Canvas("Fade Canvas", sortOrder: -10);
         var fading = Ui.Layer(canvas.Transform, "Fading");
+        fading.AddComponent<CanvasGroup>().Alpha = 0f;
         var image = fading.AddComponent<Image>();
-        image.Color = Color.Black.WithAlpha(0f);
+        image.Color = Color.Black.WithAlpha(FadeDarkness);
         image.RaycastTarget = false;
-        // Black from 0.72 s to 1.08 s: the task row switches one second after the fade is asked for.
         fading.AddComponent<Animator>().Controller = AnimatorControllers.Fade(new stateMachineBehavior(), seconds: 1.8f);
         return fading;
     }

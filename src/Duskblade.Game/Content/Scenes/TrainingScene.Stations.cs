@@ -34,23 +34,23 @@ public static partial class TrainingScene
         ClimbWall("Low Climb Wall", LowWall, 2.5f);
         ClimbWall("High Climb Wall", HighWall, 4.5f);
         StationBanner(LowWall + new Vector3(3, 0, 4.5f), 0);
-        hints.Add(LowWall + new Vector3(3, 0, 3), "Climb: push into a wall to grab it, up to climb, Jump lets go");
+        hints.Add(LowWall + new Vector3(3, 0, 3), "Climb: push into a wall to grab it, up to climb, {Jump} lets go");
 
         BuildPracticeArm(ArmPosition);
         StationBanner(ArmPosition + new Vector3(0, 0, -4f), 0);
-        hints.Add(ArmPosition, "Practice arm: dodge the pole, or block it with a swing (Fire1)");
+        hints.Add(ArmPosition, "Practice arm: dodge the pole, or block it with a swing ({Fire1})");
 
         var respawn = new SceneObject("Stab Dummy Post").AddComponent<TrainingDummyRespawn>();
         respawn.Position = StabDummyPosition;
         respawn.Counter = hud.KilledText;
-        hints.Add(StabDummyPosition + new Vector3(0, 0, 2), "Stab dummy: creep up behind it, press the dagger (Kill)");
+        hints.Add(StabDummyPosition + new Vector3(0, 0, 2), "Stab dummy: creep up behind it, press {Kill} or the dagger");
 
         var counter = Ui.Text(hud.Root.Transform, "TargetHits", "Target hits: 0", new Vector2(1f, 0f), new Vector2(-180, 150),
             new Vector2(320, 40), fontSize: 26f);
         var tally = new TrainingTally { Text = counter };
         for (var i = -1; i <= 1; i++) BuildTarget(TargetsCentre + new Vector3(i * 5f, 0, -Math.Abs(i) * 1.5f), tally);
         StationBanner(TargetsCentre + new Vector3(9, 0, 1), -30);
-        hints.Add(TargetsCentre + new Vector3(0, 0, 8), "Archery: switch to the bow, Aim, then Shoot the boards");
+        hints.Add(TargetsCentre + new Vector3(0, 0, 8), "Archery: {SwitchWeapon} for the bow, {Aim} to aim, {Fire1} to shoot the boards");
 
         var slab = Wall("Step3", new Vector3(-14, 1.2f, -10), new Vector3(4f, 0.4f, 6f));
         slab.Tag = "Wall";
@@ -63,7 +63,7 @@ public static partial class TrainingScene
         Wall("Lane Platform", new Vector3(-20, 0.25f, 1.5f), new Vector3(3f, 0.5f, 3f));
         Wall("Lane Platform", new Vector3(-20, 0.25f, -3.5f), new Vector3(3f, 0.5f, 3f));
         StationBanner(new Vector3(-22.6f, 0, 17), 90);
-        hints.Add(new Vector3(-20, 0, 15), "Run lane: sprint north, jump the hurdles and the gap");
+        hints.Add(new Vector3(-20, 0, 15), "Run lane: sprint ({Sprint}) north, jump ({Jump}) the hurdles and the gap");
     }
 
     private static void ClimbWall(string name, Vector3 foot, float height)

@@ -6,10 +6,14 @@ using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Combat;
 using Duskblade.Game.Content.Templates;
+using Duskblade.Game.Content.UI;
 
 namespace Duskblade.Game.Content.Scenes;
 
-/// <summary>Shows the hint of the nearest station on the HUD when the player is within reach of it.</summary>
+/// <summary>
+/// Shows the hint of the nearest station on the HUD when the player is within reach of it; "{Action}"
+/// in a hint names the control of the device the player uses.
+/// </summary>
 public sealed class TrainingHints : Behaviour
 {
     public const float Reach = 6f;
@@ -17,6 +21,7 @@ public sealed class TrainingHints : Behaviour
     public Text? Hint;
     private readonly List<(Vector3 At, string Text)> stations = [];
     private int shown = -2;
+    private PromptText? prompt;
 
     public void Add(Vector3 at, string text) => stations.Add((at, text));
 
@@ -32,6 +37,7 @@ public sealed class TrainingHints : Behaviour
         }
         if (best == shown) return;
         shown = best;
-        Hint.Value = best < 0 ? "Training ground: walk to a station" : stations[best].Text;
+        prompt ??= PromptText.On(Hint);
+        prompt.Template = best < 0 ? "Training ground: walk to a station" : stations[best].Text;
     }
 }

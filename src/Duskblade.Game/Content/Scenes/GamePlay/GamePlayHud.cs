@@ -51,10 +51,16 @@ public sealed class GamePlayHud
     public required SceneObject?[] Controls { get; init; }
 
     public required Text Hint { get; init; }
+
+    /// <summary>The bow's aiming mark at the centre of the view, on the aim ray's line.</summary>
+    public required Image Crosshair { get; init; }
     public required SceneObject TimeDisplay { get; init; }
 
     /// <summary>The elements shown and hidden together after the intro and at the outcomes.</summary>
     public required SceneObject[] Elements { get; init; }
+
+    /// <summary>The text under the kill button that names its key or pad button.</summary>
+    public const string KillKeyLabel = "KillKeyLabel";
 
     public static GamePlayHud Build(Action pause)
     {
@@ -85,6 +91,9 @@ public sealed class GamePlayHud
         var hint = Ui.Text(hud.Transform, "Hint", "", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(900, 48), fontSize: 30f);
         var time = Ui.Text(hud.Transform, "TimeDisplay", "00:00", top, new Vector2(0, 96), new Vector2(160, 40), fontSize: 28f);
         var killBtn = Ui.Layer(hud.Transform, "KillBtn");
+        var crosshair = Ui.Image(hud.Transform, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44),
+            new Color(1f, 1f, 1f, 0.9f), "icon/aim");
+        crosshair.RaycastTarget = false;
 
         var controls = BuildControls(hud.Transform, out var kill);
         var weapon = controls[3]!.GetComponent<TouchButton>()!;
@@ -105,6 +114,7 @@ public sealed class GamePlayHud
             HealthFill = health,
             Controls = controls,
             Hint = hint,
+            Crosshair = crosshair,
             TimeDisplay = time.Owner,
             Elements = [kills.Owner, meter.Owner, pauseButton.Owner, hint.Owner, ability.Owner, health.Transform.Parent!.Owner,
                 controls[0]!.Transform.Parent!.Owner],
@@ -131,6 +141,10 @@ public sealed class GamePlayHud
         kill = TouchControls.Button(layer, "KillButton", "icon/dagger", bottomRight, new Vector2(-400, -240), 120f);
         kill.Transform.LocalScale = Vector3.Zero;
         if (kill.GetComponent<Image>() is { } disc) disc.Color = Ui.ButtonColor.WithAlpha(0.85f);
+        // Under the dagger, the key or pad button that stabs too.
+        var key = Ui.Text(kill.Transform, KillKeyLabel, "", new Vector2(0.5f, 1f), new Vector2(0, 20), new Vector2(200, 32), fontSize: 24f);
+        key.RaycastTarget = false;
+        PromptText.On(key).Template = "{" + Combat.KillKey.ButtonName + "}";
         return [stick.Owner, jump.Owner, attack.Owner, weapon.Owner, aim.Owner, shoot.Owner];
     }
 

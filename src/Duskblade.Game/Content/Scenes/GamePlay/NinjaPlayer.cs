@@ -55,7 +55,14 @@ public sealed class NinjaPlayer
         var character = ThirdPersonCharacter.Attach(root, rig.RightGrip, rig.LeftGrip, animator, rig.Back);
         var seen = ~((1 << GameLayers.Detection) | (1 << GameLayers.EnemyPresence));
         character.Locomotion!.GroundMask = seen;
+        character.Aim!.AimMask = seen;
         character.Melee!.SwingSound = audio.Swing;
+        // A swing turns onto the nearest enemy in reach ahead: their presence volumes mark them.
+        character.Melee.SoftLockMask = 1 << GameLayers.EnemyPresence;
+        // The blade is live while the ninja's clips sweep it through the space ahead: the slash's pass
+        // from the right shoulder across, the chop's fall, the thrust's reach; the wind-ups stay harmless.
+        character.Melee.SwingDurations = [0.65f, 0.75f, 0.8f];
+        character.Melee.HitWindows = [new(0.3f, 0.5f), new(0.42f, 0.62f), new(0.22f, 0.52f)];
         // Blows stagger the ninja rather than throw it: narrow dikes and roof edges stay fair.
         character.Health!.KnockBack = 1.2f;
 
@@ -93,6 +100,9 @@ public sealed class NinjaPlayer
         orbit.ZoomDistance = 2.3f;
         orbit.ZoomShoulderOffset = 0.85f;
         orbit.ObstructionMask = seen;
+        // Backed against a wall the camera rises early and high: the quiver stands above the ninja's head.
+        orbit.CloseDistance = 1.8f;
+        orbit.CloseRise = 1.1f;
         character.UseCamera(orbit);
         camera.AddComponent<OrbitLookGate>().Orbit = orbit;
 

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Rendering;
+using Duskblade.Game.Combat;
+using Duskblade.Game.Content.Templates;
+using Duskblade.Game.Tests.Level;
+using Duskblade.Kits.ThirdPerson;
+using Duskblade.Kits.Weapons;
+
+namespace Duskblade.Game.Tests.Combat;
+
+public sealed class BowAimTests
+{
+    private static (StoryScene Story, OrbitCamera Orbit, AimAbility Aim) Drawn()
+    {
+        var story = StoryScene.Open(1);
+        story.Seconds(0.8f);
+        story.Host.Input.Press("SwitchWeapon");
+        story.Seconds(0.3f);
+        story.Host.Input.Press("Aim");
+        story.Seconds(0.5f);
+        story.Runtime.MakeCurrent();
+        return (story, Camera.Main!.GetComponent<OrbitCamera>()!, story.Gm.Player.GetComponent<AimAbility>()!);
+    }
+
+    private static ArrowFlight Shoot(StoryScene story)
+    {
+        story.Host.Input.Press("Fire1");
+        story.Host.Step();
+        return story.Runtime.Objects.Roots.Last(r => r.Name == BowArrow.CloneName).GetComponent<ArrowFlight>()!;
+    }
+
+    [Fact]
+    public void TheCrosshair_ShowsOnlyWhileAiming_AtTheCentreOfTheView()
+    {
+        var (story, _, _) = Drawn();
+        using var _ = story;
+        var mark = SceneObject.Find("Crosshair")!;
+        Assert.True(mark.GetComponent<Crosshair>()!.IsShown);
+        Assert.Equal(Vector3.One, mark.Transform.LocalScale);
+        var rect = mark.GetComponent<Engine.UI.RectTransform>()!;
+        Assert.Equal(new Vector2(0.5f, 0.5f), rect.AnchorMin);
+        Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
+
+        story.Host.Input.Press("Aim");
+        story.Host.Frames(2);
+        Assert.Equal(Vector3.Zero, mark.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(-10f)]
+    [InlineData(-6f)]
+    public void AnArrow_LandsOnTheGroundWhereTheCrosshairPoints(float pitch)
+    {
+        var (story, orbit, aim) = Drawn();
+        using var _ = story;
+        orbit.Pitch = pitch;
+        story.Host.Frames(2);
+
+        var arrow = Shoot(story);
+        var aimed = aim.AimPoint;
+        Assert.True(aim.AimPointOnSurface, "the crosshair rests on the ground");
+        Assert.True(story.Host.RunUntil(() => arrow.IsStuck, maxSeconds: 3f), "the arrow never landed");
+        var tip = arrow.Transform.Position + arrow.Transform.Forward * 0.5f;
+        Assert.True(Vector3.Distance(tip, aimed) < 0.5f, $"landed at {tip}, the crosshair was on {aimed}");
+    }
+
+    [Fact]
+    public void ArrowsLoosedWithTheCrosshairOnAFighter_SevenMetresAway_StrikeIt()
+    {
+        var (story, orbit, aim) = Drawn();
+        using var _ = story;
+        var player = story.Gm.Player.Transform;
+        var at = player.Position + player.Forward * 7f;
+        var fighter = story.Runtime.Instantiate(SwordEnemies.Patrol, at, player.Rotation).GetComponent<SwordEnemyAI>()!;
+        var post = new SceneObject("Post");
+        post.Transform.Position = at;
+        fighter.WayPoints = [post.Transform];
+        fighter.totaldistance = 0f;
+        story.Host.Step();
+        // Put the crosshair on its chest (again before the second arrow: struck, it comes for the ninja).
+        void AimAtIt()
+        {
+            var view = Camera.Main!.Transform;
+            var chest = fighter.Transform.Position + new Vector3(0, 1.2f, 0);
+            var to = chest - view.Position;
+            orbit.Pitch = float.RadiansToDegrees(MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()));
+            story.Host.Frames(2);
+        }
+
+        AimAtIt();
+        Shoot(story);
+        story.Seconds(0.7f);
+        Assert.Equal(0.5f, fighter.Health, 3);
+        AimAtIt();
+        Shoot(story);
+        story.Seconds(0.7f);
+        Assert.False(fighter.Owner.ActiveSelf, "two body arrows bring it down");
+    }
+}
