@@ -16,6 +16,8 @@ public sealed partial class PhysicsWorld
         public Collider A;
         public Collider B;
         public int Step;
+        /// <summary>The step of the last narrow-phase test; neither side moved since, the answer stands.</summary>
+        public int Tested;
         public bool Trigger;
     }
 
@@ -90,10 +92,15 @@ public sealed partial class PhysicsWorld
         if (known)
         {
             // A known pair only needs to know whether it still touches (overlapping, or apart by no more
-            // than the margin): one distance query, without the penetration depth a new contact reports.
-            var apart = NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
-                out _, out _, out _, out var distance);
-            if (apart && distance > ContactMargin) return;
+            // than the margin): one distance query, without the penetration depth a new contact reports;
+            // and none at all when neither side has moved since the last one said yes.
+            if (pair.Tested < MovedStep(a) || pair.Tested < MovedStep(b))
+            {
+                var apart = NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
+                    out _, out _, out _, out var distance);
+                if (apart && distance > ContactMargin) return;
+                pair.Tested = stepIndex;
+            }
             pair.Step = stepIndex;
             pairs[key] = pair;
             if (a.IsTrigger || b.IsTrigger) events.Add(new PhysicsEvent { Kind = EventKind.Stay, A = a, B = b });
@@ -103,7 +110,7 @@ public sealed partial class PhysicsWorld
                 out var pointA, out var pointB, out var normal, out _, 0.05f)) return;
 
         var trigger = a.IsTrigger || b.IsTrigger;
-        pairs[key] = new Pair { A = a, B = b, Step = stepIndex, Trigger = trigger };
+        pairs[key] = new Pair { A = a, B = b, Step = stepIndex, Tested = stepIndex, Trigger = trigger };
         a.PairKeys.Add(key);
         b.PairKeys.Add(key);
         if (trigger)
@@ -119,6 +126,9 @@ public sealed partial class PhysicsWorld
             events.Add(new PhysicsEvent { Kind = EventKind.Contact, A = a, B = b, Point = point, Normal = -n });
         }
     }
+
+    /// <summary>The last step in which a collider's pose changed: its own, or its rigid body's.</summary>
+    private static int MovedStep(Collider c) => c.Body is { } rb ? Math.Max(rb.MovedStep, c.MovedStep) : c.MovedStep;
 
     /// <summary>Ends every pair of <paramref name="c"/>, through the keys it keeps, without looking at anyone else's.</summary>
     private void RemovePairsOf(Collider c)

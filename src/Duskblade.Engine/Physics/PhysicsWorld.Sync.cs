@@ -57,6 +57,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             c.SyncedVersion = t.Version;
+            c.MovedStep = stepIndex;
             if (Vector3.DistanceSquared(t.LossyScale, c.BuiltScale) > 1e-8f)
             {
                 // A resized mover gets new shapes; its pairs restart.
@@ -93,6 +94,7 @@ public sealed partial class PhysicsWorld
             {
                 if (t.Version == rb.SyncedVersion) { h.Velocity = JVector.Zero; continue; }
                 rb.SyncedVersion = t.Version;
+                rb.MovedStep = stepIndex;
                 var target = t.Position;
                 if (!IsFinite(target)) continue;
                 Turn(h, t.Rotation);
@@ -109,6 +111,7 @@ public sealed partial class PhysicsWorld
                 var hq = h.Orientation.ToNumerics();
                 if (MathF.Abs(Quaternion.Dot(q, hq)) < 0.9999999f) h.Orientation = q.ToJ();
                 rb.SyncedVersion = t.Version;
+                rb.MovedStep = stepIndex;
             }
 
             var v = h.Velocity.ToNumerics() + rb.PendingAcceleration * dt;
@@ -145,6 +148,7 @@ public sealed partial class PhysicsWorld
             if (!h.IsActive && rb.SyncedVersion == t.Version) continue;
             t.SetPositionAndRotation(h.Position.ToNumerics(), h.Orientation.ToNumerics());
             rb.SyncedVersion = t.Version;
+            rb.MovedStep = stepIndex;
         }
     }
 
