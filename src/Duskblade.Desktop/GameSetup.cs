@@ -3,6 +3,7 @@ using Duskblade.Engine.Input;
 using Duskblade.Engine.Platform;
 using Duskblade.Engine.Storage;
 using Duskblade.Game.Content.Scenes;
+using Duskblade.Kits.Ads;
 
 namespace Duskblade.Desktop;
 
@@ -12,8 +13,9 @@ public static class GameSetup
     public static SettingsStore OpenSettings(CommandLine options, Action<string> report) =>
         new FileSettingsStore(options.SettingsPath ?? FileSettingsStore.DefaultPath(), report);
 
-    public static Runtime CreateRuntime(CommandLine options, SettingsStore settings, IUrlOpener opener, bool continueAfterExceptions) =>
-        new(new RuntimeOptions
+    public static Runtime CreateRuntime(CommandLine options, SettingsStore settings, IUrlOpener opener, bool continueAfterExceptions)
+    {
+        var runtime = new Runtime(new RuntimeOptions
         {
             Settings = settings,
             Seed = options.Seed ?? 1,
@@ -21,6 +23,9 @@ public static class GameSetup
             NetworkReachable = !options.Offline,
             ContinueAfterExceptions = continueAfterExceptions,
         });
+        if (options.Ads is { } ads) AdNetwork.Of(runtime).Policy = ads;
+        return runtime;
+    }
 
     /// <summary>The background synthesis started by the last <see cref="RegisterAndStart"/> (done at once when the cache served).</summary>
     public static Task SoundsReady { get; private set; } = Task.CompletedTask;

@@ -8,7 +8,8 @@ namespace Duskblade.Desktop.Tests;
 /// </summary>
 internal static class GameProcess
 {
-    public static string Screenshot(string scene, int frames, string size = "1280x720")
+    /// <param name="extra">More options; with none the run is <c>--offline</c>, so no ad covers the scene.</param>
+    public static string Screenshot(string scene, int frames, string size = "1280x720", params string[] extra)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Duskblade.dll");
         Assert.True(File.Exists(game), $"The game was not built next to the tests: {game}");
@@ -23,8 +24,9 @@ internal static class GameProcess
             WorkingDirectory = dir,
         };
         foreach (var a in new[] { game, "--scene", scene, "--frames", frames.ToString(), "--screenshot", shot, "--windowed", size,
-                     "--settings", Path.Combine(dir, "settings.json"), "--offline" })
+                     "--settings", Path.Combine(dir, "settings.json") })
             start.ArgumentList.Add(a);
+        foreach (var a in extra.Length == 0 ? ["--offline"] : extra) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -1,4 +1,5 @@
 using Duskblade.Engine.Core;
+using Duskblade.Kits.Ads;
 using EngineInput = Duskblade.Engine.Input.Input;
 
 namespace Duskblade.Game.Level;
@@ -25,7 +26,8 @@ public sealed class PauseKeys : Behaviour
         else if (EngineInput.GetButtonDown(PauseButton)) gm.Pause();
     }
 
-    /// <summary>Play or the pause dialog: no outcome under way and no loading screen up.</summary>
+    /// <summary>Play or the pause dialog: no outcome under way, no loading screen up and no full-screen ad over them.</summary>
     private static bool IsOpen(gameManager gm) =>
-        !gm.gamewin && !gm.gameover && !gm.IsLevelComplete && !gm.IsCompletedLevel && gm.Loading is not { ActiveInHierarchy: true };
+        !gm.gamewin && !gm.gameover && !gm.IsLevelComplete && !gm.IsCompletedLevel && gm.Loading is not { ActiveInHierarchy: true } &&
+        !AdNetwork.Current.CoversTheGame;
 }

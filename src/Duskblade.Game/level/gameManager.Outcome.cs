@@ -1,6 +1,7 @@
 using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Storage;
+using Duskblade.Game.Ads;
 
 namespace Duskblade.Game.Level;
 
@@ -51,7 +52,7 @@ public sealed partial class gameManager
         }
         hud?.SetActive(false);
         isLevelCompButRetry = true;
-        AdPlacements.Request(AdPlacements.LevelComplete);
+        AdsManager.instance?.showAd(adLocation.LevelComplete);
         yield return Wait.Seconds(1f);
 
         Audio.MasterVolume = 0f;
@@ -70,9 +71,9 @@ public sealed partial class gameManager
         isGameOver = true;
         yield return Wait.Seconds(1f);
 
-        if (AdPlacements.Policy is { } ads)
+        if (AdsManager.instance is { } ads)
         {
-            ads.showAd(AdPlacements.LevelFail);
+            ads.showAd(adLocation.LevelFail);
             ads.ShowRewardedAd();
         }
         Time.Scale = 0f;

@@ -1,4 +1,5 @@
 using Duskblade.Engine.Core;
+using Duskblade.Game.Content.Scenes.Ads;
 
 namespace Duskblade.Game.Content.Scenes;
 
@@ -19,5 +20,6 @@ public static class GameScenes
         scenes.Register("UiTest", -1, rt => { PlaceholderScene.Build(rt); ShowcaseWidgets.Build(rt); });
         scenes.Register(PropsScene.Name, -1, PropsScene.Build);
         scenes.Register("Training", -1, TrainingScene.Build);
+        scenes.Register(AdsTestScene.Name, -1, AdsTestScene.Build);
     }
 }
