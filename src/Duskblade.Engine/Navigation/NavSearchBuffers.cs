@@ -12,7 +12,8 @@ internal sealed class NavSearchBuffers
     public int[] Parent = [];
     public int[] Seen = [];
     public int[] Closed = [];
-    public int[] Heap = [];
+    /// <summary>The open list: each entry holds its priority beside its cell, so sifting reads one array.</summary>
+    public HeapEntry[] Heap = [];
     public int[] HeapSlot = [];
     private int lastId;
 
@@ -26,9 +27,15 @@ internal sealed class NavSearchBuffers
         Parent = new int[n];
         Seen = new int[n];
         Closed = new int[n];
-        Heap = new int[n];
+        Heap = new HeapEntry[n];
         HeapSlot = new int[n];
     }
 
     public int NextId() => ++lastId;
+
+    internal struct HeapEntry
+    {
+        public float F;
+        public int Cell;
+    }
 }
