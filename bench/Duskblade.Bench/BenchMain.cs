@@ -5,8 +5,9 @@ namespace Duskblade.Bench;
 public static class BenchMain
 {
     /// <summary>
-    /// `--scenario NAME` runs a frame-time scenario (sim, crowd, change, soak headless; frames, render, startup in
-    /// a window under xvfb-run -a); anything else goes to BenchmarkDotNet.
+    /// `--scenario NAME` runs a frame-time scenario (sim, crowd, change, soak headless; frames, render, startup,
+    /// frontend in a window under xvfb-run -a; `mixed [count] [frames]` a quick measure of mixed enemies);
+    /// anything else goes to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -29,8 +30,12 @@ public static class BenchMain
             case "frames": return RenderScenario.Run(args, framesOnly: true);
             case "startup": return StartupScenario.Run(args);
             case "render": return RenderScenario.Run(args, framesOnly: false);
+            case "frontend": return FrontEndScenario.Run(args);
+            case "mixed":
+                return MixedEnemiesBench.Run(i + 2 < args.Length && int.TryParse(args[i + 2], out var k) ? k : -1,
+                    i + 3 < args.Length && int.TryParse(args[i + 3], out var f) ? f : 600);
             default:
-                Console.Error.WriteLine($"Unknown scenario '{args[i + 1]}': sim, crowd, change, soak, frames, render, startup.");
+                Console.Error.WriteLine($"Unknown scenario '{args[i + 1]}': sim, crowd, change, soak, frames, render, startup, frontend, mixed.");
                 return 2;
         }
     }

@@ -69,6 +69,7 @@ public static class RenderScenario
         var runtime = new Runtime(new RuntimeOptions { Settings = store });
         runtime.Clock.TargetFrameRate = 0;
         GameScenes.Register(runtime.Scenes);
+        ArenaCrowd.Register(runtime.Scenes);
         if (level > 0 && autopilot) runtime.Input.Source = new StoryAutopilot(runtime);
         runtime.MakeCurrent();
         runtime.Scenes.Load(level > 0 ? GamePlayScene.Name : scene);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Duskblade.Desktop;
 
 namespace Duskblade.Bench;
 
@@ -50,16 +49,16 @@ internal static class StartupScenario
             UseShellExecute = false,
             WorkingDirectory = settingsDir,
         };
-        foreach (var a in new[] { game, "--frames", "30", "--settings", Path.Combine(settingsDir, "settings.json"), "--offline" })
+        foreach (var a in new[] { game, "--frames", "30", "--settings", Path.Combine(settingsDir, "settings.json"), "--offline", "--startup-time" })
             start.ArgumentList.Add(a);
-        start.Environment[GameWindow.StartupTimingVariable] = "1";
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         _ = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(60_000)) p.Kill(entireProcessTree: true);
+        // "first frame 640 ms after start"
         foreach (var line in stdout.Result.Split('\n'))
-            if (line.StartsWith("startup first-frame=", StringComparison.Ordinal) &&
-                double.TryParse(line["startup first-frame=".Length..].Replace(" ms", "").Trim(), out var ms))
+            if (line.StartsWith("first frame ", StringComparison.Ordinal) && line.Split(' ') is [_, _, var number, ..] &&
+                double.TryParse(number, out var ms))
                 return ms;
         return double.NaN;
     }

@@ -26,6 +26,7 @@ public sealed record CommandLine
     public bool ValidateLevels { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+    public bool StartupTime { get; init; }
     public AdFillPolicy? Ads { get; init; }
 
     /// <summary>Whether a run given <c>--seconds</c> has had them: counted in unscaled time, so a paused, slowed or frozen game still ends on time.</summary>
@@ -38,7 +39,7 @@ public sealed record CommandLine
 
           --scene NAME         start in scene NAME instead of the splash
           --level N            play story level N (1-11): stores it and opens the story scene
-          --autoplay           let the autopilot play the story level (a demo; keys still work in the menus)
+          --autoplay           let the autopilot play the story level or the arena (keys still work in the menus)
           --windowed WxH       open a window of W by H pixels (default 1280x720)
           --fullscreen         open full screen
           --settings PATH      keep settings in PATH instead of the default location
@@ -56,6 +57,7 @@ public sealed record CommandLine
           --exec "COMMAND"     run a console command at start (repeatable)
           --log FILE           write every log line, with frame and time, to FILE
           --validate-levels    check every story level file, print the report and exit
+          --startup-time       print how long after the start the first frame was on screen
           --help               show this text
         """;
 
@@ -95,6 +97,7 @@ public sealed record CommandLine
                 "--validate-levels" => c with { ValidateLevels = true },
                 "--level" => c with { Level = StoryLevel(a, Value()) },
                 "--autoplay" => c with { Autoplay = true },
+                "--startup-time" => c with { StartupTime = true },
                 "--ads" => c with { Ads = AdMode(a, Value()) },
                 _ => throw new FormatException($"Unknown option '{a}'. Try --help."),
             };

@@ -3,6 +3,7 @@ using Duskblade.Engine.Input;
 using Duskblade.Engine.Platform;
 using Duskblade.Engine.Storage;
 using Duskblade.Game.Content.Scenes;
+using Duskblade.Game.Frontend;
 using Duskblade.Kits.Ads;
 
 namespace Duskblade.Desktop;
@@ -34,10 +35,17 @@ public static class GameSetup
     public static bool RegisterAndStart(Runtime runtime, CommandLine options, Action<string> report)
     {
         LoadBindings(runtime, options, report);
+        var settingsPath = options.SettingsPath ?? FileSettingsStore.DefaultPath();
+        if (CrashReport.TakePrevious(settingsPath, DateTime.UtcNow) is { } crash)
+        {
+            report($"The last run stopped on an error; its report is at {crash}");
+            CrashNotice.Set(runtime, crash);
+        }
         // Synthesising every clip takes a few hundred milliseconds: the clips come from the cache beside
         // the settings, or are made in the background (and cached) while the first scene runs.
-        var settingsPath = options.SettingsPath ?? FileSettingsStore.DefaultPath();
         SoundsReady = Audio.SoundCache.Prepare(Path.GetDirectoryName(Path.GetFullPath(settingsPath)) ?? ".", report);
+        // So do the story's level files, read while the player is still in the menus.
+        _ = Task.Run(Duskblade.Game.Content.Scenes.GamePlay.StoryLevelFiles.WarmUp);
         GameScenes.Register(runtime.Scenes);
         if (options.Level is { } level)
         {

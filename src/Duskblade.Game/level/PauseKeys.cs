@@ -16,14 +16,24 @@ public sealed class PauseKeys : Behaviour
 
     public gameManager? Level;
 
+    /// <summary>Designer-set: screens over the pause dialog (the settings) whose own back key comes first while shown.</summary>
+    public SceneObject?[] Blockers = [];
+
     protected override void OnFrame()
     {
-        if (Level is not { IsAlive: true } gm || !IsOpen(gm)) return;
+        if (Level is not { IsAlive: true } gm || !IsOpen(gm) || Blocked()) return;
         if (gm.IsPause)
         {
             if (EngineInput.GetButtonDown(PauseButton) || EngineInput.GetButtonDown(BackButton)) gm.Resume();
         }
         else if (EngineInput.GetButtonDown(PauseButton)) gm.Pause();
+    }
+
+    private bool Blocked()
+    {
+        foreach (var b in Blockers)
+            if (b is { IsAlive: true, ActiveInHierarchy: true }) return true;
+        return false;
     }
 
     /// <summary>Play or the pause dialog: no outcome under way, no loading screen up and no full-screen ad over them.</summary>

@@ -115,9 +115,13 @@ public sealed partial class gameManager
         AdsManager.instance?.showAd(adLocation.Resume);
     }
 
+    /// <summary>Set once a dialog's button leaves the level: the outcome's slow-down must not fall on the loading screen.</summary>
+    private bool leaving;
+
     public void Next()
     {
         buttonClick();
+        leaving = true;
         Time.Scale = 1f;
         Schedule(nameof(LoadingDelayForThis), 0.25f);
     }
@@ -131,6 +135,7 @@ public sealed partial class gameManager
     public void Menu()
     {
         buttonClick();
+        leaving = true;
         Time.Scale = 1f;
         Audio.MasterVolume = 1f;
         LoadinWaitForMenu();

@@ -55,6 +55,8 @@ public sealed partial class gameManager
         AdsManager.instance?.showAd(adLocation.LevelComplete);
         yield return Wait.Seconds(1f);
 
+        // A quick Next, Retry or Menu is already loading: slowing time now would stretch its wait fourfold, in silence.
+        if (leaving) yield break;
         Audio.MasterVolume = 0f;
         Time.Scale = 0.25f;
     }
@@ -76,6 +78,8 @@ public sealed partial class gameManager
             ads.showAd(adLocation.LevelFail);
             ads.ShowRewardedAd();
         }
+        // A quick Retry or Menu is already loading: freezing time now would hold its screen forever.
+        if (leaving) yield break;
         Time.Scale = 0f;
     }
 

@@ -41,9 +41,15 @@ internal sealed class StoryScene : IDisposable
         prepare?.Invoke(store);
         var host = new HeadlessHost(60, new RuntimeOptions { Settings = store, NetworkReachable = !offline });
         AdNetwork.Of(host.Runtime).Policy = ads ?? AdFillPolicy.NoFill;
-        if (withAds) GameScenes.Register(host.Runtime.Scenes);
-        else host.Runtime.Scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, rt => GamePlayScene.Build(rt, withAds: false));
-        host.Runtime.Scenes.Register("MainMenu", 1, rt => _ = new SceneObject("Menu Marker"));
+        if (withAds)
+        {
+            GameScenes.Register(host.Runtime.Scenes);
+        }
+        else
+        {
+            host.Runtime.Scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, rt => GamePlayScene.Build(rt, withAds: false));
+            host.Runtime.Scenes.Register("MainMenu", 1, rt => _ = new SceneObject("Menu Marker"));
+        }
         if (extra is null)
         {
             host.Load(GamePlayScene.Name);

@@ -6,9 +6,11 @@ using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Combat;
 using Duskblade.Game.Content.Rigs;
+using Duskblade.Game.Content.Scenes.Frontend;
 using Duskblade.Game.Content.Scenes.Ads;
 using Duskblade.Game.Content.Scenes.GamePlay;
 using Duskblade.Game.Content.UI;
+using Duskblade.Game.Frontend;
 using Duskblade.Game.Level;
 using Duskblade.Kits.ThirdPerson;
 
@@ -37,14 +39,14 @@ public static class GamePlayScene
     /// <summary>The story scene; without ads only for tests of the flow that must play on with no ad manager.</summary>
     public static void Build(Runtime runtime, bool withAds)
     {
-        _ = runtime;
         if (withAds) AdManagers.AddToScene();
         GameLayers.Configure();
         SceneKit.DuskLighting(fogDensity: 0.012f);
         LevelFog.Author(MissionFogColor, MissionFogDensity);
         var gmObject = new SceneObject("GameManager");
         var gm = gmObject.AddComponent<gameManager>();
-        gmObject.AddComponent<PauseKeys>().Level = gm;
+        var pauseKeys = gmObject.AddComponent<PauseKeys>();
+        pauseKeys.Level = gm;
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
@@ -55,12 +57,14 @@ public static class GamePlayScene
         var ninja = NinjaPlayer.Build(camera, audio);
         var player = ninja.Root;
         AddDetection(player);
+        var aim = player.Transform.Find(NinjaPlayer.AimName)!.Owner;
 
         var hud = GamePlayHud.Build(gm.Pause);
         WireHud(hud, ninja);
         var levels = BuildLevels(hud.Hint, name => name switch
         {
             "Player" => player,
+            "PlayerAim" => aim,
             "GameManager" => gmObject,
             "HintText" => hud.Hint.Owner,
             _ => null,
@@ -72,6 +76,11 @@ public static class GamePlayScene
         gateHint.Target = hud.Hint;
         gateHint.Hint = FinishGate.Hint;
         var dialogs = GamePlayDialogs.Build(gm);
+        // The settings screen opens over the pause dialog: while it is up, Esc is its own back, not Resume.
+        pauseKeys.Blockers = [FrontendAudio.Ensure(runtime)];
+        FrontendAudio.Silence();
+        var options = gmObject.AddComponent<PlayOptions>();
+        (options.Orbit, options.Aim) = (ninja.Camera, ninja.Character.Aim);
         var fading = BuildFade();
         var loading = GamePlayLoading.Build();
 

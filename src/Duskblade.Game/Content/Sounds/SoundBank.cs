@@ -29,6 +29,7 @@ public static class SoundBank
         [Names.MenuMusic] = Music.Menu,
         [Names.StoryMusic] = Music.Story,
         [Names.ArenaMusic] = Music.Arena,
+        [Names.NightWind] = Effects.NightWind,
     }.ToFrozenDictionary(
         p => p.Key,
         p => new Lazy<AudioClip>(() => Provided.TryGetValue(p.Key, out var ready) ? ready : new AudioClip(p.Key, p.Value()),
@@ -86,5 +87,6 @@ public static class SoundBank
         public const string MenuMusic = "music_menu";
         public const string StoryMusic = "music_story";
         public const string ArenaMusic = "music_arena";
+        public const string NightWind = "night_wind";
     }
 }
