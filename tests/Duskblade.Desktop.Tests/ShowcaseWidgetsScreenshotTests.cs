@@ -135,12 +135,26 @@ public sealed class ShowcaseWidgetsScreenshotTests
     private static void RunWindow(string scene, string screenshot)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "Duskblade.dll");
+        // The game keeps files beside its settings (the sound cache): a folder of our own, removed after.
+        var settingsDir = Directory.CreateTempSubdirectory("duskblade-widgets-").FullName;
         var start = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { exe, "--scene", scene, "--frames", "30", "--screenshot", screenshot, "--settings", Path.GetTempFileName() },
+            ArgumentList = { exe, "--scene", scene, "--frames", "30", "--screenshot", screenshot, "--settings", Path.Combine(settingsDir, "settings.json") },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        try
+        {
+            RunToEnd(start, screenshot);
+        }
+        finally
+        {
+            Directory.Delete(settingsDir, recursive: true);
+        }
+    }
+
+    private static void RunToEnd(ProcessStartInfo start, string screenshot)
+    {
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         _ = process.StandardOutput.ReadToEndAsync();
