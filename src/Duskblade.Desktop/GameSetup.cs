@@ -34,6 +34,9 @@ public static class GameSetup
         return runtime;
     }
 
+    /// <summary>The background synthesis started by the last <see cref="RegisterAndStart"/> (done at once when the cache served).</summary>
+    public static Task SoundsReady { get; private set; } = Task.CompletedTask;
+
     /// <summary>Registers every scene and asks for the first one; false (with a message) when the asked-for scene does not exist.</summary>
     public static bool RegisterAndStart(Runtime runtime, CommandLine options, Action<string> report)
     {
@@ -50,13 +53,18 @@ public static class GameSetup
                 return false;
             }
         }
-        if (CrashReport.TakePrevious(options.SettingsPath ?? FileSettingsStore.DefaultPath(), DateTime.UtcNow) is { } crash)
+        var settingsPath = options.SettingsPath ?? FileSettingsStore.DefaultPath();
+        if (CrashReport.TakePrevious(settingsPath, DateTime.UtcNow) is { } crash)
         {
             report($"The last run stopped on an error; its report is at {crash}");
             CrashNotice.Set(runtime, crash);
         }
-        // Synthesising every clip takes a few hundred milliseconds: done in the background while the first scene runs.
-        _ = Task.Run(SoundBank.WarmUp);
+        // Synthesising every clip takes a few hundred milliseconds: the clips come from the cache beside
+        // the settings, or are made in the background (and cached) while the first scene runs.
+        // Nothing is kept beside a settings path that was refused (a device, a folder): the clips are only made then.
+        SoundsReady = runtime.Settings is FileSettingsStore { Located: true } store && Path.GetDirectoryName(store.Path) is { } cacheFolder
+            ? Audio.SoundCache.Prepare(cacheFolder, report)
+            : Task.Run(SoundBank.WarmUp);
         // So do the story's level files, read while the player is still in the menus.
         _ = Task.Run(Duskblade.Game.Content.Scenes.GamePlay.StoryLevelFiles.WarmUp);
         GameScenes.Register(runtime.Scenes);

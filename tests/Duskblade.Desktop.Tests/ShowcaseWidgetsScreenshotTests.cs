@@ -149,6 +149,12 @@ public sealed class ShowcaseWidgetsScreenshotTests
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        // The caller's folder holds the settings and what the game keeps beside them (the sound cache), and is removed after.
+        RunToEnd(start, screenshot);
+    }
+
+    private static void RunToEnd(ProcessStartInfo start, string screenshot)
+    {
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         _ = process.StandardOutput.ReadToEndAsync();
