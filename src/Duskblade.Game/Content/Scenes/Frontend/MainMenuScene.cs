@@ -49,7 +49,7 @@ public static partial class MainMenuScene
         openStores.Target = stores;
         menu.MainMenuHud = hud;
         menu.MainMenu = [title, hud];
-        menu.ModeSelectionHud = BuildModeSelection(canvas, menu, runtime.Scenes.Contains(MainMenuController.ArenaScene));
+        menu.ModeSelectionHud = BuildModeSelection(canvas, menu);
         menu.levelsSelection = [LevelSelectionPanel.Build(canvas, back: menu.LevelSelectionToModeSelection)];
         menu.PrivacyPanel = BuildPrivacy(canvas, menu);
         menu.ExitPanel = BuildExit(canvas, menu);
