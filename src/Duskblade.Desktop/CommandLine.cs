@@ -25,6 +25,7 @@ public sealed record CommandLine
     public bool ValidateLevels { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+    public bool StartupTime { get; init; }
 
     /// <summary>Whether a run given <c>--seconds</c> has had them: counted in unscaled time, so a paused, slowed or frozen game still ends on time.</summary>
     public bool SecondsAreUp(Engine.Core.Runtime runtime) => Seconds is { } s && runtime.Clock.RealNow >= s;
@@ -53,6 +54,7 @@ public sealed record CommandLine
           --exec "COMMAND"     run a console command at start (repeatable)
           --log FILE           write every log line, with frame and time, to FILE
           --validate-levels    check every story level file, print the report and exit
+          --startup-time       print how long after the start the first frame was on screen
           --help               show this text
         """;
 
@@ -92,6 +94,7 @@ public sealed record CommandLine
                 "--validate-levels" => c with { ValidateLevels = true },
                 "--level" => c with { Level = StoryLevel(a, Value()) },
                 "--autoplay" => c with { Autoplay = true },
+                "--startup-time" => c with { StartupTime = true },
                 _ => throw new FormatException($"Unknown option '{a}'. Try --help."),
             };
         }

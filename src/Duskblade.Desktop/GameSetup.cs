@@ -4,6 +4,7 @@ using Duskblade.Engine.Platform;
 using Duskblade.Engine.Storage;
 using Duskblade.Game.Content.Scenes;
 using Duskblade.Game.Content.Sounds;
+using Duskblade.Game.Frontend;
 
 namespace Duskblade.Desktop;
 
@@ -27,6 +28,11 @@ public static class GameSetup
     public static bool RegisterAndStart(Runtime runtime, CommandLine options, Action<string> report)
     {
         LoadBindings(runtime, options, report);
+        if (CrashReport.TakePrevious(options.SettingsPath ?? FileSettingsStore.DefaultPath(), DateTime.UtcNow) is { } crash)
+        {
+            report($"The last run stopped on an error; its report is at {crash}");
+            CrashNotice.Set(runtime, crash);
+        }
         // Synthesising every clip takes a few hundred milliseconds: done in the background while the first scene runs.
         _ = Task.Run(SoundBank.WarmUp);
         GameScenes.Register(runtime.Scenes);

@@ -29,10 +29,11 @@ public static class GameWindow
         if (automation is null) return 2;
         if (!GameSetup.RegisterAndStart(runtime, options, Console.Error.WriteLine)) return 2;
 
-        var (width, height) = options.Windowed ?? (1280, 720);
+        var display = new DisplaySettings(runtime, options);
+        var (width, height, flags) = display.Opening();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: under a software rasteriser it doubles the cost of a frame, and flat facets read well without it.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -43,8 +44,8 @@ public static class GameWindow
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 200);
-            if (options.Fullscreen) Raylib.ToggleFullscreen();
-            return Loop(runtime, options, automation);
+            display.Opened();
+            return Loop(runtime, options, automation, display);
         }
         finally
         {
@@ -52,7 +53,7 @@ public static class GameWindow
         }
     }
 
-    private static int Loop(Runtime runtime, CommandLine options, AutomationSession automation)
+    private static int Loop(Runtime runtime, CommandLine options, AutomationSession automation, DisplaySettings display)
     {
         using var renderer = new SceneRenderer();
         using var ui = new UiPainter();
@@ -64,13 +65,15 @@ public static class GameWindow
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
+        var focus = new WindowFocus();
         while (!Raylib.WindowShouldClose() && !runtime.Application.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             // A stall (a window drag, a debugger) must not become one giant step.
             var dt = (float)Math.Min(now - last, 0.1);
             last = now;
-            Raylib.SetTargetFPS(runtime.Clock.TargetFrameRate > 0 ? runtime.Clock.TargetFrameRate : 0);
+            display.Update();
+            focus.Update(runtime);
 
             var simStart = clock.Elapsed.TotalSeconds;
             runtime.Step(frames == 0 ? 0f : dt);
@@ -94,8 +97,11 @@ public static class GameWindow
                         automation.ReplayFinished && options.Frames is null && options.Seconds is null;
             if (last_ && options.Screenshot is { } path) SaveScreenshot(path);
             Raylib.EndDrawing();
+            if (frames == 1 && options.StartupTime)
+                Console.WriteLine($"first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start");
             if (last_) break;
         }
+        display.Remember();
         automation.Finish();
         return 0;
     }

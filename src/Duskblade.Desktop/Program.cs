@@ -20,6 +20,17 @@ if (options.Help)
 
 if (options.ValidateLevels) return LevelCheck.Run();
 
-if (options.Headless) return HeadlessRunner.Run(options);
-
-return GameWindow.Run(options);
+try
+{
+    return options.Headless ? HeadlessRunner.Run(options) : GameWindow.Run(options);
+}
+catch (Exception e) when (e is not OutOfMemoryException)
+{
+    // One line where to look, and the report; the next start says so in the menu and starts cleanly.
+    var settings = options.SettingsPath ?? Duskblade.Engine.Storage.FileSettingsStore.DefaultPath();
+    var report = CrashReport.Write(settings, e, DateTime.UtcNow);
+    Console.Error.WriteLine(report is null
+        ? $"Duskblade stopped on an unexpected error ({e.GetType().Name}: {e.Message}); the report could not be written."
+        : $"Duskblade stopped on an unexpected error ({e.GetType().Name}: {e.Message}); the report is at {report}");
+    return 5;
+}

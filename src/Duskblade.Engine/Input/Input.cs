@@ -26,6 +26,10 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 
+    public static bool GetPadButton(PadButton button) => State.GetPadButton(button);
+
+    public static bool GetPadButtonDown(PadButton button) => State.GetPadButtonDown(button);
+
     /// <summary>Pointer in window pixels, top-left origin.</summary>
     public static Vector2 PointerPosition => State.PointerPosition;
 

@@ -10,6 +10,8 @@ public sealed class AxisBinding
     public List<Key> Positive { get; set; } = [];
     public PadAxis? Pad { get; set; }
     public bool InvertPad { get; set; }
+    /// <summary>What the stick's reading is multiplied by (look sensitivity); 1 leaves it as it is.</summary>
+    public float PadScale { get; set; } = 1f;
     /// <summary>"X" or "Y": the mouse movement in pixels times <see cref="MouseScale"/>.</summary>
     public string? Mouse { get; set; }
     public float MouseScale { get; set; } = 0.1f;
@@ -76,6 +78,20 @@ public sealed class InputBindings
         Remapped?.Invoke();
     }
 
+    /// <summary>Says that the lists were edited in place (a rebinding screen), so the file is written again.</summary>
+    public void NotifyRemapped() => Remapped?.Invoke();
+
+    /// <summary>Puts every binding back to the game's defaults, in place, and saves.</summary>
+    public void ResetToDefaults()
+    {
+        var d = Defaults();
+        Axes.Clear();
+        Buttons.Clear();
+        foreach (var (k, v) in d.Axes) Axes[k] = v;
+        foreach (var (k, v) in d.Buttons) Buttons[k] = v;
+        Remapped?.Invoke();
+    }
+
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
     /// <summary>
@@ -100,6 +116,7 @@ public sealed class InputBindings
         if (b.Pad is { } pad && !Enum.IsDefined(pad)) throw new JsonException($"axis \"{name}\" names pad axis {(int)pad}, which does not exist");
         if (b.Mouse is not (null or "X" or "Y")) throw new JsonException($"axis \"{name}\" names mouse movement \"{b.Mouse}\"; it is \"X\" or \"Y\"");
         if (!float.IsFinite(b.MouseScale)) throw new JsonException($"axis \"{name}\" has a mouse scale that is not a number");
+        if (!float.IsFinite(b.PadScale)) throw new JsonException($"axis \"{name}\" has a stick scale that is not a number");
         return b;
     }
 

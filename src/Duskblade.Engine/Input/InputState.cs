@@ -21,6 +21,8 @@ public sealed class InputState
     private readonly bool[] prevPad = new bool[RawInput.PadButtonCount];
     private readonly bool[] pointer = new bool[3];
     private readonly bool[] prevPointer = new bool[3];
+    private readonly bool[] pad = new bool[RawInput.PadButtonCount];
+    private readonly bool[] prevPad = new bool[RawInput.PadButtonCount];
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ButtonSlot> buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
@@ -74,6 +76,7 @@ public sealed class InputState
     {
         Array.Copy(keys, prevKeys, keys.Length);
         Array.Copy(pointer, prevPointer, pointer.Length);
+        Array.Copy(pad, prevPad, pad.Length);
         raw.Clear();
         raw.PointerPosition = PointerPosition;
         Source?.Sample(raw);
@@ -87,6 +90,7 @@ public sealed class InputState
             else if (!GameInputEnabled) blockedKeys[i] = true;
         TrackDevice();
         Array.Copy(raw.Pointer, pointer, pointer.Length);
+        Array.Copy(raw.PadButtons, pad, pad.Length);
         PointerPosition = raw.PointerPosition;
         MouseDelta = raw.MouseDelta;
         Scroll = raw.Scroll;
@@ -150,7 +154,7 @@ public sealed class InputState
         if (b.Pad is { } pad)
         {
             var p = raw.PadAxes[(int)pad] * (b.InvertPad ? -1f : 1f);
-            if (MathF.Abs(p) > 0.15f) v += p;
+            if (MathF.Abs(p) > 0.15f) v += p * b.PadScale;
         }
         v = Math.Clamp(v, -1f, 1f);
         if (b.Mouse is "X") v += raw.MouseDelta.X * b.MouseScale;
@@ -188,6 +192,11 @@ public sealed class InputState
     public bool GetKeyUp(Key key) => !keys[(int)key] && prevKeys[(int)key];
 
     public bool GetPointer(int button) => pointer[button];
+
+    /// <summary>A gamepad button, whatever it is bound to (the rebinding screen listens for the next one).</summary>
+    public bool GetPadButton(PadButton button) => pad[(int)button];
+
+    public bool GetPadButtonDown(PadButton button) => pad[(int)button] && !prevPad[(int)button];
 
     public bool GetPointerDown(int button) => pointer[button] && !prevPointer[button];
 

@@ -15,6 +15,9 @@ public static class Application
     /// <summary>False when the game was started with --offline.</summary>
     public static bool NetworkReachable => State.NetworkReachable;
 
+    /// <summary>Whether the game's window has the focus; play pauses when it loses it.</summary>
+    public static bool HasFocus => State.HasFocus;
+
     /// <summary>The game runs on a desktop: mouse release throws, as on a development machine.</summary>
     public static bool IsDesktop => true;
 }

@@ -20,6 +20,9 @@ public sealed class ApplicationState
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Whether the window has the keyboard (the host says; a headless run always has it).</summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>Opens an http or https address; anything else is refused with one log line.</summary>
     public bool OpenUrl(string url)
     {

@@ -15,12 +15,19 @@ public abstract class SettingsStore
 
     public bool HasKey(string key) => Ints.ContainsKey(key) || Floats.ContainsKey(key);
 
+    /// <summary>Whether the key holds an integer (false when absent or a float).</summary>
+    public bool HasInt(string key) => Ints.ContainsKey(key);
+
+    /// <summary>Whether the key holds a float (false when absent or an integer).</summary>
+    public bool HasFloat(string key) => Floats.ContainsKey(key);
+
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (Ints.TryGetValue(key, out var old) && old == value) return;
         Floats.Remove(key);
         Ints[key] = value;
+        Version++;
         Changed();
     }
 
@@ -30,8 +37,12 @@ public abstract class SettingsStore
         if (Floats.TryGetValue(key, out var old) && old.Equals(value)) return;
         Ints.Remove(key);
         Floats[key] = value;
+        Version++;
         Changed();
     }
+
+    /// <summary>Goes up by one with every change, so a reader can tell cheaply whether to look again.</summary>
+    public int Version { get; private set; }
 
     public IEnumerable<KeyValuePair<string, int>> AllInts => Ints;
 

@@ -29,7 +29,7 @@ public sealed partial class UiSystem
         }
         CollectRootCanvases();
         float w = ScreenWidth, h = ScreenHeight;
-        var scale = Canvas.ScaleFor(w, h);
+        var scale = Canvas.ScaleFor(w, h) * Math.Clamp(ScaleFactor, 0.25f, 4f);
         for (var i = 0; i < rootCanvases.Count; i++)
         {
             var canvas = rootCanvases[i];

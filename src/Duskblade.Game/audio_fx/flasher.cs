@@ -1,6 +1,7 @@
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
+using Duskblade.Game.Frontend;
 
 namespace Duskblade.Game.AudioFx;
 
@@ -35,7 +36,8 @@ public sealed class flasher : Behaviour
 
     protected override void OnFrame()
     {
-        var t = EffectMath.PingPong(Time.Now * speed, 1f);
+        // Reduced motion holds the pulse at its bright end.
+        var t = Accessibility.ReducedMotion ? 1f : EffectMath.PingPong(Time.Now * speed, 1f);
         if (sprite is not null) sprite.Color = Color.Lerp(col1, col2, t);
         if (meshMaterial is not null) meshMaterial.Color = Color.Lerp(Red, Yellow, t);
         if (lamp is not null) lamp.Color = Color.Lerp(Red, Yellow, t);

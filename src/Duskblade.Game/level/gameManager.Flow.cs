@@ -114,9 +114,13 @@ public sealed partial class gameManager
         AdPlacements.Request(AdPlacements.Resume);
     }
 
+    /// <summary>Set once a dialog's button leaves the level: the outcome's slow-down must not fall on the loading screen.</summary>
+    private bool leaving;
+
     public void Next()
     {
         buttonClick();
+        leaving = true;
         Time.Scale = 1f;
         Schedule(nameof(LoadingDelayForThis), 0.25f);
     }
@@ -130,6 +134,7 @@ public sealed partial class gameManager
     public void Menu()
     {
         buttonClick();
+        leaving = true;
         Time.Scale = 1f;
         Audio.MasterVolume = 1f;
         LoadinWaitForMenu();

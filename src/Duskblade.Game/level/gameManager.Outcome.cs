@@ -54,6 +54,8 @@ public sealed partial class gameManager
         AdPlacements.Request(AdPlacements.LevelComplete);
         yield return Wait.Seconds(1f);
 
+        // A quick Next, Retry or Menu is already loading: slowing time now would stretch its wait fourfold, in silence.
+        if (leaving) yield break;
         Audio.MasterVolume = 0f;
         Time.Scale = 0.25f;
     }
@@ -75,6 +77,8 @@ public sealed partial class gameManager
             ads.showAd(AdPlacements.LevelFail);
             ads.ShowRewardedAd();
         }
+        // A quick Retry or Menu is already loading: freezing time now would hold its screen forever.
+        if (leaving) yield break;
         Time.Scale = 0f;
     }
 

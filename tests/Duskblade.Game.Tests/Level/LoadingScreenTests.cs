@@ -58,11 +58,11 @@ public sealed class LoadingScreenTests
     {
         var (story, screen) = Open();
         using var scene = story;
-        screen.LoadScene("LevelSelection", 0f);
+        screen.LoadScene("Nowhere", 0f);
         story.Seconds(2f);
 
         Assert.Equal("GamePlay", Scenes.Active.Name);
-        Assert.Contains(story.Host.LogLines, l => l.Level == LogLevel.Error && l.Text.Contains("LevelSelection"));
+        Assert.Contains(story.Host.LogLines, l => l.Level == LogLevel.Error && l.Text.Contains("Nowhere"));
     }
 
     [Fact]

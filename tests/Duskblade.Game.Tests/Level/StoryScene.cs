@@ -37,7 +37,6 @@ internal sealed class StoryScene : IDisposable
         var ads = new RecordingAds(host.Runtime);
         if (withAds) AdPlacements.Register(ads);
         GameScenes.Register(host.Runtime.Scenes);
-        host.Runtime.Scenes.Register("MainMenu", 1, rt => _ = new SceneObject("Menu Marker"));
         if (extra is null)
         {
             host.Load(GamePlayScene.Name);

@@ -9,7 +9,8 @@ public sealed class SoundBankTests
 
     public static TheoryData<string> Clips => new(SoundBank.All.Order());
 
-    public static TheoryData<string> Loops => new(SoundBank.Names.MenuMusic, SoundBank.Names.StoryMusic, SoundBank.Names.ArenaMusic);
+    public static TheoryData<string> Loops => new(SoundBank.Names.MenuMusic, SoundBank.Names.StoryMusic, SoundBank.Names.ArenaMusic,
+        SoundBank.Names.NightWind);
 
     [Fact]
     public void EveryNameConstant_IsSynthesised()
@@ -41,7 +42,7 @@ public sealed class SoundBankTests
     [MemberData(nameof(Clips))]
     public void OneShot_StartsAndEndsInSilence(string name)
     {
-        if (name.StartsWith("music_", StringComparison.Ordinal)) return;
+        if (name.StartsWith("music_", StringComparison.Ordinal) || name == SoundBank.Names.NightWind) return;
         var s = SoundBank.Get(name).Samples;
         Assert.True(MathF.Abs(s[0]) < 1e-3f && MathF.Abs(s[^1]) < 1e-3f, $"{name} starts at {s[0]} and ends at {s[^1]}");
     }

@@ -6,8 +6,10 @@ using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Combat;
 using Duskblade.Game.Content.Rigs;
+using Duskblade.Game.Content.Scenes.Frontend;
 using Duskblade.Game.Content.Scenes.GamePlay;
 using Duskblade.Game.Content.UI;
+using Duskblade.Game.Frontend;
 using Duskblade.Game.Level;
 using Duskblade.Kits.ThirdPerson;
 
@@ -33,7 +35,6 @@ public static class GamePlayScene
 
     public static void Build(Runtime runtime)
     {
-        _ = runtime;
         GameLayers.Configure();
         SceneKit.DuskLighting(fogDensity: 0.012f);
         LevelFog.Author(MissionFogColor, MissionFogDensity);
@@ -67,6 +68,10 @@ public static class GamePlayScene
         gateHint.Target = hud.Hint;
         gateHint.Hint = FinishGate.Hint;
         var dialogs = GamePlayDialogs.Build(gm);
+        FrontendAudio.Ensure(runtime);
+        FrontendAudio.Silence();
+        var options = gmObject.AddComponent<PlayOptions>();
+        (options.Orbit, options.Aim) = (ninja.Camera, ninja.Character.Aim);
         var fading = BuildFade();
         var loading = GamePlayLoading.Build();
 

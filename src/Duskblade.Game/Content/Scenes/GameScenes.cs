@@ -1,4 +1,5 @@
 using Duskblade.Engine.Core;
+using Duskblade.Game.Content.Scenes.Frontend;
 
 namespace Duskblade.Game.Content.Scenes;
 
@@ -6,10 +7,13 @@ namespace Duskblade.Game.Content.Scenes;
 public static class GameScenes
 {
     /// <summary>The scene a plain start opens.</summary>
-    public const string FirstScene = GamePlayScene.Name;
+    public const string FirstScene = SplashScene.Name;
 
     public static void Register(SceneRegistry scenes)
     {
+        scenes.Register(SplashScene.Name, SplashScene.BuildIndex, SplashScene.Build);
+        scenes.Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build);
+        scenes.Register(LevelSelectionScene.Name, LevelSelectionScene.BuildIndex, LevelSelectionScene.Build);
         scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, GamePlayScene.Build);
         scenes.Register(PlaceholderScene.Name, -1, PlaceholderScene.Build);
         scenes.Register("Showcase", -1, ShowcaseScene.Build);

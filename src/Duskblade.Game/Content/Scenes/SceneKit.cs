@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Rendering;
+using Duskblade.Game.AudioFx;
 
 namespace Duskblade.Game.Content.Scenes;
 
@@ -23,7 +24,10 @@ internal static class SceneKit
         return o;
     }
 
-    /// <summary>Fog, ambient light, the gradient sky, and a low warm sun from the left.</summary>
+    /// <summary>
+    /// Fog, ambient light, a low warm sun from the left, and the three dusk atmospheres (one picked per load)
+    /// under a slowly turning sky.
+    /// </summary>
     public static void DuskLighting(float fogDensity)
     {
         RenderSettings.Reset();
@@ -33,6 +37,7 @@ internal static class SceneKit
         RenderSettings.FogDensity = fogDensity;
         RenderSettings.AmbientLight = new Color(0.36f, 0.34f, 0.52f);
         RenderSettings.GroundAmbientLight = new Color(0.24f, 0.17f, 0.2f);
+        DuskAtmospheres(fogDensity);
 
         var sun = new SceneObject("Sun");
         sun.Transform.LookAt(new Vector3(0.75f, -0.42f, 0.32f));
@@ -40,7 +45,32 @@ internal static class SceneKit
         light.Type = LightType.Directional;
         light.Color = new Color(1f, 0.74f, 0.52f);
         light.Intensity = 1.05f;
-        sun.AddComponent<TurnSky>();
+    }
+
+    /// <summary>
+    /// Ember dusk, violet dusk and ash dusk, each with its own sky and fog around <paramref name="fogDensity"/>;
+    /// one is chosen when the scene starts, and the sky turns two degrees a second.
+    /// </summary>
+    public static AtmosphareController DuskAtmospheres(float fogDensity)
+    {
+        var o = new SceneObject("Atmosphere");
+        var atmos = o.AddComponent<AtmosphareController>();
+        atmos.AtmosData =
+        [
+            new() { skyBox = Material.GradientSky(DuskTop, DuskHorizon, DuskBottom, rotation: 20f), FogColor = DuskFog, FogValue = fogDensity },
+            new()
+            {
+                skyBox = Material.GradientSky(new Color(0.07f, 0.05f, 0.2f), new Color(0.78f, 0.42f, 0.58f), new Color(0.18f, 0.12f, 0.24f), rotation: 20f),
+                FogColor = new Color(0.46f, 0.33f, 0.48f), FogValue = fogDensity * 1.15f,
+            },
+            new()
+            {
+                skyBox = Material.GradientSky(new Color(0.16f, 0.12f, 0.24f), new Color(0.95f, 0.66f, 0.42f), new Color(0.3f, 0.2f, 0.2f), rotation: 20f),
+                FogColor = new Color(0.66f, 0.48f, 0.42f), FogValue = fogDensity * 0.85f,
+            },
+        ];
+        o.AddComponent<SkyRotation>().offsetSpeed = 2f;
+        return atmos;
     }
 
     public static Camera MainCamera(Vector3 position, Vector3 lookAt, float fieldOfView)

@@ -42,18 +42,6 @@ internal sealed class ScrollTexture : Behaviour
     }
 }
 
-/// <summary>Turns the scene's sky slowly, so its clouds drift.</summary>
-internal sealed class TurnSky : Behaviour
-{
-    public float DegreesPerSecond = 2f;
-
-    protected override void OnFrame()
-    {
-        if (RenderSettings.Skybox is { } sky)
-            sky.SetFloat(Material.RotationProperty, (sky.GetFloat(Material.RotationProperty) + DegreesPerSecond * Time.Delta) % 360f);
-    }
-}
-
 /// <summary>Plays a play-once particle effect again every few seconds.</summary>
 internal sealed class ReplayEffect : Behaviour
 {

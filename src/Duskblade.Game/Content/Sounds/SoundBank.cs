@@ -26,6 +26,7 @@ public static class SoundBank
         [Names.MenuMusic] = Music.Menu,
         [Names.StoryMusic] = Music.Story,
         [Names.ArenaMusic] = Music.Arena,
+        [Names.NightWind] = Effects.NightWind,
     }.ToFrozenDictionary(
         p => p.Key,
         p => new Lazy<AudioClip>(() => new AudioClip(p.Key, p.Value()), LazyThreadSafetyMode.ExecutionAndPublication),
@@ -67,5 +68,6 @@ public static class SoundBank
         public const string MenuMusic = "music_menu";
         public const string StoryMusic = "music_story";
         public const string ArenaMusic = "music_arena";
+        public const string NightWind = "night_wind";
     }
 }

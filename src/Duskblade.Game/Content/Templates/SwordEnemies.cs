@@ -120,6 +120,7 @@ public static class SwordEnemies
         var show = healthBar.AddComponent<FloatingHealthBar>();
         show.Health = image;
         show.Bar = bar;
+        healthBg.AddComponent<Duskblade.Game.Frontend.ContrastMarker>().Bar = bar;
         // The bar appears with the first wound.
         healthBg.SetActive(false);
 

@@ -32,6 +32,7 @@ public sealed class GamePlayAudio
         var root = new SceneObject("Audio");
         var music = Source(root, "BgmSFX", SoundBank.Names.StoryMusic, 0.5f);
         music.Loop = true;
+        music.OutputGroup = AudioMixer.MusicGroup;
         music.PlayOnEnable = true;
         return new GamePlayAudio
         {
@@ -56,6 +57,7 @@ public sealed class GamePlayAudio
         var source = new SceneObject(name, root.Transform).AddComponent<AudioSource>();
         source.Clip = SoundBank.Get(clip);
         source.Volume = volume;
+        source.OutputGroup = AudioMixer.SfxGroup;
         return source;
     }
 }

@@ -3,6 +3,8 @@ using Duskblade.Engine.Core;
 using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Content.UI;
+using Duskblade.Game.AudioFx;
+using Duskblade.Game.Frontend;
 using Duskblade.Game.Level;
 
 namespace Duskblade.Game.Content.Scenes.GamePlay;
@@ -20,7 +22,8 @@ public static class GamePlayDialogs
     {
         var canvas = Ui.Canvas("Dialogs Canvas", sortOrder: 10).Transform;
         var pause = Dialog(canvas, "PauseDialog", "Paused", "The night waits for you.",
-            ("Resume", gm.Resume), ("Menu", gm.Menu));
+            ("Resume", gm.Resume), ("Settings", OpenSettings), ("Menu", gm.Menu));
+        AddControlsSheet(pause.Transform);
         var failed = Dialog(canvas, "LevelFailedDialog", "Level Failed", "A blade is only as sharp as its patience.",
             ("Retry", gm.Retry), ("Menu", gm.Menu));
         var complete = Dialog(canvas, "LevelCompleteDialog", "Level Complete", "The gate is behind you.",
@@ -28,6 +31,26 @@ public static class GamePlayDialogs
         var finished = Dialog(canvas, "GameCompletedDialog", "The Story Is Complete", "The shogun's hall is silent.",
             ("Menu", gm.Menu));
         return [pause, complete, finished, failed];
+    }
+
+    /// <summary>The settings screen that travels with the sound manager, over the pause dialog.</summary>
+    private static void OpenSettings()
+    {
+        if (gameManager.instance is { } gm) gm.buttonClick();
+        SoundsManager.instance?.SettingsPanel();
+    }
+
+    /// <summary>Beside the pause dialog: what every control is bound to on the device used last.</summary>
+    private static void AddControlsSheet(Transform dialog)
+    {
+        var panel = Ui.Panel(dialog, "ControlsSheet", new Vector2(1f, 0.5f), new Vector2(-180, 0), new Vector2(320, 500));
+        var title = Ui.Text(panel.Transform, "Title", "", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(300, 36), fontSize: 22f,
+            color: Ui.AccentColor);
+        title.Bold = true;
+        var lines = Ui.Text(panel.Transform, "Sheet", "", new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(290, 230), fontSize: 16f,
+            align: TextAlign.Left);
+        var sheet = panel.Owner.AddComponent<ControlsSheet>();
+        (sheet.Title, sheet.Sheet) = (title, lines);
     }
 
     private static SceneObject Dialog(Transform parent, string name, string title, string line, params (string Label, Action Click)[] buttons)

@@ -3,6 +3,7 @@ using Duskblade.Engine.Core;
 using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Content.UI;
+using Duskblade.Game.Frontend;
 using Duskblade.Kits.ThirdPerson;
 using Duskblade.Kits.TouchInput;
 
@@ -84,6 +85,8 @@ public sealed class GamePlayHud
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
+        var marker = meter.Owner.AddComponent<ContrastMarker>();
+        (marker.Fill, marker.Back) = (fill, meter);
         Ui.Text(meter.Transform, "Label", "SEEN", new Vector2(0.5f, 1f), new Vector2(0, 18), new Vector2(200, 24), fontSize: 18f);
 
         var pauseButton = Ui.Button(hud.Transform, "PauseButton", "", topRight, new Vector2(-56, 56), new Vector2(72, 72), pause,

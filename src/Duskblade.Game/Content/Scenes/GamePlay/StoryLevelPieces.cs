@@ -132,6 +132,7 @@ public static class StoryLevelPieces
     {
         var source = new SceneObject(name, parent.Transform).AddComponent<AudioSource>();
         source.Clip = SoundBank.Get(SoundBank.Names.Horn);
+        source.OutputGroup = AudioMixer.SfxGroup;
         return source;
     }
 }

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Duskblade.Engine.Audio;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.UI;
+using Duskblade.Game.AudioFx;
+using Duskblade.Game.Content.Scenes.GamePlay;
+using Duskblade.Game.Content.Sounds;
+using Duskblade.Game.Content.UI;
+using Duskblade.Game.Frontend;
+
+namespace Duskblade.Game.Content.Scenes.Frontend;
+
+/// <summary>
+/// The main menu: the title and the main buttons over the dusk gate, the mode choice, the level choice, the
+/// stores list, the privacy and exit questions, and the loading screen, all run by one menu controller.
+/// </summary>
+public static partial class MainMenuScene
+{
+    public const string Name = "MainMenu";
+    public const int BuildIndex = 1;
+
+    public const string PrivacyUrl = "https://duskblade.game/privacy";
+    public const string StoreUrl = "https://duskblade.game/";
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 MainButton = new(340, 56);
+
+    public static void Build(Runtime runtime)
+    {
+        var effects = FrontendBackdrop.Build(withEffects: true);
+        var settings = FrontendAudio.Ensure(runtime);
+        FrontendAudio.Cue(SoundsLocation.MainMenu);
+
+        var controllerObject = new SceneObject("MainMenuController");
+        var menu = controllerObject.AddComponent<MainMenuController>();
+        menu.btnSound = FrontendAudio.Click(controllerObject);
+        menu.Effects = effects;
+        menu.PrivacyUrl = PrivacyUrl;
+        menu.RateUrl = StoreUrl;
+
+        var canvas = Ui.Canvas("Menu Canvas").Transform;
+        var title = Ui.Layer(canvas, "TitleGroup");
+        FrontendBackdrop.Title(title.Transform, new Vector2(0, -215));
+        var stores = BuildStores(canvas);
+        var hud = BuildMainButtons(canvas, menu, stores);
+        menu.MainMenuHud = hud;
+        menu.MainMenu = [title, hud];
+        menu.ModeSelectionHud = BuildModeSelection(canvas, menu, runtime.Scenes.Contains(MainMenuController.ArenaScene));
+        menu.levelsSelection = [LevelSelectionPanel.Build(canvas, back: menu.LevelSelectionToModeSelection)];
+        menu.PrivacyPanel = BuildPrivacy(canvas, menu);
+        menu.ExitPanel = BuildExit(canvas, menu);
+        menu.Loading = GamePlayLoading.Build();
+        var crash = CrashNoticeDialog.Build(runtime, canvas);
+        menu.Overlays = [stores, settings, crash];
+    }
+
+    private static SceneObject BuildMainButtons(Transform canvas, MainMenuController menu, SceneObject stores)
+    {
+        var hud = Ui.Layer(canvas, "MainMenuHud");
+        var buttons = Ui.Column(hud.Transform, "MainButtons", Centre, new Vector2(0, 112), MainButton, 10,
+            new UiItem("PLAY", menu.mainToModeSelectionNext, "icon/play"),
+            new UiItem("STORES", () => { menu.buttonClick(); stores.SetActive(true); }, "icon/coin"),
+            new UiItem("SETTINGS", () => { menu.buttonClick(); SoundsManager.instance?.SettingsPanel(); }, "icon/sound"),
+            new UiItem("PRIVACY", menu.mainToPrivacyNext, "icon/check"),
+            new UiItem("RATE", menu.OpenRateUrl, "icon/star"),
+            new UiItem("QUIT", menu.OpenExitPanel, "icon/close", Ui.PanelColor));
+        hud.AddComponent<FocusOnOpen>().First = buttons[0];
+        return hud;
+    }
+
+    /// <summary>The three stores; each entry waits for its showroom.</summary>
+    private static SceneObject BuildStores(Transform canvas)
+    {
+        var panel = Ui.Layer(canvas, "StoresPanel");
+        panel.AddComponent<Image>().Color = Ui.DimColor;
+        var box = Ui.Panel(panel.Transform, "Panel", Centre, Vector2.Zero, new Vector2(560, 440));
+        Ui.Text(box.Transform, "Title", "STORES", new Vector2(0.5f, 0), new Vector2(0, 48), new Vector2(500, 50), 36f, color: Ui.AccentColor)
+            .Bold = true;
+        var entries = Ui.Column(box.Transform, "Entries", Centre, new Vector2(0, -10), new Vector2(420, 56), 12,
+            new UiItem("BLADES · OPENS SOON", null, "icon/sword"),
+            new UiItem("MOUNTS · OPENS SOON", null, "icon/dagger"),
+            new UiItem("OUTFITS · OPENS SOON", null, "icon/star"));
+        foreach (var e in entries) e.Interactable = false;
+        var back = Ui.Button(box.Transform, "Back", "BACK", new Vector2(0.5f, 1), new Vector2(0, -54), new Vector2(220, 56),
+            () => panel.SetActive(false), "icon/back", Ui.PanelColor);
+        panel.AddComponent<FocusOnOpen>().First = back;
+        var escape = panel.AddComponent<MenuBack>();
+        (escape.Back, escape.EscapeToo) = (back, true);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject BuildPrivacy(Transform canvas, MainMenuController menu)
+    {
+        var dialog = Ui.Dialog(canvas, "PrivacyPanel", "Privacy",
+            "Duskblade keeps your progress and settings on this computer. Offers shown in the game are chosen without sending anything about you. Read the full policy online.",
+            new Vector2(720, 380),
+            new UiItem("ACCEPT", menu.PolicyAccept),
+            new UiItem("DECLINE", menu.PolicyDecline, Color: Ui.PanelColor),
+            new UiItem("READ POLICY", menu.OpenPrivacyUrl, Color: Ui.PanelColor));
+        dialog.Root.AddComponent<FocusOnOpen>().First = dialog.Buttons[0];
+        dialog.Root.AddComponent<MenuBack>().Back = dialog.Buttons[1];
+        dialog.Hide();
+        return dialog.Root;
+    }
+
+    internal static SceneObject BuildExit(Transform canvas, MainMenuController menu)
+    {
+        var dialog = Ui.Dialog(canvas, "ExitPanel", "Leave Duskblade?", "The dusk will wait for your return.", new Vector2(560, 300),
+            new UiItem("YES", menu.ExitYes),
+            new UiItem("NO", menu.ExitNo, Color: Ui.PanelColor));
+        dialog.Root.AddComponent<FocusOnOpen>().First = dialog.Buttons[1];
+        dialog.Root.AddComponent<MenuBack>().Back = dialog.Buttons[1];
+        dialog.Hide();
+        return dialog.Root;
+    }
+}

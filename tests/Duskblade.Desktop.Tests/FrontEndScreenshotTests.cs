@@ -1,0 +1,31 @@
+namespace Duskblade.Desktop.Tests;
+
+[Collection("Window")]
+public sealed class FrontEndScreenshotTests
+{
+    [DisplayFact]
+    public void Splash_ShowsTheTitle_OverADuskSky()
+    {
+        var image = ScreenshotImage.Load(GameProcess.Screenshot("Splash", 60));
+        // The cream title across the upper middle, the warm dusk around it.
+        var bright = 0;
+        for (var x = 340; x < 940; x += 2)
+            for (var y = 230; y < 310; y += 2)
+                if (ScreenshotImage.Luma(Rgb(image[x, y])) > 200) bright++;
+        Assert.True(bright > 800, $"only {bright} bright title pixels");
+        var sky = image.Mean(0, 0, image.Width, 60);
+        Assert.True(sky.R > sky.G, $"the sky {sky} should be warm");
+    }
+
+    [DisplayFact]
+    public void MainMenu_DrawsItsButtons_OverTheBackdrop()
+    {
+        var image = ScreenshotImage.Load(GameProcess.Screenshot("MainMenu", 60));
+        // The PLAY button: vermilion lacquer in the middle of the screen.
+        var play = image.Mean(480, 290, 560, 320);
+        Assert.True(play.R > play.G + 60 && play.R > play.B + 60, $"the play button reads {play}");
+        Assert.True(image.DistinctColours(0, 0, image.Width, image.Height) > 300);
+    }
+
+    private static (double R, double G, double B) Rgb(Raylib_cs.Color c) => (c.R, c.G, c.B);
+}
