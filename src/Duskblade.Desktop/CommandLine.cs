@@ -1,4 +1,5 @@
 using System.Globalization;
+using Duskblade.Kits.Ads;
 
 namespace Duskblade.Desktop;
 
@@ -29,6 +30,7 @@ public sealed record CommandLine
 
     /// <summary>Whether a run given <c>--seconds</c> has had them: counted in unscaled time, so a paused, slowed or frozen game still ends on time.</summary>
     public bool SecondsAreUp(Engine.Core.Runtime runtime) => Seconds is { } s && runtime.Clock.RealNow >= s;
+    public AdFillPolicy? Ads { get; init; }
 
     public const string Usage = """
         Duskblade — a ninja action game.
@@ -41,7 +43,8 @@ public sealed record CommandLine
           --windowed WxH       open a window of W by H pixels (default 1280x720)
           --fullscreen         open full screen
           --settings PATH      keep settings in PATH instead of the default location
-          --offline            behave as if there were no network
+          --offline            behave as if there were no network (no ads are served)
+          --ads MODE           how the house ad network answers: house (default), fill, no-fill, fail-show, slow
           --frames N           quit after N frames
           --seconds S          quit after S seconds of unscaled time (a pause or a frozen game still ends)
           --screenshot PATH    save the last frame as a PNG at PATH
@@ -95,6 +98,7 @@ public sealed record CommandLine
                 "--level" => c with { Level = StoryLevel(a, Value()) },
                 "--autoplay" => c with { Autoplay = true },
                 "--startup-time" => c with { StartupTime = true },
+                "--ads" => c with { Ads = AdMode(a, Value()) },
                 _ => throw new FormatException($"Unknown option '{a}'. Try --help."),
             };
         }
@@ -123,6 +127,10 @@ public sealed record CommandLine
             : throw new FormatException($"{option} needs a story level from 1 to {StoryLevelCount}, not '{text}'.");
 
     public const int StoryLevelCount = 11;
+
+    private static AdFillPolicy AdMode(string option, string text) =>
+        AdFillPolicy.Named(text) ?? throw new FormatException(
+            $"{option} needs one of {string.Join(", ", AdFillPolicy.Presets.Select(p => p.Name))}, not '{text}'.");
 
     private static (int, int) Size(string option, string text)
     {

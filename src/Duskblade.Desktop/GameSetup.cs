@@ -5,6 +5,7 @@ using Duskblade.Engine.Storage;
 using Duskblade.Game.Content.Scenes;
 using Duskblade.Game.Content.Sounds;
 using Duskblade.Game.Frontend;
+using Duskblade.Kits.Ads;
 
 namespace Duskblade.Desktop;
 
@@ -14,8 +15,9 @@ public static class GameSetup
     public static SettingsStore OpenSettings(CommandLine options, Action<string> report) =>
         new FileSettingsStore(options.SettingsPath ?? FileSettingsStore.DefaultPath(), report);
 
-    public static Runtime CreateRuntime(CommandLine options, SettingsStore settings, IUrlOpener opener, bool continueAfterExceptions) =>
-        new(new RuntimeOptions
+    public static Runtime CreateRuntime(CommandLine options, SettingsStore settings, IUrlOpener opener, bool continueAfterExceptions)
+    {
+        var runtime = new Runtime(new RuntimeOptions
         {
             Settings = settings,
             Seed = options.Seed ?? 1,
@@ -23,6 +25,9 @@ public static class GameSetup
             NetworkReachable = !options.Offline,
             ContinueAfterExceptions = continueAfterExceptions,
         });
+        if (options.Ads is { } ads) AdNetwork.Of(runtime).Policy = ads;
+        return runtime;
+    }
 
     /// <summary>Loads the key bindings, registers every scene and asks for the first one; false (with a message) when the asked-for scene does not exist.</summary>
     public static bool RegisterAndStart(Runtime runtime, CommandLine options, Action<string> report)

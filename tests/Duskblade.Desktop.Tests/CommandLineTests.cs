@@ -8,7 +8,7 @@ public sealed class CommandLineTests
     public void Options_AreRead_IntoTheirFields()
     {
         var c = CommandLine.Parse(["--scene", "GamePlay", "--level", "2", "--frames", "120", "--windowed", "1920x1080",
-            "--offline", "--exec", "timescale 0.5", "--exec", "wait 1", "--seed", "7"]);
+            "--offline", "--exec", "timescale 0.5", "--exec", "wait 1", "--seed", "7", "--ads", "fail-show"]);
 
         Assert.Equal("GamePlay", c.Scene);
         Assert.Equal(2, c.Level);
@@ -17,6 +17,17 @@ public sealed class CommandLineTests
         Assert.True(c.Offline);
         Assert.Equal(["timescale 0.5", "wait 1"], c.Exec);
         Assert.Equal(7UL, c.Seed);
+        Assert.Same(Kits.Ads.AdFillPolicy.FailShow, c.Ads);
+    }
+
+    [Fact]
+    public void TheAdMode_ReachesTheRuntimesNetwork_AndItsDefaultIsTheHouseMix()
+    {
+        var store = new Engine.Storage.MemorySettingsStore();
+        using (var runtime = GameSetup.CreateRuntime(CommandLine.Parse(["--ads", "slow"]), store, new Engine.Platform.RecordingUrlOpener(), false))
+            Assert.Same(Kits.Ads.AdFillPolicy.Slow, Kits.Ads.AdNetwork.Of(runtime).Policy);
+        using (var runtime = GameSetup.CreateRuntime(CommandLine.Parse([]), store, new Engine.Platform.RecordingUrlOpener(), false))
+            Assert.Same(Kits.Ads.AdFillPolicy.House, Kits.Ads.AdNetwork.Of(runtime).Policy);
     }
 
     [Theory]
@@ -27,6 +38,7 @@ public sealed class CommandLineTests
     [InlineData("--windowed", "big", "such as 1280x720")]
     [InlineData("--seconds", "NaN", "greater than 0")]
     [InlineData("--bogus", "", "Unknown option '--bogus'")]
+    [InlineData("--ads", "always", "house, fill, no-fill, fail-show, slow")]
     public void BadOptions_AreRefusedWithAMessageForThePlayer(string option, string value, string message)
     {
         string[] args = value.Length == 0 ? [option] : [option, value];

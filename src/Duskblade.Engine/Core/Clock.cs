@@ -31,6 +31,12 @@ public sealed class Clock
         }
     }
 
+    /// <summary>
+    /// While true, scaled time stands still whatever <see cref="Scale"/> says, and unscaled time runs on: the
+    /// game is covered (by a full-screen ad), as a phone pauses an app behind one. The scale is left as set.
+    /// </summary>
+    public bool Held { get; set; }
+
     public float Now => (float)NowPrecise;
 
     public float RealNow => (float)RealNowPrecise;
@@ -45,7 +51,7 @@ public sealed class Clock
     internal void BeginFrame(float unscaledDelta)
     {
         UnscaledDelta = unscaledDelta;
-        FrameDelta = unscaledDelta * scale;
+        FrameDelta = Held ? 0f : unscaledDelta * scale;
         NowPrecise += FrameDelta;
         RealNowPrecise += unscaledDelta;
         FrameCount++;

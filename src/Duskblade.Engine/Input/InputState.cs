@@ -18,7 +18,6 @@ public sealed class InputState
     private readonly bool[] keys = new bool[RawInput.KeyCount];
     private readonly bool[] prevKeys = new bool[RawInput.KeyCount];
     private readonly bool[] blockedKeys = new bool[RawInput.KeyCount];
-    private readonly bool[] prevPad = new bool[RawInput.PadButtonCount];
     private readonly bool[] pointer = new bool[3];
     private readonly bool[] prevPointer = new bool[3];
     private readonly bool[] pad = new bool[RawInput.PadButtonCount];
@@ -123,10 +122,7 @@ public sealed class InputState
     {
         var pad = false;
         for (var i = 0; i < prevPad.Length; i++)
-        {
             if (raw.PadButtons[i] && !prevPad[i]) pad = true;
-            prevPad[i] = raw.PadButtons[i];
-        }
         for (var i = 0; i < raw.PadAxes.Length && !pad; i++) pad = MathF.Abs(raw.PadAxes[i]) > DeviceAxisThreshold;
         var keyboardMouse = raw.MouseDelta.LengthSquared() > DeviceMouseThreshold * DeviceMouseThreshold || raw.Scroll != 0f;
         for (var i = 0; i < keys.Length && !keyboardMouse; i++) keyboardMouse = raw.Keys[i] && !prevKeys[i];

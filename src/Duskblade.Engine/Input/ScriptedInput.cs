@@ -15,8 +15,6 @@ public sealed class ScriptedInput : IInputSource
     private readonly Dictionary<PadAxis, float> padAxes = [];
     private readonly bool[] pointerHeld = new bool[3];
     private readonly bool[] pointerPressed = new bool[3];
-    private readonly HashSet<PadButton> heldPad = [];
-    private readonly HashSet<PadButton> pressedPad = [];
 
     public Vector2 PointerPosition { get; set; }
 
@@ -52,7 +50,6 @@ public sealed class ScriptedInput : IInputSource
         else heldPad.Remove(button);
     }
 
-<<<<<<< HEAD
     /// <summary>Down for the next sampled frame only.</summary>
     public void PressPad(PadButton button) => pressedPad.Add(button);
 
@@ -63,11 +60,6 @@ public sealed class ScriptedInput : IInputSource
         else padAxes[axis] = value;
     }
 
-=======
-    /// <summary>A gamepad button down for the next sampled frame only.</summary>
-    public void PressPad(PadButton button) => pressedPad.Add(button);
-
->>>>>>> i19
     public void HoldPointer(int button, bool held = true) => pointerHeld[button] = held;
 
     /// <summary>Moves the pointer there and holds the button for the next sampled frame only.</summary>
@@ -86,10 +78,7 @@ public sealed class ScriptedInput : IInputSource
         pressedKeys.Clear();
         heldPad.Clear();
         pressedPad.Clear();
-<<<<<<< HEAD
         padAxes.Clear();
-=======
->>>>>>> i19
         Array.Clear(pointerHeld);
         Array.Clear(pointerPressed);
         MouseDelta = Vector2.Zero;
@@ -102,14 +91,9 @@ public sealed class ScriptedInput : IInputSource
         foreach (var b in pressedButtons) input.SetButton(b, true);
         foreach (var k in heldKeys) input.SetKey(k, true);
         foreach (var k in pressedKeys) input.SetKey(k, true);
-<<<<<<< HEAD
         foreach (var b in heldPad) input.SetPadButton(b, true);
         foreach (var b in pressedPad) input.SetPadButton(b, true);
         foreach (var (axis, v) in padAxes) input.SetPadAxis(axis, v);
-=======
-        foreach (var p in heldPad) input.SetPadButton(p, true);
-        foreach (var p in pressedPad) input.SetPadButton(p, true);
->>>>>>> i19
         for (var i = 0; i < 3; i++) input.SetPointer(i, pointerHeld[i] || pointerPressed[i]);
         input.PointerPosition = PointerPosition;
         input.MouseDelta = MouseDelta;

@@ -4,14 +4,9 @@ using Duskblade.Engine.Rendering;
 namespace Duskblade.Game.AudioFx;
 
 /// <summary>
-<<<<<<< HEAD
 /// Pulses the emission of its renderer's own material between green and black: once a second from the
 /// first second on, at the ping-pong of the game time over 1, so the glow steps between two nearly
 /// fixed shades rather than fading.
-=======
-/// Steps the emission of its renderer's own material once a second, from 1 s on, to the green-to-black blend
-/// of the game time (a 2 s ping-pong): sampled once a second, the glow jumps between two shades.
->>>>>>> i19
 /// </summary>
 public sealed class Emission : Behaviour
 {

@@ -1,4 +1,5 @@
 using Duskblade.Engine.Core;
+using Duskblade.Game.Ads;
 
 namespace Duskblade.Game.Level;
 
@@ -29,7 +30,7 @@ public sealed class LoadingCustomTime : Behaviour
     private static IEnumerator<Wait?> Loading(string scene, float holdTime)
     {
         yield return Wait.Seconds(LeadTime);
-        AdPlacements.Request(AdPlacements.Loading);
+        AdsManager.instance?.showAd(adLocation.Loading);
         yield return Wait.Seconds(holdTime);
         Scenes.Load(scene);
     }

@@ -4,6 +4,7 @@ using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Platform;
 using Duskblade.Engine.Storage;
+using Duskblade.Game.Ads;
 
 namespace Duskblade.Game.Level;
 
@@ -40,7 +41,7 @@ public sealed partial class gameManager
     /// <summary>First frame: the level is set up, then the intro wait runs.</summary>
     protected override void OnStart()
     {
-        AdPlacements.Request(AdPlacements.GamePlay);
+        AdsManager.instance?.showAd(adLocation.GamePlay);
 
         KillBtn?.SetActive(false);
         IsCompleted = false;
@@ -98,7 +99,7 @@ public sealed partial class gameManager
         Dialogs[0]?.SetActive(true);
         Audio.MasterVolume = 0f;
         hud?.SetActive(false);
-        AdPlacements.Request(AdPlacements.Pause);
+        AdsManager.instance?.showAd(adLocation.Pause);
     }
 
     public void Resume()
@@ -111,7 +112,7 @@ public sealed partial class gameManager
         IsPause = false;
         IsGameStart = true;
         Audio.MasterVolume = 1f;
-        AdPlacements.Request(AdPlacements.Resume);
+        AdsManager.instance?.showAd(adLocation.Resume);
     }
 
     /// <summary>Set once a dialog's button leaves the level: the outcome's slow-down must not fall on the loading screen.</summary>

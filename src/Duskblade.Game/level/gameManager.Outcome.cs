@@ -1,6 +1,7 @@
 using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Storage;
+using Duskblade.Game.Ads;
 
 namespace Duskblade.Game.Level;
 
@@ -51,7 +52,7 @@ public sealed partial class gameManager
         }
         hud?.SetActive(false);
         isLevelCompButRetry = true;
-        AdPlacements.Request(AdPlacements.LevelComplete);
+        AdsManager.instance?.showAd(adLocation.LevelComplete);
         yield return Wait.Seconds(1f);
 
         // A quick Next, Retry or Menu is already loading: slowing time now would stretch its wait fourfold, in silence.
@@ -72,9 +73,9 @@ public sealed partial class gameManager
         isGameOver = true;
         yield return Wait.Seconds(1f);
 
-        if (AdPlacements.Policy is { } ads)
+        if (AdsManager.instance is { } ads)
         {
-            ads.showAd(AdPlacements.LevelFail);
+            ads.showAd(adLocation.LevelFail);
             ads.ShowRewardedAd();
         }
         // A quick Retry or Menu is already loading: freezing time now would hold its screen forever.

@@ -76,6 +76,27 @@ public sealed class TimingTests
     }
 
     [Fact]
+    public void AHeldClock_FreezesScaledTime_ButKeepsItsScale_AndRealWaitsRunOn()
+    {
+        var (host, w) = Scene();
+        using var _ = host;
+        w.StartSequence(w.Scaled(0.5f));
+        w.StartSequence(w.Real(0.5f));
+        Time.Scale = 0.5f;
+        host.Runtime.Clock.Held = true;
+        var now = Time.Now;
+
+        host.RunSeconds(2f);
+        Assert.Equal(now, Time.Now);
+        Assert.Equal(0.5f, Time.Scale);
+        Assert.Equal(["begin@0.02", "real"], w.Marks);
+
+        host.Runtime.Clock.Held = false;
+        host.RunSeconds(1.1f);
+        Assert.Contains(w.Marks, m => m.StartsWith("end@", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TimeScaleZero_FreezesScaledWaitsAndPhysics_ButNotRealWaits()
     {
         var (host, w) = Scene();

@@ -5,6 +5,7 @@ using Duskblade.Engine.UI;
 using Duskblade.Game.Content.Scenes;
 using Duskblade.Game.Frontend;
 using Duskblade.Game.Tests.Level;
+using Duskblade.Kits.Ads;
 
 namespace Duskblade.Game.Tests.Frontend;
 
@@ -25,11 +26,13 @@ internal sealed class FrontendWorld : IDisposable
 
     /// <summary>Registers every scene (and <paramref name="extra"/> ones, such as a stand-in arena) and opens <paramref name="scene"/>.</summary>
     public static FrontendWorld Open(string scene = "MainMenu", Action<MemorySettingsStore>? prepare = null,
-        Action<SceneRegistry>? extra = null)
+        Action<SceneRegistry>? extra = null, AdFillPolicy? ads = null)
     {
         var store = new MemorySettingsStore();
         prepare?.Invoke(store);
         var host = HeadlessHost.Create(settings: store);
+        // By default nothing fills, so no full-screen ad covers the buttons a test clicks.
+        AdNetwork.Of(host.Runtime).Policy = ads ?? AdFillPolicy.NoFill;
         host.Runtime.Input.Source = host.Input;
         GameScenes.Register(host.Runtime.Scenes);
         extra?.Invoke(host.Runtime.Scenes);

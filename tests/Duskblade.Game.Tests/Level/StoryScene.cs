@@ -3,6 +3,7 @@ using Duskblade.Engine.Storage;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Content.Scenes;
 using Duskblade.Game.Level;
+using Duskblade.Kits.Ads;
 
 namespace Duskblade.Game.Tests.Level;
 
@@ -11,7 +12,7 @@ internal sealed class StoryScene : IDisposable
 {
     public const int Pause = 0, LevelComplete = 1, GameCompleted = 2, LevelFailed = 3;
 
-    private StoryScene(HeadlessHost host, MemorySettingsStore store, RecordingAds ads)
+    private StoryScene(HeadlessHost host, MemorySettingsStore store, PlacementLog ads)
     {
         Host = host;
         Store = store;
@@ -22,21 +23,33 @@ internal sealed class StoryScene : IDisposable
 
     public MemorySettingsStore Store { get; }
 
-    public RecordingAds Ads { get; }
+    /// <summary>The placements the ad manager was asked for, read from its log lines.</summary>
+    public PlacementLog Ads { get; }
 
     public Runtime Runtime => Host.Runtime;
 
-    /// <summary>Opens the story scene on one-based level <paramref name="levelNumber"/> (0 leaves the key absent).</summary>
+    /// <summary>
+    /// Opens the story scene on one-based level <paramref name="levelNumber"/> (0 leaves the key absent), with its
+    /// ad managers answered by <paramref name="ads"/> (by default nothing fills, so no ad covers and holds the flow
+    /// a test times), or with none.
+    /// </summary>
     public static StoryScene Open(int levelNumber = 1, Action<MemorySettingsStore>? prepare = null, bool withAds = true,
-        Action<Runtime>? extra = null)
+        Action<Runtime>? extra = null, AdFillPolicy? ads = null, bool offline = false)
     {
         var store = new MemorySettingsStore();
         if (levelNumber != 0) store.SetInt("Level_Number", levelNumber);
         prepare?.Invoke(store);
-        var host = HeadlessHost.Create(settings: store);
-        var ads = new RecordingAds(host.Runtime);
-        if (withAds) AdPlacements.Register(ads);
-        GameScenes.Register(host.Runtime.Scenes);
+        var host = new HeadlessHost(60, new RuntimeOptions { Settings = store, NetworkReachable = !offline });
+        AdNetwork.Of(host.Runtime).Policy = ads ?? AdFillPolicy.NoFill;
+        if (withAds)
+        {
+            GameScenes.Register(host.Runtime.Scenes);
+        }
+        else
+        {
+            host.Runtime.Scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, rt => GamePlayScene.Build(rt, withAds: false));
+            host.Runtime.Scenes.Register("MainMenu", 1, rt => _ = new SceneObject("Menu Marker"));
+        }
         if (extra is null)
         {
             host.Load(GamePlayScene.Name);
@@ -45,11 +58,11 @@ internal sealed class StoryScene : IDisposable
         {
             host.Load("GamePlay Test", rt =>
             {
-                GamePlayScene.Build(rt);
+                GamePlayScene.Build(rt, withAds);
                 extra(rt);
             });
         }
-        return new StoryScene(host, store, ads);
+        return new StoryScene(host, store, new PlacementLog(host));
     }
 
     public gameManager Gm => gameManager.instance ?? throw new InvalidOperationException("No story level controller is open.");
@@ -88,16 +101,17 @@ internal sealed class StoryScene : IDisposable
     public void Dispose() => Host.Dispose();
 }
 
-/// <summary>An ad placement policy that only writes down what it was asked, with the scaled time.</summary>
-internal sealed class RecordingAds(Runtime runtime) : IAdPlacements
+/// <summary>What the ad manager was asked, with the scaled time: its "Ad placement: …" lines in the log.</summary>
+internal sealed class PlacementLog(HeadlessHost host)
 {
-    public List<(string Placement, float Time)> Requests { get; } = [];
+    private const string Prefix = "Ad placement: ";
+    private const string Offer = Prefix + "rewarded offer";
 
-    public int RewardedOffers { get; private set; }
+    public IEnumerable<(string Placement, float Time)> Requests =>
+        host.LogLines.Where(l => l.Text.StartsWith(Prefix, StringComparison.Ordinal) && l.Text != Offer)
+            .Select(l => (l.Text[Prefix.Length..], l.Time)).ToList();
 
-    public IEnumerable<string> Placements => Requests.Select(r => r.Placement);
+    public int RewardedOffers => host.LogLines.Count(l => l.Text == Offer);
 
-    public void showAd(string placement) => Requests.Add((placement, runtime.Clock.Now));
-
-    public void ShowRewardedAd() => RewardedOffers++;
+    public IEnumerable<string> Placements => Requests.Select(r => r.Placement).ToList();
 }

@@ -143,11 +143,7 @@ public sealed class EnvironmentEffectTests
     }
 
     [Fact]
-<<<<<<< HEAD
     public void Emission_StepsOnceASecondFromOneSecond_BetweenTwoNearlyFixedShades_OnItsOwnCopy()
-=======
-    public void Emission_StepsOnceASecondFromOneSecond_ToTheGreenToBlackBlend_OnItsOwnCopy()
->>>>>>> i19
     {
         var stone = new Material("Shrine", Color.Gray) { EmissionColor = new Color(0.2f, 0.3f, 0.4f) };
         MeshRenderer shrine = null!;
@@ -156,18 +152,13 @@ public sealed class EnvironmentEffectTests
             shrine = Shape("Shrine", stone);
             shrine.Owner.AddComponent<Emission>();
         }, frameRate: 50);
-<<<<<<< HEAD
         var colours = new List<(float Now, Color Emission)>();
-=======
-        var greens = new List<float>();
->>>>>>> i19
         for (var i = 0; i < 260; i++)
         {
             host.Step();
             colours.Add((Time.Now, shrine.Material!.EmissionColor));
         }
 
-<<<<<<< HEAD
         // Untouched for the first second.
         Assert.All(colours.Where(c => c.Now < 0.99f), c => Assert.Equal(stone.EmissionColor, c.Emission));
         // Then one change a second, no fade in between: the pulse steps.
@@ -184,18 +175,6 @@ public sealed class EnvironmentEffectTests
             Assert.Equal(i % 2 == 0 ? 0f : 1f, c.G, 0.1f);
         }
         Assert.Equal(new Color(0.2f, 0.3f, 0.4f), stone.EmissionColor);
-=======
-        // Untouched for the first second, then one new shade at each whole second, held in between.
-        var changes = Enumerable.Range(1, greens.Count - 1).Where(i => greens[i] != greens[i - 1]).ToList();
-        Assert.InRange(changes.Count, 4, 5);
-        Assert.All(changes, i => Assert.InRange((i + 1) / 50f % 1f, 0f, 0.05f));
-        Assert.Equal(0f, greens[40]);
-        // The ping-pong sampled at whole seconds: near black at odd seconds, near green at even ones.
-        Assert.Equal(0f, greens[75], 0.05f);
-        Assert.Equal(1f, greens[125], 0.05f);
-        Assert.Equal(0f, greens[175], 0.05f);
-        Assert.Equal(Color.Black, stone.EmissionColor);
->>>>>>> i19
     }
 
     [Fact]

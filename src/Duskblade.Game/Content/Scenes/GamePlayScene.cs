@@ -6,6 +6,7 @@ using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Combat;
 using Duskblade.Game.Content.Rigs;
+using Duskblade.Game.Content.Scenes.Ads;
 using Duskblade.Game.Content.Scenes.Frontend;
 using Duskblade.Game.Content.Scenes.GamePlay;
 using Duskblade.Game.Content.UI;
@@ -33,8 +34,13 @@ public static class GamePlayScene
     public static readonly Color MissionFogColor = Color.FromHex("#4E556B");
     public const float MissionFogDensity = 0.06f;
 
-    public static void Build(Runtime runtime)
+    public static void Build(Runtime runtime) => Build(runtime, withAds: true);
+
+    /// <summary>The story scene; without ads only for tests of the flow that must play on with no ad manager.</summary>
+    public static void Build(Runtime runtime, bool withAds)
     {
+        _ = runtime;
+        if (withAds) AdManagers.AddToScene();
         GameLayers.Configure();
         SceneKit.DuskLighting(fogDensity: 0.012f);
         LevelFog.Author(MissionFogColor, MissionFogDensity);

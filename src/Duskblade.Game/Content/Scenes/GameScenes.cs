@@ -1,5 +1,6 @@
 using Duskblade.Engine.Core;
 using Duskblade.Game.Content.Scenes.Frontend;
+using Duskblade.Game.Content.Scenes.Ads;
 
 namespace Duskblade.Game.Content.Scenes;
 
@@ -23,5 +24,6 @@ public static class GameScenes
         scenes.Register("UiTest", -1, rt => { PlaceholderScene.Build(rt); ShowcaseWidgets.Build(rt); });
         scenes.Register(PropsScene.Name, -1, PropsScene.Build);
         scenes.Register("Training", -1, TrainingScene.Build);
+        scenes.Register(AdsTestScene.Name, -1, AdsTestScene.Build);
     }
 }

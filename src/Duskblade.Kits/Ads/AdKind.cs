@@ -1,0 +1,9 @@
+namespace Duskblade.Kits.Ads;
+
+/// <summary>The three formats the house network serves.</summary>
+public enum AdKind
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+}
