@@ -26,6 +26,7 @@ public sealed record CommandLine
     public bool ValidateLevels { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+    public bool Tutorial { get; init; }
     public bool StartupTime { get; init; }
 
     /// <summary>Whether a run given <c>--seconds</c> has had them: counted in unscaled time, so a paused, slowed or frozen game still ends on time.</summary>
@@ -38,8 +39,9 @@ public sealed record CommandLine
         Usage: dotnet run --project src/Duskblade.Desktop -- [options]
 
           --scene NAME         start in scene NAME instead of the splash
-          --level N            play story level N (1-11): stores it and opens the story scene
-          --autoplay           let the autopilot play the story level (a demo; keys still work in the menus)
+          --level N            play story level N (1-11): stores it and opens the story scene; the tutorial is skipped for this run
+          --tutorial           open the tutorial in the story scene (passed or not)
+          --autoplay           let the autopilot play the story level or the tutorial (a demo; keys still work in the menus)
           --windowed WxH       open a window of W by H pixels (default 1280x720)
           --fullscreen         open full screen
           --settings PATH      keep settings in PATH instead of the default location
@@ -97,6 +99,7 @@ public sealed record CommandLine
                 "--validate-levels" => c with { ValidateLevels = true },
                 "--level" => c with { Level = StoryLevel(a, Value()) },
                 "--autoplay" => c with { Autoplay = true },
+                "--tutorial" => c with { Tutorial = true },
                 "--startup-time" => c with { StartupTime = true },
                 "--ads" => c with { Ads = AdMode(a, Value()) },
                 _ => throw new FormatException($"Unknown option '{a}'. Try --help."),

@@ -30,6 +30,8 @@ internal sealed class FrontendWorld : IDisposable
     {
         var store = new MemorySettingsStore();
         prepare?.Invoke(store);
+        // A player past the tutorial, unless the test says otherwise: the story scene opens on the level.
+        if (!store.HasKey("Demo")) store.SetInt("Demo", 1);
         var host = HeadlessHost.Create(settings: store);
         // By default nothing fills, so no full-screen ad covers the buttons a test clicks.
         AdNetwork.Of(host.Runtime).Policy = ads ?? AdFillPolicy.NoFill;

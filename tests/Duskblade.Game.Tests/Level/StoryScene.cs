@@ -39,6 +39,8 @@ internal sealed class StoryScene : IDisposable
         var store = new MemorySettingsStore();
         if (levelNumber != 0) store.SetInt("Level_Number", levelNumber);
         prepare?.Invoke(store);
+        // A player past the tutorial, unless the test says otherwise: the story scene opens on the level.
+        if (!store.HasKey("Demo")) store.SetInt("Demo", 1);
         var host = new HeadlessHost(60, new RuntimeOptions { Settings = store, NetworkReachable = !offline });
         AdNetwork.Of(host.Runtime).Policy = ads ?? AdFillPolicy.NoFill;
         if (withAds)

@@ -36,14 +36,32 @@ public static class GamePlayScene
 
     public static void Build(Runtime runtime) => Build(runtime, withAds: true);
 
-    /// <summary>The story scene; without ads only for tests of the flow that must play on with no ad manager.</summary>
+    /// <summary>The story scene's two contents, one of which its start shows ("Demo" 1: the game, 0: the tutorial).</summary>
+    public const string ActualGameName = "ActualGame";
+
+    /// <summary>
+    /// The story scene; without ads only for tests of the flow that must play on with no ad manager. The real
+    /// game and the tutorial stand side by side under two inactive roots; <see cref="StartOfTheGame"/> picks one.
+    /// </summary>
     public static void Build(Runtime runtime, bool withAds)
     {
-        _ = runtime;
         if (withAds) AdManagers.AddToScene();
         GameLayers.Configure();
         SceneKit.DuskLighting(fogDensity: 0.012f);
         LevelFog.Author(MissionFogColor, MissionFogDensity);
+        FrontendAudio.Ensure(runtime);
+        FrontendAudio.Silence();
+        var start = new SceneObject("StartOfTheGame").AddComponent<StartOfTheGame>();
+        var game = new SceneObject(ActualGameName);
+        game.SetActive(false);
+        SceneKit.Gather(game, () => BuildGame(runtime));
+        start.ActualGame = game;
+        start.DemoGame = TutorialCourseBuilder.Build(runtime);
+        RatePrompt.Build();
+    }
+
+    private static void BuildGame(Runtime runtime)
+    {
         var gmObject = new SceneObject("GameManager");
         var gm = gmObject.AddComponent<gameManager>();
         gmObject.AddComponent<PauseKeys>().Level = gm;
@@ -74,8 +92,7 @@ public static class GamePlayScene
         gateHint.Target = hud.Hint;
         gateHint.Hint = FinishGate.Hint;
         var dialogs = GamePlayDialogs.Build(gm);
-        FrontendAudio.Ensure(runtime);
-        FrontendAudio.Silence();
+        _ = runtime;
         var options = gmObject.AddComponent<PlayOptions>();
         (options.Orbit, options.Aim) = (ninja.Camera, ninja.Character.Aim);
         var fading = BuildFade();
