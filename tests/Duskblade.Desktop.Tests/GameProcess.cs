@@ -8,13 +8,15 @@ namespace Duskblade.Desktop.Tests;
 /// </summary>
 internal static class GameProcess
 {
-    public static string Screenshot(string scene, int frames, string size = "1280x720")
+    /// <summary>Runs <paramref name="scene"/> for <paramref name="frames"/> and returns its last frame; <paramref name="settings"/> is the store to start from (JSON).</summary>
+    public static string Screenshot(string scene, int frames, string size = "1280x720", string? settings = null)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Duskblade.dll");
         Assert.True(File.Exists(game), $"The game was not built next to the tests: {game}");
         var dir = Path.Combine(Path.GetTempPath(), "duskblade-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, scene + ".png");
+        if (settings is not null) File.WriteAllText(Path.Combine(dir, "settings.json"), settings);
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,

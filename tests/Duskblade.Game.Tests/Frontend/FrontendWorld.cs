@@ -30,8 +30,11 @@ internal sealed class FrontendWorld : IDisposable
     {
         var store = new MemorySettingsStore();
         prepare?.Invoke(store);
-        // A player past the tutorial, unless the test says otherwise: the story scene opens on the level.
+        // A player past the tutorial and the consent question, unless the test says otherwise: the menu
+        // opens on its buttons and the story scene on the level.
         if (!store.HasKey("Demo")) store.SetInt("Demo", 1);
+        if (!store.HasKey("ConsentPanel")) store.SetInt("ConsentPanel", 1);
+        if (!store.HasKey("ConsentSet")) store.SetInt("ConsentSet", 0);
         var host = HeadlessHost.Create(settings: store);
         // By default nothing fills, so no full-screen ad covers the buttons a test clicks.
         AdNetwork.Of(host.Runtime).Policy = ads ?? AdFillPolicy.NoFill;

@@ -1,5 +1,6 @@
 using Duskblade.Engine.Core;
 using Duskblade.Game.AudioFx;
+using Duskblade.Game.Content.Scenes.Ads;
 using Duskblade.Game.Content.Scenes.GamePlay;
 using Duskblade.Game.Content.UI;
 using Duskblade.Game.Frontend;
@@ -14,6 +15,7 @@ public static class LevelSelectionScene
 
     public static void Build(Runtime runtime)
     {
+        AdManagers.AddToScene();
         var effects = FrontendBackdrop.Build(withEffects: true);
         var settings = FrontendAudio.Ensure(runtime);
         FrontendAudio.Cue(SoundsLocation.LevelSelection);
@@ -34,6 +36,7 @@ public static class LevelSelectionScene
         menu.MainMenu = [levels];
         menu.MainMenuHud = levels;
         menu.ExitPanel = MainMenuScene.BuildExit(canvas, menu);
-        menu.Overlays = [settings];
+        var consent = ConsentAndPrivacy.Build(canvas);
+        menu.Overlays = [settings, consent];
     }
 }
