@@ -28,12 +28,12 @@ public static class BladeStoreScreen
         {
             var at = HallAt + new Vector3(Spacing * i, 0, 0);
             ShowroomModels.Plinth(root.Transform, at);
-            ShowroomModels.Blade(root.Transform, blades[i], at + new Vector3(0, 1.45f, 0));
+            ShowroomModels.Blade(root.Transform, blades[i], at + new Vector3(0, 2.3f, 0));
             var b = blades[i];
             specs[i] = new ModelCharacteristics
             {
                 EngineRPM = b.Sharpness, Speed = b.Speed, Stability = b.Balance, Brakes = b.Weight, Price = b.Price,
-                itemPos = at + new Vector3(0, 0.6f, 0),
+                itemPos = at + new Vector3(0, 0.75f, 0),
             };
         }
         store.ModelSpecs = specs;

@@ -26,7 +26,7 @@ public static class MountStoreScreen
         {
             var at = HallAt + new Vector3(Spacing * i, 0, 0);
             ShowroomModels.Mount(root.Transform, mounts[i], at);
-            specs[i] = new SelectedModelCharacteristics { itemPos = at + new Vector3(0, 0.3f, 0) };
+            specs[i] = new SelectedModelCharacteristics { itemPos = at + new Vector3(0, -0.5f, 0) };
         }
         store.ModelSpecs = specs;
         store.Items = specs.Length;

@@ -26,7 +26,7 @@ public static class OutfitStoreScreen
     public static playerStoreManager Build(Camera? menuCamera, SceneObject?[] hidden)
     {
         var outfits = StoreCatalog.Shipped.Outfits;
-        var (root, camera, canvas) = Frame(Name, "OUTFITS", HallAt + new Vector3(-1.2f, 2.4f, 9f), 22f, menuCamera, hidden, out _);
+        var (root, camera, canvas) = Frame(Name, "OUTFITS", HallAt + new Vector3(1.3f, 2.4f, 7f), 24f, menuCamera, hidden, out _);
         _ = camera;
         var store = root.AddComponent<playerStoreManager>();
         ShowroomModels.Hall(root.Transform, HallAt, 0f);
@@ -40,8 +40,10 @@ public static class OutfitStoreScreen
         {
             var o = outfits[i];
             var model = Characters.Create(CharacterKind.Ninja, "Model " + o.Name, root.Transform, look: EquippedLooks.Dress(o));
+            var spin = model.AddComponent<AudioFx.AnimationScript>();
+            (spin.isAnimated, spin.isRotating, spin.rotationAngle, spin.rotationSpeed) = (true, true, Vector3.UnitY, 25f);
             model.Transform.Position = HallAt + new Vector3(0, 0.75f, 0);
-            model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.85f);
+            model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 1.1f);
             models[i] = model;
             var card = Ui.Panel(canvas, "Item " + i, new Vector2(1f, 0.5f), new Vector2(-250, -90), new Vector2(380, 150));
             Ui.Text(card.Transform, "Name", o.Name, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(360, 48), 34f, color: Ui.AccentColor).Bold = true;

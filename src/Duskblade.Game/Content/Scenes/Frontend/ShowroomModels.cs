@@ -29,8 +29,9 @@ public static class ShowroomModels
         SceneKit.Shape("Hall Beam", Primitives.Box, lacquer, mid + new Vector3(0, 6.5f, -5.6f), new Vector3(length + 20f, 0.4f, 0.4f), parent);
         for (var x = -4f; x <= length + 4f; x += 4f)
         {
-            SceneKit.Shape("Hall Pillar", Primitives.Cylinder, lacquer, from + new Vector3(x, 3.2f, -5.5f), new Vector3(0.35f, 6.4f, 0.35f), parent);
-            SceneKit.Shape("Hall Lantern", Primitives.Sphere, lantern, from + new Vector3(x + 2f, 4.6f, -5.3f), new Vector3(0.5f, 0.65f, 0.5f), parent);
+            // Pillars between the plinths, lanterns behind them.
+            SceneKit.Shape("Hall Pillar", Primitives.Cylinder, lacquer, from + new Vector3(x + 2f, 3.2f, -5.5f), new Vector3(0.35f, 6.4f, 0.35f), parent);
+            SceneKit.Shape("Hall Lantern", Primitives.Sphere, lantern, from + new Vector3(x, 5.2f, -5.3f), new Vector3(0.5f, 0.65f, 0.5f), parent);
         }
     }
 
@@ -42,15 +43,23 @@ public static class ShowroomModels
         SceneKit.Shape("Plinth Rim", Primitives.Cylinder, lacquer, at + new Vector3(0, 0.72f, 0), new Vector3(radius * 1.08f, 0.06f, radius * 1.08f), parent);
     }
 
-    /// <summary>A blade standing point-up over its plinth, turning slowly; returns the stand.</summary>
+    /// <summary>How much larger than in the hand a blade is shown, so its steel reads across the hall.</summary>
+    public const float BladeScale = 2.4f;
+
+    /// <summary>A blade standing point-up, centred on <paramref name="at"/>, leaning a little and turning slowly; returns the stand.</summary>
     public static SceneObject Blade(Transform parent, BladeItem blade, Vector3 at)
     {
         var stand = new SceneObject("Blade " + blade.Name, parent);
         stand.Transform.Position = at;
+        stand.Transform.LocalScale = new Vector3(BladeScale);
         Turn(stand, 30f);
-        var grip = new SceneObject("Grip", stand.Transform);
-        grip.Transform.LocalPosition = new Vector3(0, -0.55f * blade.Length, 0);
-        grip.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        var lean = new SceneObject("Lean", stand.Transform);
+        lean.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 25f * MathF.PI / 180f);
+        var grip = new SceneObject("Grip", lean.Transform);
+        grip.Transform.LocalPosition = new Vector3(0, -0.45f * blade.Length, 0);
+        // Point up, the flat of the blade toward the hall, its steel a little thicker than in the hand.
+        grip.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        grip.Transform.LocalScale = new Vector3(1.6f, 2f, 1f);
         EquippedLooks.Katana(grip.Transform, blade, "Katana");
         return stand;
     }
@@ -77,7 +86,7 @@ public static class ShowroomModels
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f);
         SceneKit.Shape("Tail", Primitives.Cone, mane, new Vector3(0, 1.2f, 0.95f), new Vector3(0.16f, 0.7f, 0.16f), t).Transform.LocalRotation =
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, 2.6f);
-        SceneKit.Shape("Saddle", Primitives.Box, saddle, new Vector3(0, 1.78f, 0.05f), new Vector3(0.62f, 0.1f, 0.6f), t);
+        SceneKit.Shape("Saddle", Primitives.Box, saddle, new Vector3(0, 1.66f, 0.05f), new Vector3(0.62f, 0.1f, 0.6f), t);
         foreach (var (x, z) in new[] { (-0.3f, -0.55f), (0.3f, -0.55f), (-0.3f, 0.55f), (0.3f, 0.55f) })
         {
             SceneKit.Shape("Leg", Primitives.Cylinder, coat, new Vector3(x, 0.55f, z), new Vector3(0.14f, 1.1f, 0.14f), t);
