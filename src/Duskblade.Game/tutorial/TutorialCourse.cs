@@ -41,6 +41,7 @@ public sealed class TutorialCourse : Behaviour
     public bool Jumped { get; private set; }
 
     private Vector3 turnFrom;
+    private float turned;
     private float stepTime;
     private bool marked;
 
@@ -98,6 +99,7 @@ public sealed class TutorialCourse : Behaviour
     {
         Begin(step, prompt);
         turnFrom = Flat(View?.Forward ?? -Vector3.UnitZ);
+        turned = 0f;
     }
 
     private void Begin(TutorialStep step, params SceneObject?[] shown)
@@ -116,7 +118,10 @@ public sealed class TutorialCourse : Behaviour
     private bool Turned(SceneObject? prompt, SceneObject? ok, float sign)
     {
         if (marked) return Time.Now - stepTime >= MarkSeconds;
-        if (SignedTurn() * sign < TurnAngle) return false;
+        var now = Flat(View?.Forward ?? -Vector3.UnitZ);
+        turned += MathF.Atan2(Vector3.Cross(turnFrom, now).Y, Vector3.Dot(turnFrom, now)) * 180f / MathF.PI;
+        turnFrom = now;
+        if (turned * sign < TurnAngle) return false;
         prompt?.SetActive(false);
         ok?.SetActive(true);
         marked = true;
@@ -124,13 +129,8 @@ public sealed class TutorialCourse : Behaviour
         return false;
     }
 
-    /// <summary>Degrees the view has turned since the step began; positive is to the left (counter-clockwise seen from above).</summary>
-    public float SignedTurn()
-    {
-        var now = Flat(View?.Forward ?? -Vector3.UnitZ);
-        var cross = Vector3.Cross(turnFrom, now).Y;
-        return MathF.Atan2(cross, Vector3.Dot(turnFrom, now)) * 180f / MathF.PI;
-    }
+    /// <summary>Degrees the view has turned since the turn step began, frame by frame; positive is to the left (counter-clockwise seen from above).</summary>
+    public float TurnedSoFar => turned;
 
     private void Stretch()
     {
