@@ -18,14 +18,19 @@ public sealed partial class playerStoreManager
     private bool dragging;
     private float dragStartX;
 
-    /// <summary>A swipe or drag across the window moves one outfit; so do Q and E and the pad's bumpers.</summary>
+    /// <summary>A swipe or drag across the showroom moves one outfit; so do Q and E and the pad's bumpers.</summary>
     protected override void OnFrame()
     {
-        if (ConfirmBuy is { ActiveSelf: true } || NECMessage is { ActiveSelf: true }) return;
+        if (ConfirmBuy is { ActiveSelf: true } || NECMessage is { ActiveSelf: true })
+        {
+            dragging = false;
+            return;
+        }
         if (Input.GetKeyDown(Key.E) || Input.GetPadButtonDown(PadButton.RightBumper)) BtnController("Next");
         else if (Input.GetKeyDown(Key.Q) || Input.GetPadButtonDown(PadButton.LeftBumper)) BtnController("Previous");
 
-        if (Input.GetPointerDown(0))
+        // A drag starts on the showroom itself, not on a button or panel.
+        if (Input.GetPointerDown(0) && !Runtime.UI.IsPointerOverUi)
         {
             dragging = true;
             dragStartX = Input.PointerPosition.X;

@@ -45,8 +45,10 @@ public static partial class MainMenuScene
         var canvas = Ui.Canvas("Menu Canvas").Transform;
         var title = Ui.Layer(canvas, "TitleGroup");
         FrontendBackdrop.Title(title.Transform, new Vector2(0, -215));
-        var stores = BuildStores(canvas, menu);
-        var hud = BuildMainButtons(canvas, menu, stores.Root);
+        // The stores list is drawn over the main buttons: it is made after them.
+        StoresList? list = null;
+        var hud = BuildMainButtons(canvas, menu, () => list!.Root.SetActive(true));
+        var stores = list = BuildStores(canvas, menu);
         menu.MainMenuHud = hud;
         menu.MainMenu = [title, hud];
         SceneObject?[] hidden = [title, hud, stores.Root, canvas.Owner];
@@ -64,12 +66,12 @@ public static partial class MainMenuScene
         menu.Overlays = [stores.Root, settings, crash, blades, mounts, outfits, consent];
     }
 
-    private static SceneObject BuildMainButtons(Transform canvas, MainMenuController menu, SceneObject stores)
+    private static SceneObject BuildMainButtons(Transform canvas, MainMenuController menu, Action openStores)
     {
         var hud = Ui.Layer(canvas, "MainMenuHud");
         var buttons = Ui.Column(hud.Transform, "MainButtons", Centre, new Vector2(0, 112), MainButton, 10,
             new UiItem("PLAY", menu.mainToModeSelectionNext, "icon/play"),
-            new UiItem("STORES", () => { menu.buttonClick(); stores.SetActive(true); }, "icon/coin"),
+            new UiItem("STORES", () => { menu.buttonClick(); openStores(); }, "icon/coin"),
             new UiItem("SETTINGS", () => { menu.buttonClick(); SoundsManager.instance?.SettingsPanel(); }, "icon/sound"),
             new UiItem("PRIVACY", menu.mainToPrivacyNext, "icon/check"),
             new UiItem("RATE", menu.OpenRateUrl, "icon/star"),
