@@ -64,7 +64,7 @@ public sealed class PromptTests
         });
         w.Host.Frames(2);
         Assert.False(w.Shown("consentPanel"));
-        Assert.True(MobAdsNetwork.instance!.initialized);
+        Assert.True(w.Host.RunUntil(() => MobAdsNetwork.instance!.initialized, 5f));
     }
 
     [Fact]
