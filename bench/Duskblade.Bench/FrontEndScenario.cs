@@ -77,7 +77,9 @@ public static class FrontEndScenario
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "Duskblade bench");
         Raylib.SetTargetFPS(0);
+        // What the game warms in the background from its start, long before anyone leaves the menu.
         SoundBank.WarmUp();
+        Duskblade.Game.Content.Scenes.GamePlay.StoryLevelFiles.WarmUp();
         try
         {
             using var renderer = new SceneRenderer();

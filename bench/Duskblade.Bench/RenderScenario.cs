@@ -54,6 +54,7 @@ public static class RenderScenario
         using var runtime = new Runtime();
         runtime.Clock.TargetFrameRate = 0;
         GameScenes.Register(runtime.Scenes);
+        ArenaCrowd.Register(runtime.Scenes);
         runtime.Scenes.Load(scene);
         runtime.Step(0f);
         if (noSky) RenderWorld.Of(runtime).Environment.Skybox = null;

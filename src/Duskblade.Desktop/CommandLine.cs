@@ -28,10 +28,10 @@ public sealed record CommandLine
     public bool Autoplay { get; init; }
     public bool Tutorial { get; init; }
     public bool StartupTime { get; init; }
+    public AdFillPolicy? Ads { get; init; }
 
     /// <summary>Whether a run given <c>--seconds</c> has had them: counted in unscaled time, so a paused, slowed or frozen game still ends on time.</summary>
     public bool SecondsAreUp(Engine.Core.Runtime runtime) => Seconds is { } s && runtime.Clock.RealNow >= s;
-    public AdFillPolicy? Ads { get; init; }
 
     public const string Usage = """
         Duskblade — a ninja action game.
@@ -41,7 +41,7 @@ public sealed record CommandLine
           --scene NAME         start in scene NAME instead of the splash
           --level N            play story level N (1-11): stores it and opens the story scene; the tutorial is skipped for this run
           --tutorial           open the tutorial in the story scene (passed or not)
-          --autoplay           let the autopilot play the story level or the tutorial (a demo; keys still work in the menus)
+          --autoplay           let the autopilot play the story level, the tutorial or the arena (keys still work in the menus)
           --windowed WxH       open a window of W by H pixels (default 1280x720)
           --fullscreen         open full screen
           --settings PATH      keep settings in PATH instead of the default location

@@ -103,11 +103,8 @@ public sealed class DisplaySettings(Runtime runtime, CommandLine options)
         if (wantResolution != resolution)
         {
             resolution = wantResolution;
-            if (mode == GameOptions.Windowed)
-            {
-                var (w, h) = GameOptions.Resolutions[resolution];
-                Raylib.SetWindowSize(w, h);
-            }
+            if (mode == GameOptions.Windowed) Raylib.SetWindowSize(GameOptions.Resolutions[resolution].Width, GameOptions.Resolutions[resolution].Height);
+            else if (mode == GameOptions.FullScreen) SetMode(GameOptions.FullScreen);
         }
 
         var wantVsync = GameOptions.VSync.ReadBool(Store, Report);
@@ -125,7 +122,13 @@ public sealed class DisplaySettings(Runtime runtime, CommandLine options)
         // Back to a plain window first, then into the new mode.
         if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
-        if (want == GameOptions.FullScreen) Raylib.ToggleFullscreen();
+        if (want == GameOptions.FullScreen)
+        {
+            // Full screen runs at the chosen resolution (the window's size becomes the screen mode).
+            var (w, h) = GameOptions.Resolutions[Math.Clamp(resolution, 0, GameOptions.Resolutions.Length - 1)];
+            Raylib.SetWindowSize(w, h);
+            Raylib.ToggleFullscreen();
+        }
         else if (want == GameOptions.Borderless) Raylib.ToggleBorderlessWindowed();
         mode = want;
     }

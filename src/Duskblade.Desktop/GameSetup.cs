@@ -40,6 +40,8 @@ public static class GameSetup
         }
         // Synthesising every clip takes a few hundred milliseconds: done in the background while the first scene runs.
         _ = Task.Run(SoundBank.WarmUp);
+        // So do the story's level files, read while the player is still in the menus.
+        _ = Task.Run(Duskblade.Game.Content.Scenes.GamePlay.StoryLevelFiles.WarmUp);
         GameScenes.Register(runtime.Scenes);
         if (options.Level is { } level)
         {

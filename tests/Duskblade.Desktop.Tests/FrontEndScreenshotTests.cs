@@ -6,7 +6,8 @@ public sealed class FrontEndScreenshotTests
     [DisplayFact]
     public void Splash_ShowsTheTitle_OverADuskSky()
     {
-        var image = ScreenshotImage.Load(GameProcess.Screenshot("Splash", 60));
+        // Frames are at most 0.1 s of game time each: 20 stay well inside the splash's 3.2 s however slow the machine.
+        var image = ScreenshotImage.Load(GameProcess.Screenshot("Splash", 20));
         // The cream title across the upper middle, the warm dusk around it.
         var bright = 0;
         for (var x = 340; x < 940; x += 2)
@@ -20,9 +21,9 @@ public sealed class FrontEndScreenshotTests
     [DisplayFact]
     public void MainMenu_DrawsItsButtons_OverTheBackdrop()
     {
-        var image = ScreenshotImage.Load(GameProcess.Screenshot("MainMenu", 60, settings: Answered));
-        // The PLAY button: vermilion lacquer in the middle of the screen.
-        var play = image.Mean(480, 290, 560, 320);
+        var image = ScreenshotImage.Load(GameProcess.ScreenshotFrom(Answered, "MainMenu", 60));
+        // The PLAY button: vermilion lacquer on the left, the gate standing to the right.
+        var play = image.Mean(200, 288, 280, 312);
         Assert.True(play.R > play.G + 60 && play.R > play.B + 60, $"the play button reads {play}");
         Assert.True(image.DistinctColours(0, 0, image.Width, image.Height) > 300);
     }

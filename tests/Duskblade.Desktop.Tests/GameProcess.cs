@@ -8,8 +8,12 @@ namespace Duskblade.Desktop.Tests;
 /// </summary>
 internal static class GameProcess
 {
-    /// <summary>Runs <paramref name="scene"/> for <paramref name="frames"/> and returns its last frame; <paramref name="settings"/> is the store to start from (JSON).</summary>
-    public static string Screenshot(string scene, int frames, string size = "1280x720", string? settings = null)
+    /// <param name="extra">More options; with none the run is <c>--offline</c>, so no ad covers the scene.</param>
+    public static string Screenshot(string scene, int frames, string size = "1280x720", params string[] extra) =>
+        ScreenshotFrom(null, scene, frames, size, extra);
+
+    /// <summary>As <see cref="Screenshot"/>, starting from the settings store <paramref name="settings"/> (its JSON).</summary>
+    public static string ScreenshotFrom(string? settings, string scene, int frames, string size = "1280x720", params string[] extra)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Duskblade.dll");
         Assert.True(File.Exists(game), $"The game was not built next to the tests: {game}");
@@ -25,8 +29,9 @@ internal static class GameProcess
             WorkingDirectory = dir,
         };
         foreach (var a in new[] { game, "--scene", scene, "--frames", frames.ToString(), "--screenshot", shot, "--windowed", size,
-                     "--settings", Path.Combine(dir, "settings.json"), "--offline" })
+                     "--settings", Path.Combine(dir, "settings.json") })
             start.ArgumentList.Add(a);
+        foreach (var a in extra.Length == 0 ? ["--offline"] : extra) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

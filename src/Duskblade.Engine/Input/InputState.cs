@@ -18,10 +18,11 @@ public sealed class InputState
     private readonly bool[] keys = new bool[RawInput.KeyCount];
     private readonly bool[] prevKeys = new bool[RawInput.KeyCount];
     private readonly bool[] blockedKeys = new bool[RawInput.KeyCount];
+    private readonly bool[] prevPad = new bool[RawInput.PadButtonCount];
     private readonly bool[] pointer = new bool[3];
     private readonly bool[] prevPointer = new bool[3];
-    private readonly bool[] pad = new bool[RawInput.PadButtonCount];
-    private readonly bool[] prevPad = new bool[RawInput.PadButtonCount];
+    private readonly bool[] padHeld = new bool[RawInput.PadButtonCount];
+    private readonly bool[] padWasHeld = new bool[RawInput.PadButtonCount];
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ButtonSlot> buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
@@ -75,7 +76,7 @@ public sealed class InputState
     {
         Array.Copy(keys, prevKeys, keys.Length);
         Array.Copy(pointer, prevPointer, pointer.Length);
-        Array.Copy(pad, prevPad, pad.Length);
+        Array.Copy(padHeld, padWasHeld, padHeld.Length);
         raw.Clear();
         raw.PointerPosition = PointerPosition;
         Source?.Sample(raw);
@@ -89,7 +90,7 @@ public sealed class InputState
             else if (!GameInputEnabled) blockedKeys[i] = true;
         TrackDevice();
         Array.Copy(raw.Pointer, pointer, pointer.Length);
-        Array.Copy(raw.PadButtons, pad, pad.Length);
+        Array.Copy(raw.PadButtons, padHeld, padHeld.Length);
         PointerPosition = raw.PointerPosition;
         MouseDelta = raw.MouseDelta;
         Scroll = raw.Scroll;
@@ -122,7 +123,10 @@ public sealed class InputState
     {
         var pad = false;
         for (var i = 0; i < prevPad.Length; i++)
+        {
             if (raw.PadButtons[i] && !prevPad[i]) pad = true;
+            prevPad[i] = raw.PadButtons[i];
+        }
         for (var i = 0; i < raw.PadAxes.Length && !pad; i++) pad = MathF.Abs(raw.PadAxes[i]) > DeviceAxisThreshold;
         var keyboardMouse = raw.MouseDelta.LengthSquared() > DeviceMouseThreshold * DeviceMouseThreshold || raw.Scroll != 0f;
         for (var i = 0; i < keys.Length && !keyboardMouse; i++) keyboardMouse = raw.Keys[i] && !prevKeys[i];
@@ -190,9 +194,9 @@ public sealed class InputState
     public bool GetPointer(int button) => pointer[button];
 
     /// <summary>A gamepad button, whatever it is bound to (the rebinding screen listens for the next one).</summary>
-    public bool GetPadButton(PadButton button) => pad[(int)button];
+    public bool GetPadButton(PadButton button) => padHeld[(int)button];
 
-    public bool GetPadButtonDown(PadButton button) => pad[(int)button] && !prevPad[(int)button];
+    public bool GetPadButtonDown(PadButton button) => padHeld[(int)button] && !padWasHeld[(int)button];
 
     public bool GetPointerDown(int button) => pointer[button] && !prevPointer[button];
 

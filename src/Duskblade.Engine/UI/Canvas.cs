@@ -23,6 +23,10 @@ public sealed class Canvas : Behaviour
     /// whose arrow keys steer the player.</summary>
     public bool KeyboardNavigation;
 
+    /// <summary>Designer-set: the player's interface scale applies to this canvas (the HUD); menus laid out for the
+    /// reference size keep their fit, so they always stay on screen.</summary>
+    public bool FollowsInterfaceScale;
+
     /// <summary>The window rectangle the reference area maps to, from the last layout.</summary>
     public UiRect ScreenRect { get; internal set; }
 

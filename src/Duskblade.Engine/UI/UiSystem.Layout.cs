@@ -29,10 +29,12 @@ public sealed partial class UiSystem
         }
         CollectRootCanvases();
         float w = ScreenWidth, h = ScreenHeight;
-        var scale = Canvas.ScaleFor(w, h) * Math.Clamp(ScaleFactor, 0.25f, 4f);
+        var fit = Canvas.ScaleFor(w, h);
+        var scaled = fit * Math.Clamp(ScaleFactor, 0.25f, 4f);
         for (var i = 0; i < rootCanvases.Count; i++)
         {
             var canvas = rootCanvases[i];
+            var scale = canvas.FollowsInterfaceScale ? scaled : fit;
             UiRect area;
             Vector2 offset;
             if (canvas.Scaling == CanvasScaling.Letterbox)

@@ -19,7 +19,7 @@ public sealed partial class UiSystem
     private readonly List<Graphic> drawList = [];
     private int structure;
 
-    /// <summary>The player's interface scale: multiplies every canvas's fit to the window (1 leaves it as it is).</summary>
+    /// <summary>The player's interface scale: multiplies the fit to the window of every canvas that follows it (1 leaves it as it is).</summary>
     public float ScaleFactor { get; set; } = 1f;
 
     internal UiSystem(Runtime runtime)

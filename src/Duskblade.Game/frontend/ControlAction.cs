@@ -28,16 +28,7 @@ public sealed record ControlAction(string Label, string Name, BindingSide Side =
     ];
 
     /// <summary>The gamepad list: the sticks move and look, so only the buttons are listed.</summary>
-    public static readonly ControlAction[] Pad =
-    [
-        new("JUMP", "Jump"),
-        new("ATTACK / SHOOT", "Fire1"),
-        new("AIM THE BOW", "Aim"),
-        new("SPRINT", "Sprint"),
-        new("KILL FROM BEHIND", "Kill"),
-        new("SWITCH WEAPON", "SwitchWeapon"),
-        new("PAUSE", "Pause"),
-    ];
+    public static readonly ControlAction[] Pad = Keyboard.Where(a => a.Side == BindingSide.Button).ToArray();
 
     /// <summary>Escape always pauses (and means back on a dialog): the pause row rebinds the key beside it.</summary>
     public bool KeepsEscape => Name == "Pause" && Side == BindingSide.Button;

@@ -13,7 +13,7 @@ public sealed class ControlsSheet : Behaviour
     public Text? Title;
     public Text? Sheet;
 
-    /// <summary>Whether the gamepad was the device used last (the input layer says).</summary>
+    /// <summary>Designer-set: whether the gamepad was the device used last (the input layer says).</summary>
     public Func<bool> PadUsedLast = static () => false;
 
     private bool? shownPad;

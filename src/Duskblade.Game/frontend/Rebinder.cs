@@ -21,7 +21,7 @@ public static class Rebinder
         if (mouse < 0 ? previousKeys.Contains(key) && previousKeys.Count == 1 && previousMouse.Count == 0 : previousMouse.SequenceEqual([mouse]) && previousKeys.Count == 0)
             return null;
 
-        var name = mouse < 0 ? KeyName(key) : MouseName(mouse);
+        var name = mouse < 0 ? InputPrompt.KeyName(key) : InputPrompt.MouseName(mouse);
         // An action about to lose its only input must be given the rebound action's old one: refuse when there is none to give.
         foreach (var other in ControlAction.Keyboard)
         {
@@ -73,11 +73,11 @@ public static class Rebinder
             if (pads.Count == 0)
             {
                 pads.AddRange(previous);
-                warning = $"{PadName(button)} was taken from {other.Label}, which now uses {DescribePad(b, other)}.";
+                warning = $"{InputPrompt.PadName(button)} was taken from {other.Label}, which now uses {DescribePad(b, other)}.";
             }
             else
             {
-                warning = $"{PadName(button)} was taken from {other.Label}.";
+                warning = $"{InputPrompt.PadName(button)} was taken from {other.Label}.";
             }
         }
         own.Clear();
@@ -90,15 +90,15 @@ public static class Rebinder
     {
         var (keys, mice) = Read(b, action);
         var text = new StringBuilder();
-        foreach (var m in mice) Append(text, MouseName(m));
-        foreach (var k in keys) Append(text, KeyName(k));
+        foreach (var m in mice) Append(text, InputPrompt.MouseName(m));
+        foreach (var k in keys) Append(text, InputPrompt.KeyName(k));
         return text.Length == 0 ? "—" : text.ToString();
     }
 
     public static string DescribePad(InputBindings b, ControlAction action)
     {
         var text = new StringBuilder();
-        foreach (var p in Button(b, action.Name).Pad) Append(text, PadName(p));
+        foreach (var p in Button(b, action.Name).Pad) Append(text, InputPrompt.PadName(p));
         return text.Length == 0 ? "—" : text.ToString();
     }
 
@@ -128,25 +128,4 @@ public static class Rebinder
     {
         if (text.Length > 0) text.Append(" / ");
         text.Append(name);
-    }
-
-    public static string MouseName(int button) => button switch { 0 => "Left Mouse", 1 => "Right Mouse", _ => "Middle Mouse" };
-
-    public static string KeyName(Key key) => key switch
-    {
-        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        Key.LeftShift => "Left Shift", Key.RightShift => "Right Shift", Key.LeftControl => "Left Ctrl", Key.RightControl => "Right Ctrl",
-        Key.LeftAlt => "Left Alt", Key.RightAlt => "Right Alt", Key.Escape => "Esc", Key.BackQuote => "`",
-        Key.PageUp => "Page Up", Key.PageDown => "Page Down",
-        _ => key.ToString(),
-    };
-
-    public static string PadName(PadButton button) => button switch
-    {
-        PadButton.South => "A (South)", PadButton.East => "B (East)", PadButton.West => "X (West)", PadButton.North => "Y (North)",
-        PadButton.LeftBumper => "LB", PadButton.RightBumper => "RB", PadButton.LeftTrigger => "LT", PadButton.RightTrigger => "RT",
-        PadButton.LeftStick => "Left Stick", PadButton.RightStick => "Right Stick", PadButton.DpadUp => "D-pad Up",
-        PadButton.DpadDown => "D-pad Down", PadButton.DpadLeft => "D-pad Left", PadButton.DpadRight => "D-pad Right",
-        _ => button.ToString(),
-    };
-}
+    }}

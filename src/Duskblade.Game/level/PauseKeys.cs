@@ -1,4 +1,5 @@
 using Duskblade.Engine.Core;
+using Duskblade.Kits.Ads;
 using EngineInput = Duskblade.Engine.Input.Input;
 
 namespace Duskblade.Game.Level;
@@ -15,9 +16,12 @@ public sealed class PauseKeys : Behaviour
 
     public gameManager? Level;
 
+    /// <summary>Designer-set: screens over the pause dialog (the settings) whose own back key comes first while shown.</summary>
+    public SceneObject?[] Blockers = [];
+
     protected override void OnFrame()
     {
-        if (Level is not { IsAlive: true } gm || !IsOpen(gm)) return;
+        if (Level is not { IsAlive: true } gm || !IsOpen(gm) || Blocked()) return;
         if (gm.IsPause)
         {
             if (EngineInput.GetButtonDown(PauseButton) || EngineInput.GetButtonDown(BackButton)) gm.Resume();
@@ -25,7 +29,15 @@ public sealed class PauseKeys : Behaviour
         else if (EngineInput.GetButtonDown(PauseButton)) gm.Pause();
     }
 
-    /// <summary>Play or the pause dialog: no outcome under way and no loading screen up.</summary>
+    private bool Blocked()
+    {
+        foreach (var b in Blockers)
+            if (b is { IsAlive: true, ActiveInHierarchy: true }) return true;
+        return false;
+    }
+
+    /// <summary>Play or the pause dialog: no outcome under way, no loading screen up and no full-screen ad over them.</summary>
     private static bool IsOpen(gameManager gm) =>
-        !gm.gamewin && !gm.gameover && !gm.IsLevelComplete && !gm.IsCompletedLevel && gm.Loading is not { ActiveInHierarchy: true };
+        !gm.gamewin && !gm.gameover && !gm.IsLevelComplete && !gm.IsCompletedLevel && gm.Loading is not { ActiveInHierarchy: true } &&
+        !AdNetwork.Current.CoversTheGame;
 }

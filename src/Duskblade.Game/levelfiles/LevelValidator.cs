@@ -18,9 +18,13 @@ public sealed class LevelValidator(LevelCatalog catalog)
     /// <summary>Optional deeper check run per level (reachability on the nav mesh); returns a problem or null.</summary>
     public Func<LevelFile, string?>? Reachability { get; set; }
 
+    /// <summary>Also build every template once and check what it is made of (<see cref="TemplateAudit"/>; not for start-up).</summary>
+    public bool AuditTemplates { get; set; }
+
     public List<LevelProblem> Validate(IReadOnlyList<LevelFile> levels)
     {
         var problems = new List<LevelProblem>();
+        if (AuditTemplates) problems.AddRange(TemplateAudit.Check(catalog));
         foreach (var level in levels) Validate(level, problems);
 
         var byIndex = levels.GroupBy(l => l.Index).ToDictionary(g => g.Key, g => g.ToList());
@@ -77,7 +81,10 @@ public sealed class LevelValidator(LevelCatalog catalog)
             if (e.Template is { } t && catalog.Template(t) is { Killable: true }) killable++;
         }
         if (killable < level.Quota)
-            Problem("quota", $"needs {level.Quota} kills but the level has {killable} killable enemies");
+            Problem("quota", $"needs {level.Quota} kills but the level has {killable} killable enemies (route archers and the bow-woman leave no body and never count)");
+        CheckRoutedTags(level.Entities, "entities", [], Problem);
+        CheckRoutedTags(level.Tasks, "tasks", [], Problem);
+        CheckRoutedTags(level.Missions, "missions", [], Problem);
 
         if (level.PlayerStart?.Position is { Length: 3 } start && !StandsOnGround(level, V(start)))
             Problem("playerStart.position", "is not above any walkable geometry");
@@ -117,6 +124,11 @@ public sealed class LevelValidator(LevelCatalog catalog)
         }
         if (info is { NeedsWaypoints: true } && e.Waypoints is not { Count: > 0 })
             problem($"{path}.waypoints", $"'{e.Template}' patrols: it needs at least one waypoint");
+        if (info is not null)
+            foreach (var required in info.RequiredFields)
+                if (!e.Fields.ContainsKey(required))
+                    problem($"{path}.fields.{required}", $"'{e.Template}' needs it (its route, e.g. \"@{e.Name}/Waypoints{(required == "WaypointRoot" ? "" : "/*")}\")");
+        CheckParts(e, info, path, context, problem);
         if (e.Waypoints is { } points)
             for (var i = 0; i < points.Count; i++) CheckVector(points[i], 3, $"{path}.waypoints[{i}]", problem, optional: false);
 
@@ -134,6 +146,48 @@ public sealed class LevelValidator(LevelCatalog catalog)
             problem($"{path}.children", "a health pickup needs a visible part to hide while it is away");
 
         CheckComponents(e.Components, path, context, problem);
+    }
+
+    private static void CheckParts(EntitySpec e, LevelCatalog.TemplateInfo? info, string path, CheckContext context, Action<string, string> problem)
+    {
+        foreach (var (type, fields) in e.Parts)
+        {
+            var pp = $"{path}.parts.{type}";
+            var partType = info?.Parts.FirstOrDefault(p => p.Name == type);
+            if (partType is null)
+            {
+                problem(pp, info is null ? "parts need a template" : $"'{e.Template}' has no part '{type}' a level may set");
+                continue;
+            }
+            CheckFields(partType, fields, pp, context, problem);
+            if (partType != typeof(Kits.Weapons.WeaponLauncher)) continue;
+            // A launcher must be able to shoot at all: a positive pace, speed and quiver.
+            if (Number(fields, "FireInterval") is <= 0) problem($"{pp}.FireInterval", "must be greater than 0");
+            if (Number(fields, "ProjectileSpeed") is <= 0) problem($"{pp}.ProjectileSpeed", "must be greater than 0");
+            if (Number(fields, "Capacity") is < 1) problem($"{pp}.Capacity", "a launcher needs at least one shot");
+            if (Number(fields, "ReloadTime") is < 0) problem($"{pp}.ReloadTime", "cannot be negative");
+        }
+    }
+
+    private static double? Number(Dictionary<string, JsonElement> fields, string name) =>
+        fields.TryGetValue(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetDouble() : null;
+
+    /// <summary>A hit-routing tag set by a level must sit on or under something that has the component the routing calls.</summary>
+    private void CheckRoutedTags(List<EntitySpec> entities, string path, List<Type> inScope, Action<string, string> problem)
+    {
+        for (var i = 0; i < entities.Count; i++)
+        {
+            var e = entities[i];
+            var p = $"{path}[{i}]";
+            var scope = new List<Type>(inScope);
+            if (e.Template is { } t && catalog.Template(t)?.MainComponent is { } main) scope.Add(main);
+            if (e.Template is { } t2 && catalog.Template(t2) is { } info) scope.AddRange(info.Parts);
+            foreach (var c in e.Components)
+                if (LevelCatalog.ComponentType(c.Type) is { } ct) scope.Add(ct);
+            if (e.Tag is { } tag && Combat.HitTags.Routes.TryGetValue(tag, out var route) && !scope.Any(route.Component.IsAssignableFrom))
+                problem($"{p}.tag", $"\"{tag}\" routes hits to a {route.Component.Name}, but none is on this object or above it");
+            CheckRoutedTags(e.Children, $"{p}.children", scope, problem);
+        }
     }
 
     private static void CheckComponents(List<ComponentSpec> components, string path, CheckContext context, Action<string, string> problem)
@@ -242,7 +296,7 @@ public sealed class LevelValidator(LevelCatalog catalog)
 
         public SceneObject? Resolve(string name, out bool exists)
         {
-            exists = names.ContainsKey(name) || name is "Player" or "Finish" or "GameManager" or "LevelRoot";
+            exists = names.ContainsKey(name) || name is "Player" or "PlayerAim" or "Finish" or "GameManager" or "LevelRoot";
             return null;
         }
 

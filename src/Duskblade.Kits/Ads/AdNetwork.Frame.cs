@@ -11,6 +11,13 @@ public sealed partial class AdNetwork
     private FullScreenCreative? fullScreen;
     private AdNetworkRunner? runner;
     private bool watchingInput;
+    private long closedAtFrame = -1;
+
+    /// <summary>
+    /// A full-screen ad covers the game, or left it during this frame: this frame's keys were the ad's
+    /// (Esc that closed it must not also pause or resume the game).
+    /// </summary>
+    public bool CoversTheGame => fullScreen is not null || closedAtFrame == runtime.Clock.FrameCount;
 
     /// <summary>Runs <paramref name="deliver"/> on a later frame, once <paramref name="delay"/> real seconds have passed.</summary>
     internal void Post(Action deliver, float delay = 0f)
@@ -59,6 +66,12 @@ public sealed partial class AdNetwork
         for (var i = banners.Count - 1; i >= 0; i--) banners[i].Animate(dt);
         if (fullScreen is { } creative)
         {
+            // Taken down from outside (its object destroyed): the game must not stay held behind nothing.
+            if (!creative.IsOpen)
+            {
+                creative.Lost();
+                return;
+            }
             creative.KeepFocus();
             creative.Update(dt);
         }
@@ -81,6 +94,7 @@ public sealed partial class AdNetwork
     {
         if (fullScreen != creative) return;
         fullScreen = null;
+        closedAtFrame = runtime.Clock.FrameCount;
         HoldGame();
     }
 

@@ -76,13 +76,20 @@ internal abstract class FullScreenCreative
         onClosed();
     }
 
+    /// <summary>Its object was destroyed from outside: the ad counts as left, so its owner reloads and the game is released.</summary>
+    public void Lost()
+    {
+        Network.FullScreenClosed(this);
+        onClosed();
+    }
+
     /// <summary>Takes the creative off the screen without telling anyone.</summary>
     public void Dispose()
     {
-        if (!IsOpen) return;
-        SceneObject.Destroy(Root);
+        var wasOpen = IsOpen;
+        if (wasOpen) SceneObject.Destroy(Root);
         Network.FullScreenClosed(this);
-        if (returnFocus is { IsAlive: true, IsInteractable: true } back) Root.Runtime.UI.Focus(back);
+        if (wasOpen && returnFocus is { IsAlive: true, IsInteractable: true } back) Root.Runtime.UI.Focus(back);
     }
 
     /// <summary>The small "AD" badge and caption every creative carries in its top-left corner.</summary>

@@ -45,6 +45,30 @@ public sealed class UiLayoutTests
         Assert.Equal(scale, corner.ScreenScale.X, 4);
     }
 
+    [Theory]
+    [InlineData(true, 1.5f)]
+    [InlineData(false, 1f)]
+    public void TheInterfaceScale_SizesOnlyTheCanvasesThatFollowIt(bool follows, float expected)
+    {
+        using var host = HeadlessHost.Create();
+        RectTransform corner = null!;
+        host.Load("L", _ =>
+        {
+            var canvas = Canvas();
+            canvas.FollowsInterfaceScale = follows;
+            corner = new SceneObject("Corner", canvas.Transform).AddComponent<RectTransform>();
+            corner.AnchorMin = corner.AnchorMax = new Vector2(1, 0);
+            corner.Pivot = new Vector2(1, 0);
+            corner.AnchoredPosition = new Vector2(-20, 20);
+            corner.Size = new Vector2(100, 50);
+        });
+        host.Runtime.UI.ScaleFactor = 1.5f;
+        host.Runtime.UI.SetScreenSize(1280, 720);
+        host.Runtime.UI.Layout();
+        // Still hugging its corner, only bigger.
+        AssertRect(new UiRect(1280 - 120 * expected, 20 * expected, 100 * expected, 50 * expected), corner.ScreenRect);
+    }
+
     [Fact]
     public void LetterboxCanvas_IsTheReferenceAreaCentred()
     {

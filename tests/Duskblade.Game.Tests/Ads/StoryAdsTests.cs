@@ -67,6 +67,32 @@ public sealed class StoryAdsTests
     }
 
     [Fact]
+    public void EscOverThePauseAds_ClosesTheAd_NotThePauseDialog()
+    {
+        using var story = StoryScene.Open(1, ads: AdFillPolicy.Fill);
+        Assert.True(story.Host.RunUntil(() => MobAdsNetwork.interstitial?.IsLoaded() == true, 5f));
+        story.Gm.Pause();
+        story.Host.Step();
+        Assert.NotNull(SceneObject.Find(AdsWorld.Interstitial));
+
+        story.Host.Input.PressKey(Engine.Input.Key.Escape);
+        story.Host.Step();
+        Assert.True(story.Gm.IsPause);
+        story.Seconds(AdFillPolicy.Fill.InterstitialMinSeconds);
+        story.Host.Input.PressKey(Engine.Input.Key.Escape);
+        story.Host.Step();
+        Assert.Null(SceneObject.Find(AdsWorld.Interstitial));
+        Assert.True(story.Gm.IsPause);
+        Assert.Equal(BannerStatus.show, MobAdsNetwork.instance!.statusOfBanner);
+
+        story.Host.Step();
+        story.Host.Input.PressKey(Engine.Input.Key.Escape);
+        story.Host.Step();
+        Assert.False(story.Gm.IsPause);
+        Assert.Equal(BannerStatus.hide, MobAdsNetwork.instance.statusOfBanner);
+    }
+
+    [Fact]
     public void ClosingTheVideoEarly_GrantsNothing_AndLeavesTheFailScreen()
     {
         using var story = FailedWithTheOffer();

@@ -139,7 +139,7 @@ public sealed class MainMenuTests
     [Fact]
     public void ArenaMode_LoadsTheArena_ThroughAThreeSecondScreen_OpenedAQuarterSecondAfterThePress()
     {
-        using var world = FrontendWorld.Open(extra: scenes => scenes.Register("GamePlay 2", 3, rt => { _ = new SceneObject("Arena Marker"); }));
+        using var world = FrontendWorld.Open();
         world.Click("PLAY");
         world.Click("Arena");
         Assert.Equal(1, world.Store.GetInt("Mode"));
@@ -168,21 +168,6 @@ public sealed class MainMenuTests
         Assert.False(world.Shown("ModeSelection"));
         Assert.False(world.Shown("Loading"));
     }
-
-    [Fact]
-    public void WithoutTheArena_ItsCardSaysSo_AndChoosingItStoresNothing()
-    {
-        using var world = FrontendWorld.Open();
-        world.Click("PLAY");
-        world.Click("Arena");
-        Assert.False(world.Store.HasKey("Mode"));
-        Assert.Contains("COMING SOON", StoryTexts(world.Object("Arena")));
-        world.Click("CONTINUE");
-        Assert.True(world.Shown("LevelSelection"));
-    }
-
-    private static string StoryTexts(SceneObject card) =>
-        string.Join(" ", card.Transform.Children.Select(c => c.Owner.GetComponent<Duskblade.Engine.UI.Text>()?.Value ?? ""));
 
     [Fact]
     public void ASecondController_RemovesItsOwnObject_AndTheNextMenuRegistersNormally()
@@ -221,6 +206,44 @@ public sealed class MainMenuTests
         Assert.Single(opened);
         Assert.Equal("https", opened[0].Scheme);
         Assert.True(world.Shown("Effects"));
+    }
+
+    [Fact]
+    public void TheStoresPanel_CoversTheMainButtons()
+    {
+        using var world = FrontendWorld.Open();
+        world.Click("STORES");
+        Assert.True(world.Shown("StoresPanel"));
+        // PLAY lies under the panel: a click there reaches the panel, not the button.
+        world.Click("PLAY");
+        Assert.False(world.Shown("ModeSelection"));
+        world.Press(Key.Escape);
+        world.Host.Frames(2);
+        Assert.False(world.Shown("StoresPanel"));
+        Assert.False(world.Menu.IsExitPanelOpen);
+    }
+
+    [Fact]
+    public void TheLevelSelectionScene_OpensOnTheLevels_AndNextStartsTheStoryThroughASevenSecondScreen()
+    {
+        using var world = FrontendWorld.Open("LevelSelection");
+        Assert.True(world.Shown("LevelSelection"));
+        Assert.False(world.Levels.NextBtn!.Interactable);
+        world.Click("Level 1");
+        world.Button("NEXT").Click();
+        var pressed = world.Runtime.Clock.Now;
+        world.Host.RunUntil(() => Scenes.Active.Name != "LevelSelection", 12f);
+        Assert.Equal("GamePlay", Scenes.Active.Name);
+        Assert.InRange(world.Runtime.Clock.Now - pressed, LoadingCustomTime.LeadTime + 7f - 0.02f, LoadingCustomTime.LeadTime + 7f + 0.05f);
+    }
+
+    [Fact]
+    public void TheLevelSelectionScene_GoesBackToTheMenu()
+    {
+        using var world = FrontendWorld.Open("LevelSelection");
+        world.Click("BACK");
+        world.Host.RunUntil(() => Scenes.Active.Name != "LevelSelection", 5f);
+        Assert.Equal("MainMenu", Scenes.Active.Name);
     }
 
     private sealed class RecordingOpener(List<Uri> opened) : Duskblade.Engine.Platform.IUrlOpener

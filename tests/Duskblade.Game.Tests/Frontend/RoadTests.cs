@@ -129,6 +129,18 @@ public sealed class RoadTests
         world.Click("DONE");
         Assert.False(world.Shown("SettingsScreen"));
         Assert.True(gameManager.instance!.IsPause);
+
+        // Esc over the settings is the settings' back: the level stays paused under it.
+        world.Click("Settings");
+        world.Press(Key.Escape);
+        world.Host.Frames(3);
+        Assert.False(world.Shown("SettingsScreen"));
+        Assert.True(gameManager.instance!.IsPause);
+        // The controls sheet follows the device used last.
+        world.Host.Input.PressPad(PadButton.DpadUp);
+        world.Host.Frames(2);
+        Assert.Equal("GAMEPAD", Duskblade.Game.Tests.Level.StoryScene.Find(gameManager.instance.Dialogs[0]!.Transform, "ControlsSheet")!
+            .Owner.Transform.Children[0].Owner.GetComponent<Duskblade.Engine.UI.Text>()!.Value);
     }
 
     [Fact]

@@ -161,6 +161,21 @@ public sealed class FullScreenAdTests
     }
 
     [Fact]
+    public void AnAdWhoseObjectIsDestroyedFromOutside_CountsAsClosed_AndReleasesTheGame()
+    {
+        using var world = AdWorld.Create(AdFillPolicy.Fill);
+        world.Network.PauseAppInBackground = true;
+        var ad = LoadedInterstitial(world);
+        ad.Show();
+        world.Host.Step();
+        SceneObject.Destroy(SceneObject.Find(Interstitial));
+        world.Seconds(0.1f);
+        Assert.False(world.Network.IsFullScreenShowing);
+        Assert.False(world.Host.Runtime.Clock.Held);
+        Assert.Equal(["opening", "closed"], world.Events);
+    }
+
+    [Fact]
     public void AWidgetBehindTheAd_LosesTheFocus_AndGetsItBackWhenTheAdCloses()
     {
         using var world = AdWorld.Create(AdFillPolicy.Fill);

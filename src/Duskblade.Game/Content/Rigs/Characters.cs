@@ -30,6 +30,7 @@ public static class Characters
         CharacterKind.SwordFighter => AnimatorControllers.SwordEnemy(),
         CharacterKind.Archer => AnimatorControllers.Archer(),
         CharacterKind.BowWoman => AnimatorControllers.BowWoman(),
+        CharacterKind.RivalNinja => AnimatorControllers.RivalNinja(),
         _ => AnimatorControllers.Player(),
     };
 
@@ -37,7 +38,7 @@ public static class Characters
     {
         switch (kind)
         {
-            case CharacterKind.Ninja or CharacterKind.SwordFighter:
+            case CharacterKind.Ninja or CharacterKind.SwordFighter or CharacterKind.RivalNinja:
                 if (shuriken) rig.Shuriken = RigWeapons.Shuriken(rig.RightGrip);
                 else rig.Katana = RigWeapons.Katana(rig.RightGrip);
                 break;

@@ -42,29 +42,36 @@ public static class GamePlayScene
     /// <summary>
     /// The story scene; without ads only for tests of the flow that must play on with no ad manager. The real
     /// game and the tutorial stand side by side under two inactive roots; <see cref="StartOfTheGame"/> picks one.
+    /// Without the tutorial (scenes built on the story's, such as the enemy lineup) the real game stands alone, shown.
     /// </summary>
-    public static void Build(Runtime runtime, bool withAds)
+    public static void Build(Runtime runtime, bool withAds, bool withTutorial = true)
     {
         if (withAds) AdManagers.AddToScene();
         GameLayers.Configure();
         SceneKit.DuskLighting(fogDensity: 0.012f);
         LevelFog.Author(MissionFogColor, MissionFogDensity);
-        FrontendAudio.Ensure(runtime);
+        var settingsScreen = FrontendAudio.Ensure(runtime);
         FrontendAudio.Silence();
+        RatePrompt.Build();
+        if (!withTutorial)
+        {
+            BuildGame(settingsScreen);
+            return;
+        }
         var start = new SceneObject("StartOfTheGame").AddComponent<StartOfTheGame>();
         var game = new SceneObject(ActualGameName);
         game.SetActive(false);
-        SceneKit.Gather(game, () => BuildGame(runtime));
+        SceneKit.Gather(game, () => BuildGame(settingsScreen));
         start.ActualGame = game;
         start.DemoGame = TutorialCourseBuilder.Build(runtime);
-        RatePrompt.Build();
     }
 
-    private static void BuildGame(Runtime runtime)
+    private static void BuildGame(SceneObject? settingsScreen)
     {
         var gmObject = new SceneObject("GameManager");
         var gm = gmObject.AddComponent<gameManager>();
-        gmObject.AddComponent<PauseKeys>().Level = gm;
+        var pauseKeys = gmObject.AddComponent<PauseKeys>();
+        pauseKeys.Level = gm;
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
@@ -75,12 +82,14 @@ public static class GamePlayScene
         var ninja = NinjaPlayer.Build(camera, audio);
         var player = ninja.Root;
         AddDetection(player);
+        var aim = player.Transform.Find(NinjaPlayer.AimName)!.Owner;
 
         var hud = GamePlayHud.Build(gm.Pause);
         WireHud(hud, ninja);
         var levels = BuildLevels(hud.Hint, name => name switch
         {
             "Player" => player,
+            "PlayerAim" => aim,
             "GameManager" => gmObject,
             "HintText" => hud.Hint.Owner,
             _ => null,
@@ -92,7 +101,8 @@ public static class GamePlayScene
         gateHint.Target = hud.Hint;
         gateHint.Hint = FinishGate.Hint;
         var dialogs = GamePlayDialogs.Build(gm);
-        _ = runtime;
+        // The settings screen opens over the pause dialog: while it is up, Esc is its own back, not Resume.
+        pauseKeys.Blockers = [settingsScreen];
         var options = gmObject.AddComponent<PlayOptions>();
         (options.Orbit, options.Aim) = (ninja.Camera, ninja.Character.Aim);
         var fading = BuildFade();

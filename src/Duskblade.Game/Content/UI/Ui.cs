@@ -24,15 +24,20 @@ public static partial class Ui
     public static SceneObject Canvas(string name, int sortOrder = 0, Transform? parent = null)
     {
         var o = HudCanvas(name, sortOrder, parent);
-        o.GetComponent<Canvas>()!.KeyboardNavigation = true;
+        var canvas = o.GetComponent<Canvas>()!;
+        canvas.KeyboardNavigation = true;
+        canvas.FollowsInterfaceScale = false;
         return o;
     }
 
-    /// <summary>A canvas for in-game overlays: no keyboard focus, so the arrow keys keep steering the player.</summary>
+    /// <summary>A canvas for in-game overlays: no keyboard focus, so the arrow keys keep steering the player; it follows
+    /// the player's interface scale.</summary>
     public static SceneObject HudCanvas(string name, int sortOrder = 0, Transform? parent = null)
     {
         var o = new SceneObject(name, parent);
-        o.AddComponent<Canvas>().SortOrder = sortOrder;
+        var canvas = o.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.FollowsInterfaceScale = true;
         var rect = o.AddComponent<RectTransform>();
         Stretch(rect);
         return o;

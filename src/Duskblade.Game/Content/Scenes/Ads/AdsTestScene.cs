@@ -40,7 +40,7 @@ public static class AdsTestScene
             new Vector2(560, 30), 22f, Ui.AccentColor);
         script.LogView = Ui.Text(panel.Transform, "Log", "", right, new Vector2(720, 60), new Vector2(560, 320), 15f, TextAlign.Left,
             Ui.MutedTextColor);
-        script.Status = Ui.Text(canvas, "Status", "", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1200, 30), 18f,
+        script.Status = Ui.Text(canvas, "Status", "", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(1200, 30), 18f,
             color: Ui.MutedTextColor);
     }
 }

@@ -16,11 +16,15 @@ public static class FrontendBackdrop
     private static readonly Color Vermilion = Color.FromHex("#B2362A");
     private static readonly Color Charcoal = Color.FromHex("#2B2230");
 
-    /// <summary>Builds the scenery and returns the effects object (inactive children are not needed: it starts shown).</summary>
-    public static SceneObject Build(bool withEffects)
+    /// <summary>
+    /// Builds the scenery and returns the effects object. <paramref name="gateRight"/> turns the view so the gate stands
+    /// right of centre, leaving the left for a menu's buttons.
+    /// </summary>
+    public static SceneObject Build(bool withEffects, bool gateRight = false)
     {
         SceneKit.DuskLighting(fogDensity: 0.028f);
-        SceneKit.MainCamera(new Vector3(0f, 2.1f, 9.5f), new Vector3(0f, 2.6f, 0f), 50f);
+        var x = gateRight ? -3.4f : 0f;
+        SceneKit.MainCamera(new Vector3(x, 2.1f, 9.5f), new Vector3(x, 2.6f, 0f), 50f);
 
         var ground = new Material("Menu Ground", Color.FromHex("#3A2C35"));
         SceneKit.Shape("Ground", Primitives.Plane, ground, new Vector3(0f, 0f, -6f), new Vector3(80f, 1f, 40f));
@@ -53,6 +57,12 @@ public static class FrontendBackdrop
         var pond = SceneKit.Shape("Pond", Primitives.Plane, water, new Vector3(0f, 0.03f, 2.5f), new Vector3(30f, 1f, 5f));
         var flow = pond.AddComponent<OffsetMaterial>();
         (flow.OffSetValue, flow.OffsetInX) = (0.0015f, true);
+        // The pond's splash, held for whatever steps into the water; it waits unplayed.
+        var splash = new SceneObject("Pond Splash", pond.Transform);
+        var spray = splash.AddComponent<ParticleSystem>();
+        spray.ApplyPreset(ParticlePreset.Dirt);
+        (spray.PlayOnEnable, spray.StartColor, spray.EndColor) = (false, new Color(0.8f, 0.85f, 1f, 0.9f), new Color(0.8f, 0.85f, 1f, 0f));
+        pond.AddComponent<FootStepSplash>().splash = [splash];
     }
 
     private static void BuildGate(Vector3 at)

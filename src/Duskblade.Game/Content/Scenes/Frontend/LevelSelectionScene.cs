@@ -1,6 +1,6 @@
 using Duskblade.Engine.Core;
-using Duskblade.Game.AudioFx;
 using Duskblade.Game.Content.Scenes.Ads;
+using Duskblade.Game.AudioFx;
 using Duskblade.Game.Content.Scenes.GamePlay;
 using Duskblade.Game.Content.UI;
 using Duskblade.Game.Frontend;

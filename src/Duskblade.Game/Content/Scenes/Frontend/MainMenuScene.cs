@@ -1,10 +1,10 @@
 using System.Numerics;
 using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
+using Duskblade.Game.Content.Scenes.Ads;
 using Duskblade.Engine.UI;
 using Duskblade.Engine.Rendering;
 using Duskblade.Game.AudioFx;
-using Duskblade.Game.Content.Scenes.Ads;
 using Duskblade.Game.Content.Scenes.GamePlay;
 using Duskblade.Game.Content.Sounds;
 using Duskblade.Game.Content.UI;
@@ -30,7 +30,7 @@ public static partial class MainMenuScene
     public static void Build(Runtime runtime)
     {
         AdManagers.AddToScene();
-        var effects = FrontendBackdrop.Build(withEffects: true);
+        var effects = FrontendBackdrop.Build(withEffects: true, gateRight: true);
         var menuCamera = runtime.Objects.Find("Main Camera")?.GetComponent<Camera>();
         var settings = FrontendAudio.Ensure(runtime);
         FrontendAudio.Cue(SoundsLocation.MainMenu);
@@ -44,11 +44,11 @@ public static partial class MainMenuScene
 
         var canvas = Ui.Canvas("Menu Canvas").Transform;
         var title = Ui.Layer(canvas, "TitleGroup");
-        FrontendBackdrop.Title(title.Transform, new Vector2(0, -215));
-        // The stores list is drawn over the main buttons: it is made after them.
-        StoresList? list = null;
-        var hud = BuildMainButtons(canvas, menu, () => list!.Root.SetActive(true));
-        var stores = list = BuildStores(canvas, menu);
+        FrontendBackdrop.Title(title.Transform, new Vector2(-300, -225));
+        var hud = BuildMainButtons(canvas, menu, out var openStores);
+        // Built after the main buttons, so it lies over them.
+        var stores = BuildStores(canvas, menu);
+        openStores.Target = stores.Root;
         menu.MainMenuHud = hud;
         menu.MainMenu = [title, hud];
         SceneObject?[] hidden = [title, hud, stores.Root, canvas.Owner];
@@ -56,7 +56,7 @@ public static partial class MainMenuScene
         var mounts = MountStoreScreen.Build(menuCamera, hidden).Owner;
         var outfits = OutfitStoreScreen.Build(menuCamera, hidden).Owner;
         stores.Open(blades, mounts, outfits);
-        menu.ModeSelectionHud = BuildModeSelection(canvas, menu, runtime.Scenes.Contains(MainMenuController.ArenaScene));
+        menu.ModeSelectionHud = BuildModeSelection(canvas, menu);
         menu.levelsSelection = [LevelSelectionPanel.Build(canvas, back: menu.LevelSelectionToModeSelection)];
         menu.PrivacyPanel = BuildPrivacy(canvas, menu);
         menu.ExitPanel = BuildExit(canvas, menu);
@@ -66,12 +66,19 @@ public static partial class MainMenuScene
         menu.Overlays = [stores.Root, settings, crash, blades, mounts, outfits, consent];
     }
 
-    private static SceneObject BuildMainButtons(Transform canvas, MainMenuController menu, Action openStores)
+    /// <summary>Where the Stores button leads, filled in once the stores panel exists.</summary>
+    private sealed class PanelLink
+    {
+        public SceneObject? Target;
+    }
+
+    private static SceneObject BuildMainButtons(Transform canvas, MainMenuController menu, out PanelLink storesLink)
     {
         var hud = Ui.Layer(canvas, "MainMenuHud");
-        var buttons = Ui.Column(hud.Transform, "MainButtons", Centre, new Vector2(0, 112), MainButton, 10,
+        var stores = storesLink = new PanelLink();
+        var buttons = Ui.Column(hud.Transform, "MainButtons", Centre, new Vector2(-300, 105), MainButton, 10,
             new UiItem("PLAY", menu.mainToModeSelectionNext, "icon/play"),
-            new UiItem("STORES", () => { menu.buttonClick(); openStores(); }, "icon/coin"),
+            new UiItem("STORES", () => { menu.buttonClick(); stores.Target?.SetActive(true); }, "icon/coin"),
             new UiItem("SETTINGS", () => { menu.buttonClick(); SoundsManager.instance?.SettingsPanel(); }, "icon/sound"),
             new UiItem("PRIVACY", menu.mainToPrivacyNext, "icon/check"),
             new UiItem("RATE", menu.OpenRateUrl, "icon/star"),

@@ -30,7 +30,7 @@ public static partial class SettingsScreen
         Range(page, "STICK LOOK", -118, GameOptions.StickSensitivity, "0.0", "×", 0.1f, x, 200f, 190f);
         Range(page, "FIELD OF VIEW", -66, GameOptions.FieldOfView, "0", "°", 1f, x, 200f, 190f);
         Check(page, "INVERT LOOK UP / DOWN", -14, GameOptions.InvertY, x);
-        Cycler(page, "AIM THE BOW", 38, GameOptions.AimToggle, ["HOLD", "TOGGLE"], x, 200f);
+        Cycler(page, "AIM THE BOW", 38, GameOptions.AimToggle, ["HOLD", "TOGGLE"], x, 200f, 190f);
         var reset = Ui.Button(page, "Reset", "RESET TO DEFAULTS", Centre, new Vector2(x + 260, 100), new Vector2(320, 48), color: Ui.PanelColor);
         var warning = Ui.Text(page, "Warning", "", Centre, new Vector2(x + 240, 165), new Vector2(480, 70), 18f, color: Ui.AccentColor);
         return new ControlsParts(rows, reset, warning);

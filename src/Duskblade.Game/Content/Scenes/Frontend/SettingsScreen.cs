@@ -106,14 +106,17 @@ public static partial class SettingsScreen
         Check(page, "REDUCED MOTION", -130, GameOptions.ReducedMotion);
         Note(page, "No flashing pulses, no shaking; the game's own timings stay as they are.", -88);
         Range(page, "INTERFACE SCALE", -20, GameOptions.UiScale, "0.00", "×", 0.05f);
+        Note(page, "Sizes the play HUD; menus keep their fit, so they always stay on screen.", 18);
         Check(page, "HIGH-CONTRAST MARKERS", 60, GameOptions.HighContrast);
         Note(page, "The detection meter and enemy health bars in strong, outlined colours.", 102);
     }
 
-    private static void Cycler(Transform page, string label, float y, GameOption option, string[] labels, float x = -420f, float width = 340f)
+    private static void Cycler(Transform page, string label, float y, GameOption option, string[] labels, float x = -420f, float width = 340f,
+        float labelWidth = 300f)
     {
-        Label(page, label, x, y, 300f);
-        var button = Ui.Button(page, label, "", Centre, new Vector2(x + 300f + width / 2 + 20, y), new Vector2(width, 46), color: Ui.TrackColor);
+        Label(page, label, x, y, labelWidth);
+        var button = Ui.Button(page, label, "", Centre, new Vector2(x + labelWidth + width / 2 + 20, y), new Vector2(width, 46),
+            color: Ui.TrackColor);
         var text = Ui.Text(button.Transform, "Text", "", Centre, Vector2.Zero, new Vector2(width, 46), 22f, color: Ui.AccentColor);
         text.Bold = true;
         var cycler = button.Owner.AddComponent<OptionCycler>();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
-using Duskblade.Game.Content.Scenes.Ads;
 using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Content.Sounds;
@@ -22,7 +21,6 @@ public static class SplashScene
     public static void Build(Runtime runtime)
     {
         _ = runtime;
-        AdManagers.AddToScene();
         FrontendBackdrop.Build(withEffects: false);
 
         var canvas = Ui.Canvas("Splash Canvas");

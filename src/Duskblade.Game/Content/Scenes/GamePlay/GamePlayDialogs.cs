@@ -51,6 +51,7 @@ public static class GamePlayDialogs
             align: TextAlign.Left);
         var sheet = panel.Owner.AddComponent<ControlsSheet>();
         (sheet.Title, sheet.Sheet) = (title, lines);
+        sheet.PadUsedLast = static () => Duskblade.Engine.Input.Input.LastDevice == Duskblade.Engine.Input.InputDevice.Gamepad;
     }
 
     private static SceneObject Dialog(Transform parent, string name, string title, string line, params (string Label, Action Click)[] buttons)

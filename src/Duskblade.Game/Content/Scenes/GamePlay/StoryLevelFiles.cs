@@ -16,6 +16,9 @@ public static class StoryLevelFiles
 
     public static IReadOnlyList<LevelProblem> Problems => Shipped.Value.Problems;
 
+    /// <summary>Reads and checks the files now (from any thread: it touches no runtime), so the first story scene does not wait for them.</summary>
+    public static void WarmUp() => _ = Shipped.Value;
+
     /// <summary>Says once per scene load which files were refused and why.</summary>
     public static void ReportProblems(Logger log)
     {
