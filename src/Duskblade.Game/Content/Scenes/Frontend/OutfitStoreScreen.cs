@@ -26,7 +26,7 @@ public static class OutfitStoreScreen
     public static playerStoreManager Build(Camera? menuCamera, SceneObject?[] hidden)
     {
         var outfits = StoreCatalog.Shipped.Outfits;
-        var (root, camera, canvas) = Frame(Name, "OUTFITS", HallAt + new Vector3(1.3f, 2.4f, 7f), 24f, menuCamera, hidden, out _);
+        var (root, camera, canvas) = Frame(Name, "OUTFITS", HallAt + new Vector3(1.9f, 2.4f, 7f), 24f, menuCamera, hidden, out _);
         _ = camera;
         var store = root.AddComponent<playerStoreManager>();
         ShowroomModels.Hall(root.Transform, HallAt, 0f);
@@ -72,12 +72,12 @@ public static class OutfitStoreScreen
         var next = Ui.Button(canvas, "next_button", "", new Vector2(0.5f, 0.5f), new Vector2(150, 0), new Vector2(84, 84),
             () => store.BtnController("Next"), "icon/play", Ui.PanelColor);
         (store.prev_button, store.next_button) = (prev.Owner, next.Owner);
-        var hint = Ui.Text(canvas, "SwipeHint", "", new Vector2(0.5f, 1f), new Vector2(-200, -30), new Vector2(700, 30), 20f, color: Ui.MutedTextColor);
+        var hint = Ui.Text(canvas, "SwipeHint", "", new Vector2(0.5f, 1f), new Vector2(40, -30), new Vector2(700, 30), 20f, color: Ui.MutedTextColor);
         hint.Value = "drag the ninja, or Q / E, or LB / RB to browse";
 
-        var (badge, badgeText) = Badge(canvas, new Vector2(-200, -190));
+        var (badge, badgeText) = Badge(canvas, new Vector2(40, -190));
         (store.StatusBadge, store.StatusText) = (badge, badgeText);
-        var (buy, select, selected) = StateButtons(canvas, new Vector2(-200, -120), () => store.BtnController("Buy"), () => store.BtnController("Equipe"));
+        var (buy, select, selected) = StateButtons(canvas, new Vector2(40, -120), () => store.BtnController("Buy"), () => store.BtnController("Equipe"));
         (store.buy_button, store.select_button, store.selected_button) = (buy, select, selected);
         Ui.Button(canvas, "Proceed", "PROCEED", new Vector2(1f, 1f), new Vector2(-150, -60), new Vector2(240, 60), () => store.BtnController("Proceed"),
             "icon/play");
