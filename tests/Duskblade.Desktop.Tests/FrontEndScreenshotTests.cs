@@ -7,7 +7,7 @@ public sealed class FrontEndScreenshotTests
     public void Splash_ShowsTheTitle_OverADuskSky()
     {
         // Frames are at most 0.1 s of game time each: 20 stay well inside the splash's 3.2 s however slow the machine.
-        var image = ScreenshotImage.Load(GameProcess.Screenshot("Splash", 20));
+        var image = GameProcess.Screenshot("Splash", 20);
         // The cream title across the upper middle, the warm dusk around it.
         var bright = 0;
         for (var x = 340; x < 940; x += 2)
@@ -21,7 +21,7 @@ public sealed class FrontEndScreenshotTests
     [DisplayFact]
     public void MainMenu_DrawsItsButtons_OverTheBackdrop()
     {
-        var image = ScreenshotImage.Load(GameProcess.ScreenshotFrom(Answered, "MainMenu", 60));
+        var image = GameProcess.ScreenshotFrom(Answered, "MainMenu", 60);
         // The PLAY button: vermilion lacquer on the left, the gate standing to the right.
         var play = image.Mean(200, 288, 280, 312);
         Assert.True(play.R > play.G + 60 && play.R > play.B + 60, $"the play button reads {play}");
@@ -34,7 +34,7 @@ public sealed class FrontEndScreenshotTests
     [DisplayFact]
     public void AFreshInstall_OpensTheConsentQuestion_OverTheDimmedMenu()
     {
-        var image = ScreenshotImage.Load(GameProcess.Screenshot("MainMenu", 60));
+        var image = GameProcess.Screenshot("MainMenu", 60);
         // The panel's agree button: vermilion left of centre in the dialog's bottom row; the dim layer darkens the corners.
         var agree = image.Mean(390, 492, 460, 518);
         Assert.True(agree.R > agree.G + 60 && agree.R > agree.B + 60, $"the agree button reads {agree}");
