@@ -7,7 +7,7 @@ public sealed class FrontEndScreenshotTests
     public void Splash_ShowsTheTitle_OverADuskSky()
     {
         // Frames are at most 0.1 s of game time each: 20 stay well inside the splash's 3.2 s however slow the machine.
-        var image = ScreenshotImage.Load(GameProcess.Screenshot("Splash", 20));
+        var image = GameProcess.Screenshot("Splash", 20);
         // The cream title across the upper middle, the warm dusk around it.
         var bright = 0;
         for (var x = 340; x < 940; x += 2)
@@ -21,7 +21,7 @@ public sealed class FrontEndScreenshotTests
     [DisplayFact]
     public void MainMenu_DrawsItsButtons_OverTheBackdrop()
     {
-        var image = ScreenshotImage.Load(GameProcess.Screenshot("MainMenu", 60));
+        var image = GameProcess.Screenshot("MainMenu", 60);
         // The PLAY button: vermilion lacquer on the left, the gate standing to the right.
         var play = image.Mean(200, 288, 280, 312);
         Assert.True(play.R > play.G + 60 && play.R > play.B + 60, $"the play button reads {play}");

@@ -139,7 +139,12 @@ internal sealed class AutomationSession : IDisposable
         if (logFile is null) return;
         try
         {
-            logFile.WriteLine(line.Level == LogLevel.Error ? $"[{line.Frame} {line.Time:0.000}] error: {line.Text}" : line.ToString());
+            logFile.WriteLine(line.Level switch
+            {
+                LogLevel.Error => $"[{line.Frame} {line.Time:0.000}] error: {line.Text}",
+                LogLevel.Warning => $"[{line.Frame} {line.Time:0.000}] warning: {line.Text}",
+                _ => line.ToString(),
+            });
         }
         catch (IOException e)
         {

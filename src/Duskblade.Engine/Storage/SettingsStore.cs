@@ -31,9 +31,11 @@ public abstract class SettingsStore
         Changed();
     }
 
+    /// <summary>Stores a finite value; infinity and NaN cannot be kept in the file and are refused.</summary>
     public void SetFloat(string key, float value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"setting \"{key}\" must be a finite number");
         if (Floats.TryGetValue(key, out var old) && old.Equals(value)) return;
         Ints.Remove(key);
         Floats[key] = value;

@@ -27,7 +27,14 @@ public sealed class LevelBuilder(LevelCatalog catalog)
 {
     private readonly List<(SceneObject Piece, ShapeSpec Shape)> shapeComponents = [];
 
-    /// <summary>Objects outside the level that level files may name: "@Player", "@Finish", "@GameManager".</summary>
+    /// <summary>
+    /// Objects a level file may name without making them: the player and the game manager (found through
+    /// <see cref="WellKnown"/>), the level's own finish point and its root. A name the level gives one of its
+    /// own objects wins.
+    /// </summary>
+    public static readonly IReadOnlySet<string> WellKnownNames = new HashSet<string>(StringComparer.Ordinal) { "Player", "PlayerAim", "GameManager", "Finish", "LevelRoot" };
+
+    /// <summary>Objects outside the level: "Player", "GameManager" (and "HintText" for task hints).</summary>
     public Func<string, SceneObject?> WellKnown { get; set; } = _ => null;
 
     public BuiltLevel Build(LevelFile level, Transform parent)
@@ -51,7 +58,7 @@ public sealed class LevelBuilder(LevelCatalog catalog)
             ? Row<MissionController>("Missions", level.Missions, root.Transform, materials, named, pending)
             : null;
 
-        var context = new BuildContext(named, catalog, WellKnown, root);
+        var context = new BuildContext(named, catalog, WellKnown, root, finish);
         foreach (var (piece, shape) in shapeComponents) AddComponents(piece, shape.Components, piece.Name, level, context);
         shapeComponents.Clear();
         foreach (var (entry, obj) in pending) Bind(entry, obj, level, context);
@@ -137,8 +144,9 @@ public sealed class LevelBuilder(LevelCatalog catalog)
         }
         foreach (var (type, fields) in entry.Parts)
         {
-            var partType = LevelCatalog.ComponentType(type)
-                           ?? throw new LevelBindException($"{level.SourceName}: '{entry.Name}': there is no component '{type}'");
+            // A part is one of the template's own inner components the catalog lets a level set, not any component.
+            var partType = (entry.Template is { } owner ? catalog.Template(owner)?.Parts.FirstOrDefault(p => p.Name == type) : null)
+                           ?? throw new LevelBindException($"{level.SourceName}: '{entry.Name}': there is no part '{type}'");
             var part = FirstOfType(obj, partType)
                        ?? throw new LevelBindException($"{level.SourceName}: '{entry.Name}': template '{entry.Template}' has no {type}");
             Apply(part, fields, $"'{entry.Name}'.parts.{type}", level, context);
@@ -293,13 +301,18 @@ public sealed class LevelBuilder(LevelCatalog catalog)
     }
 
     private sealed class BuildContext(Dictionary<string, SceneObject> named, LevelCatalog catalog,
-        Func<string, SceneObject?> wellKnown, SceneObject root) : FieldBinder.IContext
+        Func<string, SceneObject?> wellKnown, SceneObject root, SceneObject finish) : FieldBinder.IContext
     {
         public bool Checking => false;
 
         public SceneObject? Resolve(string name, out bool exists)
         {
-            var found = named.GetValueOrDefault(name) ?? (name == "LevelRoot" ? root : wellKnown(name));
+            var found = named.GetValueOrDefault(name) ?? name switch
+            {
+                "LevelRoot" => root,
+                "Finish" => finish,
+                _ => wellKnown(name),
+            };
             exists = found is not null;
             return found;
         }

@@ -46,21 +46,23 @@ public sealed class LevelCatalog
 
     public IEnumerable<string> TemplateNames => templates.Keys;
 
-    /// <summary>A behaviour class of the game, the kits or the engine, by its simple name.</summary>
+    /// <summary>
+    /// A component a level file may add, by its simple class name: the game's own public behaviours (the
+    /// level-scripting components), and the few engine pieces a level sets up itself (an ambient sound).
+    /// Everything else — the engine's and the kits' machinery — cannot be named from a file.
+    /// </summary>
     public static Type? ComponentType(string name) => BehaviourTypes.Value.GetValueOrDefault(name);
+
+    private static readonly Type[] EngineComponents = [typeof(Engine.Audio.AudioSource)];
 
     private static Dictionary<string, Type> FindBehaviourTypes()
     {
         var types = new Dictionary<string, Type>(StringComparer.Ordinal);
-        Type[] anchors = [typeof(LevelCatalog), typeof(Kits.Tweening.Tween), typeof(Behaviour)];
-        foreach (var assembly in anchors.Select(a => a.Assembly).Distinct())
+        foreach (var t in EngineComponents) types[t.Name] = t;
+        foreach (var t in typeof(LevelCatalog).Assembly.GetTypes())
         {
-            foreach (var t in assembly.GetTypes())
-            {
-                if (t.IsAbstract || !typeof(Component).IsAssignableFrom(t) || t.GetConstructor(Type.EmptyTypes) is null) continue;
-                // The game's own names win over an engine type of the same name.
-                if (!types.ContainsKey(t.Name) || t.Assembly == typeof(LevelCatalog).Assembly) types[t.Name] = t;
-            }
+            if (!t.IsPublic || t.IsAbstract || !typeof(Behaviour).IsAssignableFrom(t) || t.GetConstructor(Type.EmptyTypes) is null) continue;
+            types[t.Name] = t;
         }
         return types;
     }

@@ -11,7 +11,7 @@ namespace Duskblade.Game.LevelFiles;
 /// them, enough killable enemies for the quota, a player start and a finish standing on the ground,
 /// a fall-out zone under all walkable ground, and a task row as long as it can be moved on.
 /// </summary>
-public sealed class LevelValidator(LevelCatalog catalog)
+public sealed partial class LevelValidator(LevelCatalog catalog)
 {
     private static readonly HashSet<string> Shapes = ["box", "cylinder", "sphere", "ramp", "stairs"];
 
@@ -25,7 +25,18 @@ public sealed class LevelValidator(LevelCatalog catalog)
     {
         var problems = new List<LevelProblem>();
         if (AuditTemplates) problems.AddRange(TemplateAudit.Check(catalog));
-        foreach (var level in levels) Validate(level, problems);
+        foreach (var level in levels)
+        {
+            try
+            {
+                Validate(level, problems);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // A last guard: the checks are meant to name every problem, so this line is itself a fault to fix.
+                problems.Add(new LevelProblem(level.SourceName, "", $"the check itself failed ({e.GetType().Name}: {e.Message})"));
+            }
+        }
 
         var byIndex = levels.GroupBy(l => l.Index).ToDictionary(g => g.Key, g => g.ToList());
         foreach (var (index, same) in byIndex.Where(p => p.Value.Count > 1))
@@ -71,8 +82,23 @@ public sealed class LevelValidator(LevelCatalog catalog)
             if (e.Waypoints is { Count: > 0 }) names.TryAdd($"{e.Name}/Waypoints", $"{path}.waypoints");
         }
         if (level.Tasks.Count == 0) Problem("tasks", "a level needs at least one task in its task row");
+        CheckLimits(level, all, Problem);
 
-        var context = new CheckContext(names, catalog);
+        var carried = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+        foreach (var (e, _) in all)
+        {
+            if (string.IsNullOrEmpty(e.Name) || carried.ContainsKey(e.Name)) continue;
+            var types = new List<Type>();
+            if (e.Template is { } t && catalog.Template(t) is { } template)
+            {
+                if (template.MainComponent is { } main) types.Add(main);
+                types.AddRange(template.Parts);
+            }
+            foreach (var c in e.Components)
+                if (LevelCatalog.ComponentType(c.Type) is { } type) types.Add(type);
+            carried[e.Name] = types;
+        }
+        var context = new CheckContext(names, carried, catalog);
         for (var i = 0; i < level.Geometry.Count; i++) CheckShape(level.Geometry[i], $"geometry[{i}]", level, context, Problem);
         var killable = 0;
         foreach (var (e, path) in all)
@@ -290,14 +316,26 @@ public sealed class LevelValidator(LevelCatalog catalog)
 
     internal static Vector3 V(float[] a) => new(a[0], a[1], a[2]);
 
-    private sealed class CheckContext(Dictionary<string, string> names, LevelCatalog catalog) : FieldBinder.IContext
+    private sealed class CheckContext(Dictionary<string, string> names, Dictionary<string, List<Type>> carried, LevelCatalog catalog) : FieldBinder.IContext
     {
         public bool Checking => true;
 
         public SceneObject? Resolve(string name, out bool exists)
         {
-            exists = names.ContainsKey(name) || name is "Player" or "PlayerAim" or "Finish" or "GameManager" or "LevelRoot";
+            exists = names.ContainsKey(name) || LevelBuilder.WellKnownNames.Contains(name);
             return null;
+        }
+
+        // Objects outside the file are known by name only: what components they carry is not the file's to assume.
+        public string? Refuses(string name, Type wanted)
+        {
+            if (wanted == typeof(SceneObject) || wanted == typeof(Transform)) return null;
+            if (!names.ContainsKey(name))
+                return LevelBuilder.WellKnownNames.Contains(name) ? $"'@{name}' can fill object and transform fields only, not a {wanted.Name}" : null;
+            // A component reference needs the component in the file: the template's main one or one listed under "components".
+            return carried.TryGetValue(name, out var types) && types.Exists(wanted.IsAssignableFrom)
+                ? null
+                : $"'{name}' has no {wanted.Name} (the template's main component or one of its \"components\")";
         }
 
         public ObjectTemplate? Template(string name, out bool exists)

@@ -35,11 +35,11 @@ public static class StoryLevels
     /// <summary>The deep check: each level's finish is walked to on its baked nav mesh (builds every level; not for start-up).</summary>
     public static string? Reachability(LevelFile level) => LevelReachability.Check(level, Catalog());
 
-    /// <summary>Reads and checks every shipped level; the report lists each problem as "file: path: problem".</summary>
-    public static (List<LevelFile> Levels, List<LevelProblem> Problems) LoadAndValidate(Func<LevelFile, string?>? reachability = null)
+    /// <summary>Reads and checks every shipped level (or those in <paramref name="folder"/>); the report lists each problem as "file: path: problem".</summary>
+    public static (List<LevelFile> Levels, List<LevelProblem> Problems) LoadAndValidate(Func<LevelFile, string?>? reachability = null, string? folder = null)
     {
         var problems = new List<LevelProblem>();
-        var levels = LevelReader.LoadEmbedded(problems);
+        var levels = folder is null ? LevelReader.LoadEmbedded(problems) : LevelReader.LoadFolder(folder, problems);
         var validator = new LevelValidator(Catalog()) { Reachability = reachability, AuditTemplates = reachability is not null };
         problems.AddRange(validator.Validate(levels));
         levels.Sort((a, b) => a.Index.CompareTo(b.Index));
