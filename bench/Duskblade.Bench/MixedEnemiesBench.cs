@@ -92,10 +92,12 @@ public class MixedEnemiesBench
     public static int Run(int only = -1, int frames = 600)
     {
         using var host = Open(only);
+        AllocationTypes.Current?.Start();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++) host.Step();
         clock.Stop();
+        AllocationTypes.Current?.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"mixed enemies (kind {only}): {clock.Elapsed.TotalMilliseconds / frames:0.000} ms per frame, {bytes / (double)frames:0} B per frame");
         return 0;
