@@ -145,7 +145,13 @@ public sealed partial class NavigationSystem
     /// <summary>Frame step 6, after the animators: every agent walks its path for the frame.</summary>
     internal void Update(float dt)
     {
-        if (agents.Count == 0 || dt <= 0f) return;
+        if (agents.Count == 0) return;
+        if (dt <= 0f)
+        {
+            // Paused: nobody walks, but re-plans waiting in line are still answered.
+            if (mesh is not null) RunQueued(mesh);
+            return;
+        }
         // A bake asked for while a scene was still switching its objects on may have missed some of its
         // geometry: if the static colliders changed within a frame of the bake, bake once more.
         if (mesh is not null && bakedRevision != runtime.Physics.StaticRevision && runtime.Clock.FrameCount - bakedFrame <= 1) Bake();

@@ -28,12 +28,16 @@ public sealed class NavSearchBudgetTests
         return host;
     }
 
-    [Fact]
-    public void ReplansOverTheBudget_WaitInLine_WalkingTheirOldPath_AndAreAnsweredInTurn()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ReplansOverTheBudget_WaitInLine_WalkingTheirOldPath_AndAreAnsweredInTurn(bool paused)
     {
         using var host = Crowd(out var agents);
-        // One search a frame: the first re-plan is answered at once, the others one per frame in the order asked.
+        // One search a frame: the first re-plan is answered at once, the others one per frame in the order
+        // asked, whether the game runs or is paused.
         host.Runtime.Navigation.SearchBudget = 1;
+        if (paused) host.Runtime.Clock.Scale = 0f;
         foreach (var a in agents) Assert.True(a.SetDestination(BeyondTheWall));
         Assert.False(agents[0].PathPending);
         Assert.Equal(BeyondTheWall, agents[0].Destination);
@@ -50,6 +54,7 @@ public sealed class NavSearchBudgetTests
             Assert.Equal(BeyondTheWall, agents[served].Destination);
         }
         Assert.Equal(0, host.Runtime.Navigation.WaitingCount);
+        host.Runtime.Clock.Scale = 1f;
         // Every answer is a real way round the wall.
         Assert.True(host.RunUntil(() => agents.All(a => Vector3.Distance(a.Transform.Position, BeyondTheWall) < 0.6f), 20f),
             string.Join(", ", agents.Select(a => a.Transform.Position)));
