@@ -26,6 +26,7 @@ public sealed record CommandLine
     public bool ValidateLevels { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+    public bool Tutorial { get; init; }
     public string? LevelsFolder { get; init; }
     public bool Verbose { get; init; }
     public bool StartupTime { get; init; }
@@ -40,9 +41,10 @@ public sealed record CommandLine
         Usage: dotnet run --project src/Duskblade.Desktop -- [options]
 
           --scene NAME         start in scene NAME instead of the splash
-          --level N            play story level N (1-11): stores it and opens the story scene
+          --level N            play story level N (1-11): stores it and opens the story scene; the tutorial is skipped for this run
+          --tutorial           open the tutorial in the story scene (passed or not)
           --levels DIR         play the story level files (*.json) in DIR instead of the shipped ones
-          --autoplay           let the autopilot play the story level or the arena (keys still work in the menus)
+          --autoplay           let the autopilot play the story level, the tutorial or the arena (keys still work in the menus)
           --windowed WxH       open a window of W by H pixels (default 1280x720)
           --fullscreen         open full screen
           --settings PATH      keep settings in PATH instead of the default location
@@ -101,6 +103,7 @@ public sealed record CommandLine
                 "--validate-levels" => c with { ValidateLevels = true },
                 "--level" => c with { Level = StoryLevel(a, Value()) },
                 "--autoplay" => c with { Autoplay = true },
+                "--tutorial" => c with { Tutorial = true },
                 "--levels" => c with { LevelsFolder = Value() },
                 "--verbose" => c with { Verbose = true },
                 "--startup-time" => c with { StartupTime = true },

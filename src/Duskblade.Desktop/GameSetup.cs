@@ -72,8 +72,14 @@ public static class GameSetup
         {
             // The same as choosing the level in the level selection: the story scene plays the stored number.
             runtime.Settings.SetInt("Level_Number", level);
+            // Straight into the level, this run only: "Demo" is neither read nor written.
+            StartOfTheGame.Override(runtime, StartOfTheGame.Start.GameForTheRun);
         }
-        var first = options.Scene ?? (options.Level is not null ? GamePlayScene.Name : GameScenes.FirstScene);
+        else if (options.Tutorial)
+        {
+            StartOfTheGame.Override(runtime, StartOfTheGame.Start.TutorialOnce);
+        }
+        var first = options.Scene ?? (options.Level is not null || options.Tutorial ? GamePlayScene.Name : GameScenes.FirstScene);
         if (!runtime.Scenes.Contains(first))
         {
             var known = string.Join(", ", runtime.Scenes.All.Select(s => $"\"{s.Name}\""));

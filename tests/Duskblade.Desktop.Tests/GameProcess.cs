@@ -9,13 +9,18 @@ namespace Duskblade.Desktop.Tests;
 internal static class GameProcess
 {
     /// <param name="extra">More options; with none the run is <c>--offline</c>, so no ad covers the scene.</param>
-    public static ScreenshotImage Screenshot(string scene, int frames, string size = "1280x720", params string[] extra)
+    public static ScreenshotImage Screenshot(string scene, int frames, string size = "1280x720", params string[] extra) =>
+        ScreenshotFrom(null, scene, frames, size, extra);
+
+    /// <summary>As <see cref="Screenshot"/>, starting from the settings store <paramref name="settings"/> (its JSON).</summary>
+    public static ScreenshotImage ScreenshotFrom(string? settings, string scene, int frames, string size = "1280x720", params string[] extra)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Duskblade.dll");
         Assert.True(File.Exists(game), $"The game was not built next to the tests: {game}");
         var dir = Directory.CreateTempSubdirectory("duskblade-window-").FullName;
         try
         {
+            if (settings is not null) File.WriteAllText(Path.Combine(dir, "settings.json"), settings);
             return ScreenshotImage.Load(Run(game, dir, scene, frames, size, extra));
         }
         finally

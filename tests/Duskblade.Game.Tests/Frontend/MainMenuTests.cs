@@ -209,12 +209,11 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void TheStoresPanel_CoversTheMainButtons_AndItsEntriesWaitForTheirShowrooms()
+    public void TheStoresPanel_CoversTheMainButtons()
     {
         using var world = FrontendWorld.Open();
         world.Click("STORES");
         Assert.True(world.Shown("StoresPanel"));
-        Assert.All(world.Object("Entries").Transform.Children, c => Assert.False(c.Owner.GetComponent<Duskblade.Engine.UI.Button>()!.Interactable));
         // PLAY lies under the panel: a click there reaches the panel, not the button.
         world.Click("PLAY");
         Assert.False(world.Shown("ModeSelection"));

@@ -15,17 +15,22 @@ public static class RigWeapons
     private static readonly Color Wrap = Color.FromHex("#1B1B22");
     private static readonly Color Gold = Color.FromHex("#B8913A");
 
-    /// <summary>A katana whose blade leaves the fist along the grip's forward (−Z), about 1 unit long.</summary>
-    public static SceneObject Katana(Transform grip, string name = "Katana")
+    /// <summary>
+    /// A katana whose blade leaves the fist along the grip's forward (−Z), about <paramref name="length"/> units
+    /// long; the colours default to plain steel, a black wrap and a gold guard.
+    /// </summary>
+    public static SceneObject Katana(Transform grip, string name = "Katana", Color? steel = null, Color? guard = null, Color? wrap = null,
+        float length = 1f)
     {
         var root = new SceneObject(name, grip);
-        var steel = Palette.Shared("Katana steel", Steel);
-        var wrap = Palette.Shared("Katana wrap", Wrap);
-        var gold = Palette.Shared("Katana guard", Gold);
-        Part(root, "Handle", Primitives.Cylinder, wrap, new Vector3(0, 0, -0.03f), new Vector3(0.035f, 0.24f, 0.035f), new Vector3(90, 0, 0));
-        Part(root, "Guard", Primitives.Cylinder, gold, new Vector3(0, 0, -0.15f), new Vector3(0.085f, 0.012f, 0.085f), new Vector3(90, 0, 0));
-        Part(root, "Blade", Primitives.Box, steel, new Vector3(0, 0, -0.53f), new Vector3(0.012f, 0.034f, 0.74f));
-        Part(root, "Tip", Primitives.Cone, steel, new Vector3(0, 0, -0.93f), new Vector3(0.012f, 0.07f, 0.034f), new Vector3(-90, 0, 0));
+        var steelMaterial = Palette.Shared("Katana steel", steel ?? Steel);
+        var wrapMaterial = Palette.Shared("Katana wrap", wrap ?? Wrap);
+        var goldMaterial = Palette.Shared("Katana guard", guard ?? Gold);
+        var k = length;
+        Part(root, "Handle", Primitives.Cylinder, wrapMaterial, new Vector3(0, 0, -0.03f), new Vector3(0.035f, 0.24f, 0.035f), new Vector3(90, 0, 0));
+        Part(root, "Guard", Primitives.Cylinder, goldMaterial, new Vector3(0, 0, -0.15f), new Vector3(0.085f, 0.012f, 0.085f), new Vector3(90, 0, 0));
+        Part(root, "Blade", Primitives.Box, steelMaterial, new Vector3(0, 0, -0.16f - 0.37f * k), new Vector3(0.012f, 0.034f, 0.74f * k));
+        Part(root, "Tip", Primitives.Cone, steelMaterial, new Vector3(0, 0, -0.16f - 0.77f * k), new Vector3(0.012f, 0.07f, 0.034f), new Vector3(-90, 0, 0));
         return root;
     }
 

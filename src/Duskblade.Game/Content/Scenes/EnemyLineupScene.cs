@@ -21,7 +21,7 @@ public static class EnemyLineupScene
 
     public static void Build(Runtime runtime)
     {
-        GamePlayScene.Build(runtime);
+        GamePlayScene.Build(runtime, withAds: true, withTutorial: false);
         var level = SceneObject.Find("LevelParent")!.Transform.Children[0];
         var player = SceneObject.Find("NinjaPlayer")!;
         var aim = player.Transform.Find("PlayerAim");

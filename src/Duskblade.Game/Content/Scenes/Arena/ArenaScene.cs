@@ -41,6 +41,7 @@ public static class ArenaScene
         GameLayers.Configure();
         SceneKit.DuskLighting(fogDensity: 0.009f);
         var courtyard = ArenaCourtyard.Build();
+        Frontend.RatePrompt.Build();
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();

@@ -40,10 +40,11 @@ public sealed class NinjaPlayer
     public required WeaponLauncher Bow { get; init; }
     public required OrbitCamera Camera { get; init; }
 
-    /// <summary>Builds the player at the scene root and makes <paramref name="camera"/> its orbit camera.</summary>
+    /// <summary>Builds the player, in its equipped outfit and blade, at the scene root and makes <paramref name="camera"/> its orbit camera.</summary>
     public static NinjaPlayer Build(SceneObject camera, GamePlayAudio audio)
     {
-        var root = Characters.Create(CharacterKind.Ninja, ObjectName, items: false);
+        // Dressed and armed as the stores left it: the equipped outfit and blade.
+        var root = Characters.Create(CharacterKind.Ninja, ObjectName, items: false, look: EquippedLooks.Outfit());
         root.Tag = PlayerTag;
         root.Layer = GameLayers.Player;
         new SceneObject(AimName, root.Transform).Transform.LocalPosition = new Vector3(0, EnemySteering.ChestHeight, 0);
@@ -126,7 +127,7 @@ public sealed class NinjaPlayer
     /// <summary>The katana with its blade's box (off but for hit windows), the hit routing and the swing's trail.</summary>
     private static (SceneObject Sword, BoxCollider Blade, WeaponTrail Trail) BuildSword(HumanoidRig rig)
     {
-        var sword = RigWeapons.Katana(rig.RightGrip, SwordName);
+        var sword = EquippedLooks.Katana(rig.RightGrip, EquippedLooks.Blade(), SwordName);
         // The hit volume is broader than the blade: a swing is judged by the arc it sweeps, not the steel alone.
         var blade = sword.AddComponent(new BoxCollider { Center = new Vector3(0, 0, -0.62f), Size = new Vector3(0.3f, 0.36f, 1.15f), Blocking = false });
         sword.AddComponent<hitsword>();
