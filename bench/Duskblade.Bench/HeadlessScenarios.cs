@@ -151,9 +151,7 @@ internal static class HeadlessScenarios
 
     internal static HeadlessHost StoryHost(int level)
     {
-        var store = new MemorySettingsStore();
-        store.SetInt("Level_Number", level);
-        var host = HeadlessHost.Create(settings: store);
+        var host = HeadlessHost.Create(settings: BenchSettings.Story(level));
         GameScenes.Register(host.Runtime.Scenes);
         host.Load(GamePlayScene.Name);
         return host;

@@ -32,9 +32,7 @@ public class MixedEnemiesBench
 
     public static HeadlessHost Open(int only = -1)
     {
-        var store = new MemorySettingsStore();
-        store.SetInt("Level_Number", 1);
-        var host = HeadlessHost.Create(settings: store);
+        var host = HeadlessHost.Create(settings: BenchSettings.Story(1));
         GameScenes.Register(host.Runtime.Scenes);
         host.Load(GamePlayScene.Name);
         host.RunSeconds(0.6f);
