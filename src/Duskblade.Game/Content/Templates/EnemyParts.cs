@@ -3,6 +3,7 @@ using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
 using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
+using Duskblade.Game.Content.Rigs;
 
 namespace Duskblade.Game.Content.Templates;
 
@@ -82,14 +83,6 @@ public static class EnemyParts
         return marker;
     }
 
-    private static void Shape(SceneObject parent, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 degrees)
-    {
-        var o = new SceneObject(parent.Name + " Shape", parent.Transform);
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = scale;
-        o.Transform.LocalRotation = Transform.FromEuler(degrees);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-    }
+    private static void Shape(SceneObject parent, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 degrees) =>
+        HumanoidRig.Part(parent.Transform, parent.Name + " Shape", mesh, material, position, scale, degrees);
 }
