@@ -28,14 +28,7 @@ public static class SwordEnemies
 
     public const float PatrolNoticeDistance = 8f;
 
-    public static readonly ObjectTemplate Body = new("SwordFighter Body", root =>
-    {
-        var rig = HumanoidRig.Build(root, CharacterLook.SwordFighter);
-        var animator = root.AddComponent<Animator>();
-        rig.SetUpIK(animator);
-        animator.Controller = AnimatorControllers.Single(ClipLibrary.Die, loop: false);
-        root.AddComponent<EnemyCount>();
-    });
+    public static readonly ObjectTemplate Body = EnemyParts.CountedBody("SwordFighter Body", CharacterLook.SwordFighter);
 
     public static readonly ObjectTemplate Patrol = new("SwordPatrol", root =>
     {
