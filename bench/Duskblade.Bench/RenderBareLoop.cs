@@ -1,81 +1,71 @@
 using System.Diagnostics;
 using System.Numerics;
+using Duskblade.Desktop.Rendering;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Rendering;
 using Raylib_cs;
-using Transform = Duskblade.Engine.Core.Transform;
 
 namespace Duskblade.Bench;
 
 /// <summary>
-/// What drawing a scene's meshes takes with raylib alone: each mesh uploaded once, one draw per
-/// renderer at the transforms the scene has now, no simulation, no culling, no batching. Plain mode
-/// uses raylib's default material; lit mode uses our lit shader and sky, so it makes the same image
-/// as the renderer minus particles and sprites, and the difference is the engine's own overhead.
+/// What drawing a scene takes with raylib alone, one draw per mesh renderer and nothing else. Plain
+/// mode uses raylib's default material and draws every renderer that has a mesh and a material.
+/// Lit mode draws exactly what the renderer draws: the same renderers after the same view culling,
+/// the same coarse twins far away, with our lit shader, the sky and the particles, but one draw call
+/// per renderer and no batching — so the difference is the engine's own overhead.
+/// The renderer list is read live each frame, as objects come and go.
 /// </summary>
 internal sealed unsafe class BareRaylibLoop : IDisposable
 {
+    private const float LowDetailPixels = 28f;
+
     private readonly bool lit;
     private readonly RenderWorld world;
-    private readonly Duskblade.Desktop.Rendering.GpuResources? gpu;
-    private readonly Duskblade.Desktop.Rendering.LitShader? litShader;
-    private readonly Duskblade.Desktop.Rendering.SkyPass? sky;
-    private readonly Duskblade.Desktop.Rendering.LightSet lights = new();
-    private readonly List<(Duskblade.Desktop.Rendering.GpuMesh Mesh, MeshRenderer Renderer)> litDraws = [];
+    private readonly GpuResources gpu;
+    private readonly LitShader? litShader;
+    private readonly SkyPass? sky;
+    private readonly BillboardPass? billboards;
+    private readonly LightSet lights = new();
     private readonly Dictionary<Duskblade.Engine.Rendering.Mesh, Raylib_cs.Mesh> uploaded = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(Raylib_cs.Mesh Mesh, Transform Transform)> draws = [];
     private readonly Raylib_cs.Material material;
-    private readonly Camera3D camera;
 
     public BareRaylibLoop(Runtime runtime, bool lit)
     {
         this.lit = lit;
         world = RenderWorld.Of(runtime);
+        gpu = new GpuResources(Console.Error.WriteLine);
         if (lit)
         {
-            gpu = new Duskblade.Desktop.Rendering.GpuResources(Console.Error.WriteLine);
-            litShader = new Duskblade.Desktop.Rendering.LitShader();
-            sky = new Duskblade.Desktop.Rendering.SkyPass(gpu);
-            for (var i = 0; i < world.MeshRenderers.Count; i++)
-                if (world.MeshRenderers[i] is { Mesh: { } m } r) litDraws.Add((gpu.Mesh(m), r));
-        }
-        for (var i = 0; i < world.MeshRenderers.Count; i++)
-        {
-            var r = world.MeshRenderers[i];
-            if (r.Mesh is not { } m) continue;
-            if (!uploaded.TryGetValue(m, out var gpu))
-            {
-                gpu = new Raylib_cs.Mesh(m.Vertices.Length, m.Indices.Length / 3);
-                gpu.AllocVertices();
-                gpu.AllocNormals();
-                gpu.AllocTexCoords();
-                gpu.AllocIndices();
-                m.Vertices.CopyTo(gpu.VerticesAs<Vector3>());
-                m.Normals.CopyTo(gpu.NormalsAs<Vector3>());
-                m.Uvs.CopyTo(gpu.TexCoordsAs<Vector2>());
-                var idx = gpu.IndicesAs<ushort>();
-                for (var k = 0; k < m.Indices.Length; k++) idx[k] = (ushort)m.Indices[k];
-                Raylib.UploadMesh(&gpu, false);
-                uploaded[m] = gpu;
-            }
-            draws.Add((gpu, r.Transform));
+            litShader = new LitShader();
+            sky = new SkyPass(gpu);
+            billboards = new BillboardPass(gpu);
         }
         material = Raylib.LoadMaterialDefault();
-        var cam = world.MainCamera!;
-        var t = cam.Transform;
-        camera = new Camera3D(t.Position, t.Position + t.Forward, t.Up, cam.FieldOfView, CameraProjection.Perspective);
     }
 
-    public int Count => draws.Count;
+    public int Count { get; private set; }
 
-    public double Frame()
+    public double Frame() => lit ? LitFrame() : PlainFrame();
+
+    private double PlainFrame()
     {
-        if (lit) return LitFrame();
         var start = Stopwatch.GetTimestamp();
+        var cam = world.MainCamera!;
+        var t = cam.Transform;
+        var camera = new Camera3D(t.Position, t.Position + t.Forward, t.Up, cam.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.DarkPurple);
         Raylib.BeginMode3D(camera);
-        foreach (var (mesh, transform) in draws) Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(transform.LocalToWorld));
+        var count = 0;
+        var renderers = world.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is not { } m || r.DrawMaterial is null) continue;
+            Raylib.DrawMesh(Upload(m), material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+            count++;
+        }
+        Count = count;
         Raylib.EndMode3D();
         Raylib.EndDrawing();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -85,29 +75,66 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
     {
         var start = Stopwatch.GetTimestamp();
         var env = world.Environment;
-        var view = Duskblade.Desktop.Rendering.FrameView.From(world.MainCamera!, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var view = FrameView.From(world.MainCamera!, width, height);
         lights.Gather(world.Lights, view.Position);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.DarkPurple);
-        Raylib.BeginMode3D(camera);
+        Raylib.ClearBackground(SceneRenderer.ToRaylib(env.Fog ? env.FogColor : world.MainCamera!.Background));
+        var t = world.MainCamera!.Transform;
+        Raylib.BeginMode3D(new Camera3D(t.Position, t.Position + t.Forward, t.Up, world.MainCamera.FieldOfView, CameraProjection.Perspective));
         litShader!.SetFrame(view, env, lights);
-        foreach (var (mesh, r) in litDraws)
+        var k = LowDetailPixels * 2f * view.TanHalfFov / Math.Max(1, view.Height);
+        var count = 0;
+        var renderers = world.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
-            var m = r.DrawMaterial!;
-            litShader.DrawOne(mesh, m, gpu!.Texture(m.MainTexture), Matrix4x4.Transpose(r.Transform.LocalToWorld));
+            var r = renderers[i];
+            if (r.Mesh is not { } mesh || r.DrawMaterial is not { } m) continue;
+            var w = r.Transform.LocalToWorld;
+            var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, w);
+            var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MathF.Sqrt(MathF.Max(
+                new Vector3(w.M11, w.M12, w.M13).LengthSquared(),
+                MathF.Max(new Vector3(w.M21, w.M22, w.M23).LengthSquared(), new Vector3(w.M31, w.M32, w.M33).LengthSquared())));
+            if (!view.SphereVisible(centre, radius)) continue;
+            if (radius * radius < Vector3.DistanceSquared(centre, view.Position) * k * k && Primitives.LowDetail(mesh) is { } coarse) mesh = coarse;
+            var g = gpu.Mesh(mesh);
+            if (!g.Valid) continue;
+            litShader.DrawOne(g, m, gpu.Texture(m.MainTexture), Matrix4x4.Transpose(w));
+            count++;
         }
-        if (env.Skybox is { } s) sky!.Draw(s, view, env, lights, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Count = count;
+        if (env.Skybox is { } s) sky!.Draw(s, view, env, lights, width, height);
+        billboards!.DrawParticles(world.ParticleSystems, view, env);
+        billboards.DrawSprites(world.Sprites, view);
         Raylib.EndMode3D();
         Raylib.EndDrawing();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private Raylib_cs.Mesh Upload(Duskblade.Engine.Rendering.Mesh m)
+    {
+        if (uploaded.TryGetValue(m, out var mesh)) return mesh;
+        mesh = new Raylib_cs.Mesh(m.Vertices.Length, m.Indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        m.Vertices.CopyTo(mesh.VerticesAs<Vector3>());
+        m.Normals.CopyTo(mesh.NormalsAs<Vector3>());
+        m.Uvs.CopyTo(mesh.TexCoordsAs<Vector2>());
+        var idx = mesh.IndicesAs<ushort>();
+        for (var k = 0; k < m.Indices.Length; k++) idx[k] = (ushort)m.Indices[k];
+        Raylib.UploadMesh(&mesh, false);
+        uploaded[m] = mesh;
+        return mesh;
     }
 
     public void Dispose()
     {
         litShader?.Dispose();
         sky?.Dispose();
-        gpu?.Dispose();
-        foreach (var gpu in uploaded.Values) Raylib.UnloadMesh(gpu);
+        gpu.Dispose();
+        foreach (var m in uploaded.Values) Raylib.UnloadMesh(m);
         Raylib.MemFree(material.Maps);
     }
 }

@@ -26,6 +26,9 @@ public sealed record CommandLine
     public bool ValidateLevels { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+    public bool Tutorial { get; init; }
+    public string? LevelsFolder { get; init; }
+    public bool Verbose { get; init; }
     public bool StartupTime { get; init; }
     public AdFillPolicy? Ads { get; init; }
 
@@ -38,8 +41,10 @@ public sealed record CommandLine
         Usage: dotnet run --project src/Duskblade.Desktop -- [options]
 
           --scene NAME         start in scene NAME instead of the splash
-          --level N            play story level N (1-11): stores it and opens the story scene
-          --autoplay           let the autopilot play the story level (a demo; keys still work in the menus)
+          --level N            play story level N (1-11): stores it and opens the story scene; the tutorial is skipped for this run
+          --tutorial           open the tutorial in the story scene (passed or not)
+          --levels DIR         play the story level files (*.json) in DIR instead of the shipped ones
+          --autoplay           let the autopilot play the story level, the tutorial or the arena (keys still work in the menus)
           --windowed WxH       open a window of W by H pixels (default 1280x720)
           --fullscreen         open full screen
           --settings PATH      keep settings in PATH instead of the default location
@@ -56,7 +61,8 @@ public sealed record CommandLine
           --replay FILE        play input back from FILE
           --exec "COMMAND"     run a console command at start (repeatable)
           --log FILE           write every log line, with frame and time, to FILE
-          --validate-levels    check every story level file, print the report and exit
+          --verbose            print every log line on the terminal too (else only warnings and errors)
+          --validate-levels    check every story level file (or those of --levels DIR), print the report and exit
           --startup-time       print how long after the start the first frame was on screen
           --help               show this text
         """;
@@ -97,6 +103,9 @@ public sealed record CommandLine
                 "--validate-levels" => c with { ValidateLevels = true },
                 "--level" => c with { Level = StoryLevel(a, Value()) },
                 "--autoplay" => c with { Autoplay = true },
+                "--tutorial" => c with { Tutorial = true },
+                "--levels" => c with { LevelsFolder = Value() },
+                "--verbose" => c with { Verbose = true },
                 "--startup-time" => c with { StartupTime = true },
                 "--ads" => c with { Ads = AdMode(a, Value()) },
                 _ => throw new FormatException($"Unknown option '{a}'. Try --help."),

@@ -3,6 +3,8 @@ using Duskblade.Engine.Input;
 using Duskblade.Engine.Platform;
 using Duskblade.Engine.Storage;
 using Duskblade.Game.Content.Scenes;
+using Duskblade.Game.Content.Scenes.GamePlay;
+using Duskblade.Game.LevelFiles;
 using Duskblade.Game.Content.Sounds;
 using Duskblade.Game.Frontend;
 using Duskblade.Kits.Ads;
@@ -12,8 +14,11 @@ namespace Duskblade.Desktop;
 /// <summary>Makes the runtime both hosts share: the settings store, the scenes, the first scene.</summary>
 public static class GameSetup
 {
-    public static SettingsStore OpenSettings(CommandLine options, Action<string> report) =>
-        new FileSettingsStore(options.SettingsPath ?? FileSettingsStore.DefaultPath(), report);
+    /// <summary>The settings file: --settings PATH (whose folder must exist), else the default location (made when missing).</summary>
+    public static FileSettingsStore OpenSettings(CommandLine options, Action<string> report) =>
+        options.SettingsPath is { } path
+            ? new FileSettingsStore(path, report, createFolder: false)
+            : new FileSettingsStore(FileSettingsStore.DefaultPath(), report, createFolder: true);
 
     public static Runtime CreateRuntime(CommandLine options, SettingsStore settings, IUrlOpener opener, bool continueAfterExceptions)
     {
@@ -29,17 +34,37 @@ public static class GameSetup
         return runtime;
     }
 
-    /// <summary>Loads the key bindings, registers every scene and asks for the first one; false (with a message) when the asked-for scene does not exist.</summary>
+    /// <summary>The background synthesis started by the last <see cref="RegisterAndStart"/> (done at once when the cache served).</summary>
+    public static Task SoundsReady { get; private set; } = Task.CompletedTask;
+
+    /// <summary>Registers every scene and asks for the first one; false (with a message) when the asked-for scene does not exist.</summary>
     public static bool RegisterAndStart(Runtime runtime, CommandLine options, Action<string> report)
     {
-        LoadBindings(runtime, options, report);
-        if (CrashReport.TakePrevious(options.SettingsPath ?? FileSettingsStore.DefaultPath(), DateTime.UtcNow) is { } crash)
+        if (options.LevelsFolder is { } folder)
+        {
+            var problems = new List<LevelProblem>();
+            try
+            {
+                StoryLevelFiles.Use(runtime, LevelReader.LoadFolder(folder, problems), problems);
+            }
+            catch (DirectoryNotFoundException e)
+            {
+                report(e.Message);
+                return false;
+            }
+        }
+        var settingsPath = options.SettingsPath ?? FileSettingsStore.DefaultPath();
+        if (CrashReport.TakePrevious(settingsPath, DateTime.UtcNow) is { } crash)
         {
             report($"The last run stopped on an error; its report is at {crash}");
             CrashNotice.Set(runtime, crash);
         }
-        // Synthesising every clip takes a few hundred milliseconds: done in the background while the first scene runs.
-        _ = Task.Run(SoundBank.WarmUp);
+        // Synthesising every clip takes a few hundred milliseconds: the clips come from the cache beside
+        // the settings, or are made in the background (and cached) while the first scene runs.
+        // Nothing is kept beside a settings path that was refused (a device, a folder): the clips are only made then.
+        SoundsReady = runtime.Settings is FileSettingsStore { Located: true } store && Path.GetDirectoryName(store.Path) is { } cacheFolder
+            ? Audio.SoundCache.Prepare(cacheFolder, report)
+            : Task.Run(SoundBank.WarmUp);
         // So do the story's level files, read while the player is still in the menus.
         _ = Task.Run(Duskblade.Game.Content.Scenes.GamePlay.StoryLevelFiles.WarmUp);
         GameScenes.Register(runtime.Scenes);
@@ -47,8 +72,14 @@ public static class GameSetup
         {
             // The same as choosing the level in the level selection: the story scene plays the stored number.
             runtime.Settings.SetInt("Level_Number", level);
+            // Straight into the level, this run only: "Demo" is neither read nor written.
+            StartOfTheGame.Override(runtime, StartOfTheGame.Start.GameForTheRun);
         }
-        var first = options.Scene ?? (options.Level is not null ? GamePlayScene.Name : GameScenes.FirstScene);
+        else if (options.Tutorial)
+        {
+            StartOfTheGame.Override(runtime, StartOfTheGame.Start.TutorialOnce);
+        }
+        var first = options.Scene ?? (options.Level is not null || options.Tutorial ? GamePlayScene.Name : GameScenes.FirstScene);
         if (!runtime.Scenes.Contains(first))
         {
             var known = string.Join(", ", runtime.Scenes.All.Select(s => $"\"{s.Name}\""));
@@ -59,7 +90,20 @@ public static class GameSetup
         return true;
     }
 
-    /// <summary>The player's key bindings, from bindings.json beside the settings file; remaps are written back.</summary>
-    public static void LoadBindings(Runtime runtime, CommandLine options, Action<string> report) =>
-        BindingsFile.Beside(options.SettingsPath ?? FileSettingsStore.DefaultPath(), report).Attach(runtime.Input);
+    /// <summary>
+    /// The player's key bindings, from bindings.json beside the settings file; remaps are written back.
+    /// Where the settings file itself was refused (a device, a folder, no such folder) nothing is read or
+    /// written beside it: the default keys are used. Null then; otherwise the host disposes the file at the end.
+    /// </summary>
+    public static BindingsFile? OpenBindings(Runtime runtime, FileSettingsStore settings, Action<string> report)
+    {
+        if (!settings.Located)
+        {
+            runtime.Input.Bindings = InputBindings.Defaults();
+            return null;
+        }
+        var file = BindingsFile.Beside(settings.Path, report);
+        file.Attach(runtime.Input);
+        return file;
+    }
 }

@@ -16,17 +16,22 @@ public static class GameWindow
 
     public static int Run(CommandLine options)
     {
-        if (!DisplayAvailable())
+        if (DisplayProbe.Problem() is { } problem)
         {
-            Console.Error.WriteLine("No display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset). Run from a desktop session, under xvfb-run, or with --headless.");
+            Console.Error.WriteLine($"Could not open a window: {problem}");
             return 4;
         }
 
         var settings = GameSetup.OpenSettings(options, Console.Error.WriteLine);
         using var runtime = GameSetup.CreateRuntime(options, settings, new DesktopUrlOpener(Console.Error.WriteLine), continueAfterExceptions: true);
-        runtime.Log.AddSink(line => Console.WriteLine(line.Text));
+        runtime.Log.AddSink(line =>
+        {
+            if (line.Level is LogLevel.Warning or LogLevel.Error) Console.Error.WriteLine(line.Text);
+            else if (line.Level == LogLevel.Reply || options.Verbose) Console.WriteLine(line.Text);
+        });
         using var automation = AutomationSession.Open(options, runtime, Console.WriteLine, Console.Error.WriteLine);
         if (automation is null) return 2;
+        using var bindings = GameSetup.OpenBindings(runtime, settings, Console.Error.WriteLine);
         if (!GameSetup.RegisterAndStart(runtime, options, Console.Error.WriteLine)) return 2;
 
         var display = new DisplaySettings(runtime, options);
@@ -123,8 +128,4 @@ public static class GameWindow
         }
     }
 
-    private static bool DisplayAvailable() =>
-        !OperatingSystem.IsLinux() ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

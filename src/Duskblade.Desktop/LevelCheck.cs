@@ -2,12 +2,22 @@ using Duskblade.Game.LevelFiles;
 
 namespace Duskblade.Desktop;
 
-/// <summary>--validate-levels: prints the report on every shipped story level; exit 1 when any is broken.</summary>
+/// <summary>--validate-levels: prints the report on every shipped story level (or those of --levels DIR); exit 1 when any is broken, 2 when there is no such folder.</summary>
 public static class LevelCheck
 {
-    public static int Run()
+    public static int Run(string? folder)
     {
-        var (levels, problems) = StoryLevels.LoadAndValidate(StoryLevels.Reachability);
+        List<LevelFile> levels;
+        List<LevelProblem> problems;
+        try
+        {
+            (levels, problems) = StoryLevels.LoadAndValidate(StoryLevels.Reachability, folder);
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
         foreach (var level in levels)
         {
             var count = problems.Count(p => p.File == level.SourceName);

@@ -18,7 +18,7 @@ if (options.Help)
     return 0;
 }
 
-if (options.ValidateLevels) return LevelCheck.Run();
+if (options.ValidateLevels) return LevelCheck.Run(options.LevelsFolder);
 
 try
 {

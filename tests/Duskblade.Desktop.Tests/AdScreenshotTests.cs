@@ -4,8 +4,8 @@ namespace Duskblade.Desktop.Tests;
 public sealed class AdScreenshotTests
 {
     private static ScreenshotImage AdsTest(string commands) =>
-        ScreenshotImage.Load(GameProcess.Screenshot("AdsTest", 240, "1280x720", "--ads", "fill", "--exec",
-            "call AdsCallingScript.InitializeAds(); wait 2.5; " + commands));
+        GameProcess.Screenshot("AdsTest", 240, "1280x720", "--ads", "fill", "--exec",
+            "call AdsCallingScript.InitializeAds(); wait 2.5; " + commands);
 
     [DisplayFact]
     public void TheBanner_IsADarkStripAcrossTheTop_WithItsAdBadgeAndAGoldEdge()

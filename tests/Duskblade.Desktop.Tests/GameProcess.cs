@@ -4,17 +4,33 @@ namespace Duskblade.Desktop.Tests;
 
 /// <summary>
 /// Runs the built game in a child process, so each window gets a fresh native graphics state, and
-/// returns where its screenshot went.
+/// returns its screenshot; the run's folder (screenshot, settings) is removed afterwards.
 /// </summary>
 internal static class GameProcess
 {
     /// <param name="extra">More options; with none the run is <c>--offline</c>, so no ad covers the scene.</param>
-    public static string Screenshot(string scene, int frames, string size = "1280x720", params string[] extra)
+    public static ScreenshotImage Screenshot(string scene, int frames, string size = "1280x720", params string[] extra) =>
+        ScreenshotFrom(null, scene, frames, size, extra);
+
+    /// <summary>As <see cref="Screenshot"/>, starting from the settings store <paramref name="settings"/> (its JSON).</summary>
+    public static ScreenshotImage ScreenshotFrom(string? settings, string scene, int frames, string size = "1280x720", params string[] extra)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Duskblade.dll");
         Assert.True(File.Exists(game), $"The game was not built next to the tests: {game}");
-        var dir = Path.Combine(Path.GetTempPath(), "duskblade-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        var dir = Directory.CreateTempSubdirectory("duskblade-window-").FullName;
+        try
+        {
+            if (settings is not null) File.WriteAllText(Path.Combine(dir, "settings.json"), settings);
+            return ScreenshotImage.Load(Run(game, dir, scene, frames, size, extra));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static string Run(string game, string dir, string scene, int frames, string size, string[] extra)
+    {
         var shot = Path.Combine(dir, scene + ".png");
         var start = new ProcessStartInfo("dotnet")
         {

@@ -14,8 +14,7 @@ public sealed class HeadlessRunTests
     [InlineData("call gameManager.OnLevelFail()")]
     public void Seconds_EndTheRun_InUnscaledTime_EvenWhenTheGameIsFrozen(string command)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "duskblade-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        var dir = Directory.CreateTempSubdirectory("duskblade-headless-").FullName;
         try
         {
             var options = CommandLine.Parse(["--headless", "--scene", "GamePlay", "--settings", Path.Combine(dir, "settings.json"),

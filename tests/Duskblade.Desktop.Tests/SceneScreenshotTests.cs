@@ -6,7 +6,7 @@ public sealed class SceneScreenshotTests
     [DisplayFact]
     public void Showcase_DrawsAVariedLitScene_UnderADuskSkyThatDarkensUpwards()
     {
-        var image = ScreenshotImage.Load(GameProcess.Screenshot("Showcase", 120));
+        var image = GameProcess.Screenshot("Showcase", 120);
         Assert.Equal(1280, image.Width);
         Assert.Equal(720, image.Height);
 
@@ -29,7 +29,7 @@ public sealed class SceneScreenshotTests
     [DisplayFact]
     public void Stress_DrawsItsFiveHundredShapes_InAnySizeOfWindow()
     {
-        var image = ScreenshotImage.Load(GameProcess.Screenshot("Stress", 30, "960x540"));
+        var image = GameProcess.Screenshot("Stress", 30, "960x540");
         Assert.Equal(960, image.Width);
         Assert.Equal(540, image.Height);
         var distinct = image.DistinctColours(0, image.Height / 3, image.Width, image.Height);

@@ -55,9 +55,18 @@ public sealed class ShowcaseWidgetsScreenshotTests
         var title = RectOf(ShowcaseWidgets.TitleName).ScreenRect;
         var icons = ShowcaseWidgets.Icons.Select(n => RectOf(n).Owner.Transform.Find("Icon")!.Owner.GetComponent<RectTransform>()!.ScreenRect).ToList();
 
-        var path = Path.Combine(Path.GetTempPath(), $"duskblade-showcase-widgets-{Environment.ProcessId}.png");
-        RunWindow(SceneName(), path);
-        var image = Raylib.LoadImage(path);
+        var dir = Directory.CreateTempSubdirectory("duskblade-widgets-").FullName;
+        Raylib_cs.Image image;
+        try
+        {
+            var path = Path.Combine(dir, "widgets.png");
+            RunWindow(SceneName(), path, Path.Combine(dir, "settings.json"));
+            image = Raylib.LoadImage(path);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
         try
         {
             Assert.Equal(1280, image.Width);
@@ -86,7 +95,6 @@ public sealed class ShowcaseWidgetsScreenshotTests
         finally
         {
             Raylib.UnloadImage(image);
-            File.Delete(path);
         }
     }
 
@@ -132,15 +140,21 @@ public sealed class ShowcaseWidgetsScreenshotTests
         Assert.Equal(1, source.PlayCount);
     }
 
-    private static void RunWindow(string scene, string screenshot)
+    private static void RunWindow(string scene, string screenshot, string settings)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "Duskblade.dll");
         var start = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { exe, "--scene", scene, "--frames", "30", "--screenshot", screenshot, "--settings", Path.GetTempFileName() },
+            ArgumentList = { exe, "--scene", scene, "--frames", "30", "--screenshot", screenshot, "--settings", settings },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        // The caller's folder holds the settings and what the game keeps beside them (the sound cache), and is removed after.
+        RunToEnd(start, screenshot);
+    }
+
+    private static void RunToEnd(ProcessStartInfo start, string screenshot)
+    {
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         _ = process.StandardOutput.ReadToEndAsync();

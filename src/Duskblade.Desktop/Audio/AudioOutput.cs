@@ -28,15 +28,21 @@ public sealed partial class AudioOutput : IDisposable
 
     public static AudioOutput Open(Runtime runtime)
     {
+        // Asking the sound library for a device on a machine without one fills the terminal with its complaints.
+        if (!SoundCards.Present())
+        {
+            runtime.Log.Warning("No audio device on this machine; the game runs silent.");
+            return new AudioOutput(false);
+        }
         try
         {
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady()) return new AudioOutput(true);
-            runtime.Log.Info("No audio device could be opened; the game runs silent.");
+            runtime.Log.Warning("No audio device could be opened; the game runs silent.");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            runtime.Log.Info($"No audio output ({e.Message}); the game runs silent.");
+            runtime.Log.Warning($"No audio output ({e.Message}); the game runs silent.");
         }
         return new AudioOutput(false);
     }

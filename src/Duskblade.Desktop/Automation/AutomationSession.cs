@@ -110,7 +110,7 @@ internal sealed class AutomationSession : IDisposable
 
     /// <summary>The input the host should use: the replay when there is one, else its own.</summary>
     public IInputSource InputSource(IInputSource live) =>
-        Replay ?? (autoplay ? new Game.Autopilot.StoryAutopilot(runtime) : live);
+        Replay ?? (autoplay ? new Game.Autopilot.GameAutopilot(runtime) : live);
 
     /// <summary>The next frame's length: the recorded one during a replay that has them, else <paramref name="fallback"/>.</summary>
     public float NextDelta(float fallback) => Replay?.NextDelta(fallback) ?? fallback;
@@ -139,7 +139,12 @@ internal sealed class AutomationSession : IDisposable
         if (logFile is null) return;
         try
         {
-            logFile.WriteLine(line.Level == LogLevel.Error ? $"[{line.Frame} {line.Time:0.000}] error: {line.Text}" : line.ToString());
+            logFile.WriteLine(line.Level switch
+            {
+                LogLevel.Error => $"[{line.Frame} {line.Time:0.000}] error: {line.Text}",
+                LogLevel.Warning => $"[{line.Frame} {line.Time:0.000}] warning: {line.Text}",
+                _ => line.ToString(),
+            });
         }
         catch (IOException e)
         {

@@ -21,9 +21,20 @@ public static class HeadlessRunner
     {
         var settings = GameSetup.OpenSettings(options, stderr.WriteLine);
         using var runtime = GameSetup.CreateRuntime(options, settings, new LoggedUrlOpener(stdout), continueAfterExceptions: false);
-        runtime.Log.AddSink(line => stdout.WriteLine(line.Level == LogLevel.Error ? "error: " + line.Text : line.Text));
+        // The game's own diagnostic lines go to --log FILE; the terminal shows them with --verbose only.
+        runtime.Log.AddSink(line =>
+        {
+            if (line.Level == LogLevel.Info && !options.Verbose) return;
+            stdout.WriteLine(line.Level switch
+            {
+                LogLevel.Error => "error: " + line.Text,
+                LogLevel.Warning => "warning: " + line.Text,
+                _ => line.Text,
+            });
+        });
         using var session = AutomationSession.Open(options, runtime, stdout.WriteLine, stderr.WriteLine);
         if (session is null) return ExitRefused;
+        using var bindings = GameSetup.OpenBindings(runtime, settings, stderr.WriteLine);
         if (!GameSetup.RegisterAndStart(runtime, options, stderr.WriteLine)) return ExitRefused;
         runtime.Input.Source = session.InputSource(new ScriptedInput());
 

@@ -4,11 +4,10 @@ using Duskblade.Engine.Rendering;
 namespace Duskblade.Desktop.Rendering;
 
 /// <summary>Every solid renderer of one mesh with one material this frame, drawn in a single instanced call.</summary>
-internal sealed class DrawBatch(Mesh mesh, Material material, GpuMesh gpu)
+internal sealed class DrawBatch(Mesh mesh, Material material)
 {
     public readonly Mesh Mesh = mesh;
     public readonly Material Material = material;
-    public readonly GpuMesh Gpu = gpu;
 
     /// <summary>Instance transforms, column-major as the shader reads them.</summary>
     public Matrix4x4[] Transforms = new Matrix4x4[16];

@@ -11,16 +11,21 @@ internal sealed class GpuMesh(Raylib_cs.Mesh mesh, int version, bool valid)
     public Raylib_cs.Mesh Mesh = mesh;
     public int Version = version;
     public bool Valid = valid;
+    public long LastUsed;
 }
 
 /// <summary>
-/// Uploads each engine mesh, procedural texture and sprite shape once and keeps the GPU copies until
-/// the renderer is disposed. A mesh whose version changes is uploaded again.
+/// Uploads each engine mesh, procedural texture and sprite shape once and keeps the GPU copies while
+/// they are drawn; <see cref="Sweep"/> frees meshes and textures no frame has used for a while (what an
+/// earlier scene left). A mesh whose version changes is uploaded again.
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
     private readonly Dictionary<EngineMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineTexture, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, (Texture2D Texture, long LastUsed)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> idleMeshes = [];
+    private readonly List<EngineTexture> idleTextures = [];
+    private long frame;
     private readonly Dictionary<string, Texture2D> sprites = new(StringComparer.Ordinal);
     private readonly Action<string> report;
 
@@ -32,14 +37,23 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public Texture2D White { get; }
 
+    public int MeshCount => meshes.Count;
+
+    public int TextureCount => textures.Count;
+
+    /// <summary>Called once per drawn frame: what is used from now on counts as used in this frame.</summary>
+    public void BeginFrame(long number) => frame = number;
+
     public GpuMesh Mesh(EngineMesh mesh)
     {
         if (meshes.TryGetValue(mesh, out var gpu))
         {
             if (gpu.Version != mesh.Version) Reupload(mesh, gpu);
+            gpu.LastUsed = frame;
             return gpu;
         }
         gpu = Upload(mesh);
+        gpu.LastUsed = frame;
         meshes[mesh] = gpu;
         return gpu;
     }
@@ -47,11 +61,28 @@ internal sealed unsafe class GpuResources : IDisposable
     public Texture2D Texture(EngineTexture? texture)
     {
         if (texture is null) return White;
-        if (textures.TryGetValue(texture, out var t)) return t;
-        var pixels = texture.Pixels;
-        t = LoadRgba(pixels, texture.Size, texture.Size);
-        textures[texture] = t;
-        return t;
+        ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(textures, texture, out var known);
+        if (!known) entry.Texture = LoadRgba(texture.Pixels, texture.Size, texture.Size);
+        entry.LastUsed = frame;
+        return entry.Texture;
+    }
+
+    /// <summary>Frees the meshes and textures last used before frame <paramref name="usedSince"/>; they upload again if drawn later.</summary>
+    public void Sweep(long usedSince)
+    {
+        idleMeshes.Clear();
+        foreach (var (mesh, gpu) in meshes)
+            if (gpu.LastUsed < usedSince) idleMeshes.Add(mesh);
+        foreach (var mesh in idleMeshes)
+        {
+            if (meshes.Remove(mesh, out var gpu) && gpu.Valid) Raylib.UnloadMesh(gpu.Mesh);
+            gpu?.Valid = false;
+        }
+        idleTextures.Clear();
+        foreach (var (texture, entry) in textures)
+            if (entry.LastUsed < usedSince) idleTextures.Add(texture);
+        foreach (var texture in idleTextures)
+            if (textures.Remove(texture, out var entry)) Raylib.UnloadTexture(entry.Texture);
     }
 
     public Texture2D Sprite(string name)
@@ -142,7 +173,7 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         foreach (var gpu in meshes.Values)
             if (gpu.Valid) Raylib.UnloadMesh(gpu.Mesh);
-        foreach (var t in textures.Values) Raylib.UnloadTexture(t);
+        foreach (var (t, _) in textures.Values) Raylib.UnloadTexture(t);
         foreach (var t in sprites.Values) Raylib.UnloadTexture(t);
         meshes.Clear();
         textures.Clear();

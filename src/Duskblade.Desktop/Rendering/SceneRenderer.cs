@@ -40,9 +40,14 @@ public sealed partial class SceneRenderer : IDisposable
 
     public RenderStats LastFrame { get; private set; }
 
+    /// <summary>Meshes and textures on the GPU now (the bench's soak watches them).</summary>
+    public (int Meshes, int Textures) Uploaded => (gpu.MeshCount, gpu.TextureCount);
+
     public void Draw(Runtime runtime, int width, int height)
     {
         frame++;
+        gpu.BeginFrame(frame);
+        if (frame % RetireAfterFrames == 0) gpu.Sweep(frame - RetireAfterFrames);
         var world = runtime.TryService<RenderWorld>();
         var camera = world?.MainCamera;
         if (world is null || camera is null || !lit.Valid)
@@ -161,7 +166,7 @@ public sealed partial class SceneRenderer : IDisposable
         if (r.HostState is DrawBatch { Retired: false } known && known.Mesh == mesh && known.Material == material) return known;
         if (!batches.TryGetValue((mesh, material), out var batch))
         {
-            batch = new DrawBatch(mesh, material, gpu.Mesh(mesh));
+            batch = new DrawBatch(mesh, material);
             batches[(mesh, material)] = batch;
         }
         r.HostState = batch;

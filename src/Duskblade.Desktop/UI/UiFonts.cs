@@ -6,19 +6,19 @@ using RlColor = Raylib_cs.Color;
 namespace Duskblade.Desktop.UI;
 
 /// <summary>
-/// Text drawing with DejaVu Sans (regular and bold), rasterised lazily at a few sizes and drawn at the
-/// nearest size above what is asked, mipmapped; Raylib's built-in font when the TTF files are absent.
+/// Text drawing with DejaVu Sans (regular and bold, shipped inside the game), rasterised lazily at a few
+/// sizes and drawn at the nearest size above what is asked, mipmapped; Raylib's built-in font if they
+/// cannot be read.
 /// Lays text out into reused buffers: no allocation per frame.
 /// </summary>
 internal sealed unsafe class UiFonts : IDisposable
 {
-    private const string FontDirectory = "/usr/share/fonts/truetype/dejavu/";
     private static readonly int[] Sizes = [18, 32, 56, 96];
 
     private readonly FontFace?[] regular = new FontFace?[Sizes.Length];
     private readonly FontFace?[] bold = new FontFace?[Sizes.Length];
-    private readonly string? regularPath;
-    private readonly string? boldPath;
+    private readonly byte[]? regularFile;
+    private readonly byte[]? boldFile;
     private readonly int[] glyphSet;
     private FontFace? builtIn;
     private int[] codepoints = new int[256];
@@ -26,13 +26,20 @@ internal sealed unsafe class UiFonts : IDisposable
 
     public UiFonts(Action<string> log)
     {
-        regularPath = Existing(FontDirectory + "DejaVuSans.ttf");
-        boldPath = Existing(FontDirectory + "DejaVuSans-Bold.ttf") ?? regularPath;
-        if (regularPath is null) log($"No TTF font at {FontDirectory}DejaVuSans.ttf: the UI uses the built-in pixel font.");
+        regularFile = Shipped("DejaVuSans.ttf");
+        boldFile = Shipped("DejaVuSans-Bold.ttf") ?? regularFile;
+        if (regularFile is null) log("The UI font is missing from the game: the UI uses the built-in pixel font.");
         glyphSet = BuildGlyphSet();
     }
 
-    private static string? Existing(string path) => File.Exists(path) ? path : null;
+    private static byte[]? Shipped(string name)
+    {
+        using var stream = typeof(UiFonts).Assembly.GetManifestResourceStream("fonts/" + name);
+        if (stream is null) return null;
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
 
     private static int[] BuildGlyphSet()
     {
@@ -70,8 +77,8 @@ internal sealed unsafe class UiFonts : IDisposable
 
     private FontFace Face(float pixelSize, bool wantBold)
     {
-        var path = wantBold ? boldPath : regularPath;
-        if (path is null) return builtIn ??= new FontFace(Raylib.GetFontDefault(), owned: false);
+        var file = wantBold ? boldFile : regularFile;
+        if (file is null) return builtIn ??= new FontFace(Raylib.GetFontDefault(), owned: false);
         var slot = Sizes.Length - 1;
         for (var i = 0; i < Sizes.Length; i++)
             if (Sizes[i] >= pixelSize * 0.9f) { slot = i; break; }
@@ -80,8 +87,10 @@ internal sealed unsafe class UiFonts : IDisposable
         Font font;
         fixed (int* cps = glyphSet)
         {
-            var utf8 = System.Text.Encoding.UTF8.GetBytes(path + "\0");
-            fixed (byte* p = utf8) font = Raylib.LoadFontEx((sbyte*)p, Sizes[slot], cps, glyphSet.Length);
+            var kind = ".ttf\0"u8;
+            fixed (byte* k = kind)
+            fixed (byte* data = file)
+                font = Raylib.LoadFontFromMemory((sbyte*)k, data, file.Length, Sizes[slot], cps, glyphSet.Length);
         }
         if (font.GlyphCount == 0 || font.Texture.Id == 0) return builtIn ??= new FontFace(Raylib.GetFontDefault(), owned: false);
         Raylib.GenTextureMipmaps(ref font.Texture);

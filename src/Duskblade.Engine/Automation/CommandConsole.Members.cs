@@ -1,11 +1,35 @@
+using Duskblade.Engine.Core;
 using System.Reflection;
 
 namespace Duskblade.Engine.Automation;
 
 public sealed partial class CommandConsole
 {
-    private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public |
-                                         BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+    private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.FlattenHierarchy;
+
+    /// <summary>
+    /// What the console never reaches, whatever path leads there: the runtime's life, the stores and
+    /// their files, the log's sinks, the URL opener, processes, threads and reflection. The game's own
+    /// buttons and verbs ("settings", "scene", "click") are the way to those.
+    /// </summary>
+    private static readonly Type[] OutOfReach =
+    [
+        typeof(Runtime), typeof(Storage.SettingsStore), typeof(Storage.StoredFile), typeof(Input.BindingsFile), typeof(Logger),
+        typeof(Platform.IUrlOpener), typeof(Stream), typeof(FileSystemInfo), typeof(System.Diagnostics.Process), typeof(Delegate),
+        typeof(Type), typeof(Assembly), typeof(MemberInfo), typeof(Task), typeof(Thread), typeof(AppDomain), typeof(TextWriter),
+    ];
+
+    private static readonly HashSet<string> Lifetime = new(StringComparer.Ordinal) { "Dispose", "DisposeAsync", "Finalize", "MemberwiseClone" };
+
+    /// <summary>The engine's static facades the console may read and set through (e.g. <c>get Time.Scale</c>).</summary>
+    private static readonly Dictionary<string, Type> Facades = new(StringComparer.Ordinal)
+    {
+        ["Time"] = typeof(Time),
+        ["Audio"] = typeof(Audio.Audio),
+        ["Scenes"] = typeof(Scenes),
+    };
+
+    private static bool Unreachable(Type? t) => t is not null && Array.Exists(OutOfReach, denied => denied.IsAssignableFrom(t));
 
     /// <summary>Where a member path leads: the object (null for a static) and the type the last name is looked up on.</summary>
     private readonly record struct Place(object? Instance, Type Type, string Path);
@@ -18,6 +42,8 @@ public sealed partial class CommandConsole
 
         var candidates = place.Type.GetMethods(Members).Where(m => m.Name == methodName && !m.ContainsGenericParameters).ToList();
         if (candidates.Count == 0) return new(false, $"{place.Type.Name} has no method '{methodName}'");
+        if (Lifetime.Contains(methodName) || candidates.Exists(m => Unreachable(m.DeclaringType) || Unreachable(m.ReturnType)))
+            return new(false, $"{place.Type.Name}.{methodName} is out of the console's reach");
         var fitting = candidates.Where(m => Fits(m, args.Count)).ToList();
         if (fitting.Count == 0)
             return new(false, $"{place.Type.Name}.{methodName} takes {string.Join(" or ", candidates.Select(Signature))}, not {args.Count} argument(s)");
@@ -64,7 +90,7 @@ public sealed partial class CommandConsole
         var type = member switch
         {
             FieldInfo { IsInitOnly: false, IsLiteral: false } f => f.FieldType,
-            PropertyInfo { SetMethod: not null } p when p.GetIndexParameters().Length == 0 => p.PropertyType,
+            PropertyInfo { SetMethod.IsPublic: true } p when p.GetIndexParameters().Length == 0 => p.PropertyType,
             null => null,
             _ => typeof(void),
         };
@@ -97,7 +123,7 @@ public sealed partial class CommandConsole
         for (var take = 1; take <= parts.Length; take++)
         {
             var typeName = string.Join('.', parts, 0, take);
-            if (!Types.TryResolve(typeName, out var type, out var problem))
+            if (!Facades.TryGetValue(typeName, out var type) && !Types.TryResolve(typeName, out type, out var problem))
             {
                 if (take == 1) typeError = problem;
                 continue;
@@ -119,8 +145,18 @@ public sealed partial class CommandConsole
                     error = NoInstance(place.Type).Text;
                     return false;
                 }
-                var value = member is FieldInfo f ? f.GetValue(place.Instance) : ((PropertyInfo)member).GetValue(place.Instance);
                 var at = place.Path + "." + parts[i];
+                if (Unreachable(MemberType(member)))
+                {
+                    error = $"{at} is out of the console's reach";
+                    return false;
+                }
+                var value = member is FieldInfo f ? f.GetValue(place.Instance) : ((PropertyInfo)member).GetValue(place.Instance);
+                if (Unreachable(value?.GetType()))
+                {
+                    error = $"{at} is out of the console's reach";
+                    return false;
+                }
                 if (value is null && i + 1 < parts.Length + (next is null ? 0 : 1))
                 {
                     error = $"{at} is null";
@@ -145,7 +181,7 @@ public sealed partial class CommandConsole
             var field = t.GetField(name, Members | BindingFlags.DeclaredOnly);
             if (field is not null) return field;
             var property = t.GetProperty(name, Members | BindingFlags.DeclaredOnly);
-            if (property is { GetMethod: not null } && property.GetIndexParameters().Length == 0) return property;
+            if (property is { GetMethod.IsPublic: true } && property.GetIndexParameters().Length == 0) return property;
         }
         return null;
     }

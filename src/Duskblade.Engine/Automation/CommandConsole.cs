@@ -123,8 +123,8 @@ public sealed partial class CommandConsole : IDisposable
 
     private ConsoleResult Report(string command, ConsoleResult result)
     {
-        runtime.Log.Info($"> {command.Trim()}");
-        if (result.Ok) runtime.Log.Info(result.Text);
+        runtime.Log.Reply($"> {command.Trim()}");
+        if (result.Ok) runtime.Log.Reply(result.Text);
         else runtime.Log.Error(result.Text);
         return result;
     }

@@ -23,6 +23,18 @@ public sealed partial class InputScript
     /// </summary>
     public const double Tolerance = 1e-4;
 
+    /// <summary>The shortest frame a replay may ask for (a tenth of a millisecond).</summary>
+    public const float MinFrameTime = 1e-4f;
+
+    /// <summary>The latest time a line may have: a day.</summary>
+    public const double MaxTime = 86_400;
+
+    /// <summary>A replay without an <c>end</c> line ends this long after its last line (unscaled seconds).</summary>
+    public const double EndAfterLastLine = 1;
+
+    /// <summary>When a run of this replay stops unless the command line says otherwise: its <c>end</c> line, else a second after its last line.</summary>
+    public double StopTime => EndTime ?? (Events.Count > 0 ? Events[^1].Time : 0) + EndAfterLastLine;
+
     /// <summary>The file (or the name a test gave) the lines came from.</summary>
     public string Source { get; }
 
@@ -80,6 +92,7 @@ public sealed partial class InputScript
         if (words.Count == 0) return null;
         if (words[0].Quoted || !ScriptText.TryParseSeconds(words[0].Text, out var time))
             throw new FormatException($"'{words[0].Text}' is not a time; a line starts with seconds, such as 2.50");
+        if (time > MaxTime) throw new FormatException($"time {words[0].Text} is past {Seconds(MaxTime)} seconds (a day), the longest a replay runs");
         if (words.Count < 2) throw new FormatException("a time needs something to do after it, such as 'press Fire1'");
         var verb = words[1].Text;
         var args = words.Count - 2;
@@ -133,7 +146,9 @@ public sealed partial class InputScript
             case "dt":
                 Count(1, 1, "dt SECONDS");
                 var dt = Number(Arg(0), "a frame time");
-                if (dt is < 0f or > 1f) throw new FormatException($"a frame time is between 0 and 1 second, not {Arg(0)}");
+                // A frame time of nothing never moves the clock on: the replay would never reach its next line.
+                if (!(dt >= MinFrameTime && dt <= 1f))
+                    throw new FormatException($"a frame time is from {Seconds(MinFrameTime)} to 1 second, not {Arg(0)}");
                 return Make(InputAction.FrameDelta, x: dt);
             case "input":
                 Count(1, 1, "input on|off");

@@ -41,7 +41,7 @@ public sealed class ReplayInput : IInputSource
 
     public InputScript Script => script;
 
-    /// <summary>True once the frame at the file's <c>end</c> line has been sampled.</summary>
+    /// <summary>True once the frame at the file's <c>end</c> line has been sampled (without one: a second after its last line).</summary>
     public bool Finished { get; private set; }
 
     /// <summary>The length of the frame about to start: the last <c>dt</c> line reached by its start time, else <paramref name="fallback"/>.</summary>
@@ -59,6 +59,7 @@ public sealed class ReplayInput : IInputSource
         var now = runtime.Clock.RealNowPrecise;
         var events = script.Events;
         for (; next < events.Count && events[next].Time <= now + InputScript.Tolerance; next++) Apply(events[next]);
+        if (script.EndTime is null && next >= events.Count && now + InputScript.Tolerance >= script.StopTime) Finished = true;
 
         for (var i = 0; i < keys.Length; i++) input.SetKey((Key)i, keys[i]);
         foreach (var k in tappedKeys) input.SetKey((Key)k, true);

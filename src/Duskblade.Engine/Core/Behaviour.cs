@@ -26,6 +26,15 @@ public abstract partial class Behaviour : Component
 
     internal override bool EnabledFlag => enabled;
 
+    /// <summary>Back to the state of a behaviour just added: not created, not started, enabled.</summary>
+    internal void ForgetLifeCycle()
+    {
+        enabled = true;
+        Started = false;
+        PendingStart = false;
+        ScheduledCount = 0;
+    }
+
     internal bool Started { get; set; }
 
     internal bool PendingStart { get; set; }

@@ -1,8 +1,15 @@
 namespace Duskblade.Engine.Core;
 
+/// <summary>What a line is. Hosts print warnings, errors and the console's replies on the terminal, and the rest only when asked to (--verbose); the log file takes every line.</summary>
 public enum LogLevel : byte
 {
+    /// <summary>The game's own diagnostic lines.</summary>
     Info,
+
+    /// <summary>A console command as run and its answer.</summary>
+    Reply,
+
+    Warning,
     Error,
 }
 
@@ -26,7 +33,12 @@ public sealed class Logger
 
     public void Info(string text) => Write(LogLevel.Info, text);
 
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+
     public void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>The console's echo of a command and its answer.</summary>
+    public void Reply(string text) => Write(LogLevel.Reply, text);
 
     private void Write(LogLevel level, string text)
     {
@@ -39,6 +51,8 @@ public sealed class Logger
 public static class Log
 {
     public static void Info(string text) => Runtime.Current.Log.Info(text);
+
+    public static void Warning(string text) => Runtime.Current.Log.Warning(text);
 
     public static void Error(string text) => Runtime.Current.Log.Error(text);
 }

@@ -24,6 +24,12 @@ public sealed partial class Runtime
         {
             buildDepth--;
         }
+        FinishBuild();
+    }
+
+    /// <summary>The end of the outermost build: what it made is created and enabled, in creation order.</summary>
+    private void FinishBuild()
+    {
         if (buildDepth > 0) return;
         for (var i = 0; i < built.Count; i++)
             if (built[i].IsAlive) RefreshOne(built[i]);
@@ -34,28 +40,48 @@ public sealed partial class Runtime
 
     public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        SceneObject root = null!;
-        Build(() =>
+        SceneObject root;
+        buildDepth++;
+        try
         {
-            root = new SceneObject(this, template.Name + "(Clone)", parent);
-            template.Build(root);
-            root.Name = template.Name + "(Clone)";
-            root.Transform.Rotation = rotation;
-            root.Transform.Position = position;
-        });
+            root = TakeFromPool(template, parent) ?? BuildCopy(template, parent);
+            Place(root, rotation, position);
+        }
+        finally
+        {
+            buildDepth--;
+        }
+        FinishBuild();
         return root;
     }
 
     /// <summary>A copy at the template's own local pose under <paramref name="parent"/> (or the scene root).</summary>
     public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null)
     {
-        SceneObject root = null!;
-        Build(() =>
+        SceneObject root;
+        buildDepth++;
+        try
         {
-            root = new SceneObject(this, template.Name + "(Clone)", parent);
-            template.Build(root);
-            root.Name = template.Name + "(Clone)";
-        });
+            root = TakeFromPool(template, parent) ?? BuildCopy(template, parent);
+        }
+        finally
+        {
+            buildDepth--;
+        }
+        FinishBuild();
+        return root;
+    }
+
+    private SceneObject BuildCopy(ObjectTemplate template, Transform? parent)
+    {
+        var root = new SceneObject(this, template.CloneName, parent);
+        template.Build(root);
+        root.Name = template.CloneName;
+        if (template.Reusable)
+        {
+            root.Template = template;
+            root.BuiltScale = root.Transform.LocalScale;
+        }
         return root;
     }
 
@@ -200,6 +226,7 @@ public sealed partial class Runtime
         EndTree(o);
         if (o.Transform.Parent is null) Objects.RemoveRoot(o);
         else o.Transform.DetachForDestroy();
+        ReturnToPool(o);
     }
 
     private void DeactivateTree(SceneObject o)
@@ -252,6 +279,7 @@ public sealed partial class Runtime
         foreach (var o in doomed) DeactivateTree(o);
         foreach (var o in doomed) EndTree(o);
         foreach (var o in doomed) Objects.RemoveRoot(o);
+        foreach (var o in doomed) ReturnToPool(o);
         delayedDestroys.RemoveAll(d => d.Target is SceneObject { IsAlive: false } or Component { IsAlive: false });
         FinishDestroys();
         Physics.Clear();

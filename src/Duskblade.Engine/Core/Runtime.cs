@@ -112,6 +112,8 @@ public sealed partial class Runtime : IDisposable
         current = this;
         DestroyEverything();
         Physics.Dispose();
+        // A file store gives its file up, so the next copy of the game (or the next runtime) owns it.
+        (Settings as IDisposable)?.Dispose();
         current = wasCurrent == this ? null : wasCurrent;
     }
 }

@@ -32,7 +32,11 @@ public sealed class SceneObject : EngineObject
     public Runtime Runtime { get; }
 
     /// <summary>Creation number within the runtime; creation order is the order of every step.</summary>
-    public long Id { get; }
+    public long Id { get; internal set; }
+
+    /// <summary>The reusable template this object was copied from, and its scale as built, for the template's pool.</summary>
+    internal ObjectTemplate? Template;
+    internal System.Numerics.Vector3 BuiltScale;
 
     public Transform Transform { get; }
 
@@ -173,6 +177,9 @@ public sealed class SceneObject : EngineObject
         ActiveSelf = value;
         UpdateHierarchyActivation();
     }
+
+    /// <summary>A pooled copy comes back: active in the hierarchy as its own switch and its parent say.</summary>
+    internal void Revived() => ActiveInHierarchy = ActiveSelf && (Transform.Parent is null || Transform.Parent.Owner.ActiveInHierarchy);
 
     internal void OnParentChanged(Transform? oldParent)
     {

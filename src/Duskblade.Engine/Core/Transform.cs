@@ -16,6 +16,7 @@ public sealed class Transform
     private readonly List<Transform> children = [];
 
     private bool worldDirty = true;
+    private int version;
     private Vector3 worldPosition;
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 lossyScale = Vector3.One;
@@ -25,8 +26,15 @@ public sealed class Transform
 
     public SceneObject Owner { get; }
 
-    /// <summary>Counts every change to this transform or an ancestor; movers compare it to see whether they moved.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Changes whenever this transform or an ancestor changed since the value was last read; movers
+    /// compare it to see whether they moved. Reading it brings the world pose up to date, so the next
+    /// change is sure to move it on again.
+    /// </summary>
+    public int Version
+    {
+        get { Refresh(); return version; }
+    }
 
     public Transform? Parent => parent;
 
@@ -262,17 +270,16 @@ public sealed class Transform
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
+    /// <summary>
+    /// A dirty transform's whole subtree is dirty already (a child only refreshes after its parent), and
+    /// nothing has read its version since it became dirty: the walk stops there.
+    /// </summary>
     private void MarkDirty()
     {
-        Version++;
-        if (worldDirty) { MarkChildrenDirty(); return; }
+        if (worldDirty) return;
         worldDirty = true;
-        MarkChildrenDirty();
-    }
-
-    private void MarkChildrenDirty()
-    {
-        foreach (var c in children) c.MarkDirty();
+        version++;
+        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     private void Refresh()

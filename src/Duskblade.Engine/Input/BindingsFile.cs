@@ -1,5 +1,4 @@
 using Duskblade.Engine.Storage;
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -7,22 +6,24 @@ namespace Duskblade.Engine.Input;
 
 /// <summary>
 /// The player's key bindings on disk, <c>bindings.json</c> beside the settings file. Read once at start;
-/// every remap writes it through atomically (temporary file, flush, rename). A file that cannot be read
+/// every remap writes it through atomically (see <see cref="StoredFile"/>). A file that cannot be read
 /// is moved aside with one line and the defaults are used, so a bad file never costs more than the remaps.
 /// </summary>
-public sealed class BindingsFile
+public sealed class BindingsFile : IDisposable
 {
     public const string FileName = "bindings.json";
 
     private readonly Action<string> report;
-    private bool readOnly;
+    private readonly StoredFile file;
 
-    public BindingsFile(string path, Action<string>? report = null)
+    public BindingsFile(string path, Action<string>? report = null, bool createFolder = false)
     {
-        Path = System.IO.Path.GetFullPath(path);
         this.report = report ?? (_ => { });
+        file = StoredFile.Open(path, "Key bindings file", this.report, createFolder);
+        Path = file.Target ?? path;
     }
 
+    /// <summary>The file read and written (symbolic links followed).</summary>
     public string Path { get; }
 
     /// <summary>The bindings file that belongs with a settings file: the same folder, <see cref="FileName"/>.</summary>
@@ -44,49 +45,43 @@ public sealed class BindingsFile
     /// <summary>The bindings in the file; the defaults when there is none or it is unreadable (then moved aside).</summary>
     public InputBindings Load()
     {
-        if (!File.Exists(Path)) return InputBindings.Defaults();
         try
         {
-            return InputBindings.FromJson(File.ReadAllText(Path));
+            return file.Read() is { } text ? InputBindings.FromJson(text) : InputBindings.Defaults();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            MoveAside($"cannot be read ({e.Message})");
+            KeepAside($"cannot be read ({e.Message})");
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or FormatException)
         {
-            MoveAside($"is damaged ({e.Message})");
+            KeepAside($"is damaged ({e.Message})");
         }
         return InputBindings.Defaults();
     }
 
-    /// <summary>Writes the bindings; false (with one line) if the disk refused.</summary>
-    public bool Save(InputBindings bindings)
-    {
-        if (readOnly) return false;
-        try
-        {
-            AtomicFile.Write(Path, stream => stream.Write(Encoding.UTF8.GetBytes(bindings.ToJson())));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            report($"Could not save key bindings to {Path}: {e.Message}");
-            return false;
-        }
-    }
+    /// <summary>Writes the bindings; false when this copy does not save them or the disk refused (said once).</summary>
+    public bool Save(InputBindings bindings) => file.Write(Encoding.UTF8.GetBytes(bindings.ToJson()));
 
-    private void MoveAside(string why)
+    private void KeepAside(string why)
     {
+        if (!file.Writable)
+        {
+            report($"Key bindings file {Path} {why}; using the default keys.");
+            return;
+        }
         try
         {
-            var aside = AtomicFile.MoveAside(Path);
+            var aside = file.MoveAside();
             report($"Key bindings file {Path} {why}; kept it as {aside} and started with the default keys.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             report($"Key bindings file {Path} {why} and could not be moved aside ({e.Message}); using the default keys, remaps will not be saved this run.");
-            readOnly = true;
+            file.StopWriting();
         }
     }
+
+    /// <summary>Gives the file up to the next copy of the game.</summary>
+    public void Dispose() => file.Dispose();
 }

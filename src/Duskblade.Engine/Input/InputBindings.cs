@@ -37,6 +37,9 @@ public sealed class InputBindings
     private static readonly JsonSerializerOptions Json = new()
     {
         WriteIndented = true,
+        // A key written twice or a misspelt section would otherwise be half read and then overwritten.
+        AllowDuplicateProperties = false,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         Converters = { new JsonStringEnumConverter() },
     };
 

@@ -13,7 +13,7 @@ public sealed partial class NavMesh
     private int[] parent = [];
     private int[] seen = [];
     private int[] closed = [];
-    private int[] heap = [];
+    private NavSearchBuffers.HeapEntry[] heap = [];
     private int[] heapSlot = [];
     private float[] f = [];
     private int heapCount;
@@ -25,16 +25,19 @@ public sealed partial class NavMesh
     /// <summary>Cells expanded by searches so far (for the bench and tests).</summary>
     public long SearchedCells { get; private set; }
 
-    private void InitSearch()
+    private NavSearchBuffers buffers = null!;
+
+    private void InitSearch(NavSearchBuffers shared)
     {
-        var n = Heights.Length;
-        g = new float[n];
-        parent = new int[n];
-        seen = new int[n];
-        closed = new int[n];
-        heap = new int[n];
-        heapSlot = new int[n];
-        f = new float[n];
+        buffers = shared;
+        shared.Reserve(Heights.Length);
+        g = shared.G;
+        parent = shared.Parent;
+        seen = shared.Seen;
+        closed = shared.Closed;
+        heap = shared.Heap;
+        heapSlot = shared.HeapSlot;
+        f = shared.F;
     }
 
     /// <summary>
@@ -77,22 +80,28 @@ public sealed partial class NavMesh
         return best;
     }
 
-    private float Heuristic(int s, int goal)
+    /// <summary>Octile distance to the goal of the running search (its grid cell is worked out once per search).</summary>
+    private float Heuristic(int s)
     {
-        var dx = Math.Abs(CellX(s) - CellX(goal));
-        var dz = Math.Abs(CellZ(s) - CellZ(goal));
+        var column = Columns[s];
+        var dx = Math.Abs(column % Width - goalX);
+        var dz = Math.Abs(column / Width - goalZ);
         return Cell * (dx + dz + (Sqrt2 - 2f) * Math.Min(dx, dz));
     }
+
+    private int goalX, goalZ;
 
     /// <summary>A* over the cells, eight ways (a diagonal only where both sides are open). Leaves the cell trail, start first.</summary>
     private bool Search(int start, int goal)
     {
-        searchId++;
+        searchId = buffers.NextId();
         heapCount = 0;
         g[start] = 0f;
         parent[start] = -1;
         seen[start] = searchId;
-        Push(start, Heuristic(start, goal));
+        goalX = CellX(goal);
+        goalZ = CellZ(goal);
+        Push(start, Heuristic(start));
         var best = start;
         var bestH = float.MaxValue;
         var expanded = 0;
@@ -107,14 +116,14 @@ public sealed partial class NavMesh
             for (var dir = 0; dir < 4; dir++)
             {
                 var n = Links[s * 4 + dir];
-                if (n >= 0) Visit(s, n, Cell, goal);
+                if (n >= 0) Visit(s, n, Cell);
             }
             for (var a = 0; a < 2; a++)
             for (var b = 2; b < 4; b++)
             {
                 var viaA = Link(Link(s, a), b);
                 if (viaA < 0 || viaA != Link(Link(s, b), a)) continue;
-                Visit(s, viaA, Cell * Sqrt2, goal);
+                Visit(s, viaA, Cell * Sqrt2);
             }
         }
         SearchedCells += expanded;
@@ -129,7 +138,7 @@ public sealed partial class NavMesh
         return trailCount > 0;
     }
 
-    private void Visit(int from, int n, float step, int goal)
+    private void Visit(int from, int n, float step)
     {
         if (closed[n] == searchId) return;
         var rise = Heights[n] - Heights[from];
@@ -137,7 +146,7 @@ public sealed partial class NavMesh
         if (seen[n] == searchId && cost >= g[n]) return;
         g[n] = cost;
         parent[n] = from;
-        var priority = cost + Heuristic(n, goal);
+        var priority = cost + Heuristic(n);
         if (seen[n] == searchId && heapSlot[n] >= 0) Decrease(n, priority);
         else
         {
@@ -184,13 +193,13 @@ public sealed partial class NavMesh
         if (path.Count == 0) path.Add(end, trail[turns - 1]);
     }
 
-    // Indexed binary heap on f.
+    // Indexed binary heap on f; an entry carries its cell's f, equal to f[cell] while it is in the heap.
 
     private void Push(int s, float priority)
     {
         f[s] = priority;
         var i = heapCount++;
-        heap[i] = s;
+        heap[i] = new NavSearchBuffers.HeapEntry { F = priority, Cell = s };
         heapSlot[s] = i;
         Up(i);
     }
@@ -198,18 +207,20 @@ public sealed partial class NavMesh
     private void Decrease(int s, float priority)
     {
         f[s] = priority;
-        Up(heapSlot[s]);
+        var i = heapSlot[s];
+        heap[i].F = priority;
+        Up(i);
     }
 
     private int Pop()
     {
-        var top = heap[0];
+        var top = heap[0].Cell;
         heapSlot[top] = -1;
         heapCount--;
         if (heapCount > 0)
         {
             heap[0] = heap[heapCount];
-            heapSlot[heap[0]] = 0;
+            heapSlot[heap[0].Cell] = 0;
             Down(0);
         }
         return top;
@@ -217,34 +228,34 @@ public sealed partial class NavMesh
 
     private void Up(int i)
     {
-        var s = heap[i];
+        var e = heap[i];
         while (i > 0)
         {
             var p = (i - 1) >> 1;
-            if (f[heap[p]] <= f[s]) break;
+            if (heap[p].F <= e.F) break;
             heap[i] = heap[p];
-            heapSlot[heap[i]] = i;
+            heapSlot[heap[i].Cell] = i;
             i = p;
         }
-        heap[i] = s;
-        heapSlot[s] = i;
+        heap[i] = e;
+        heapSlot[e.Cell] = i;
     }
 
     private void Down(int i)
     {
-        var s = heap[i];
+        var e = heap[i];
         while (true)
         {
             var l = 2 * i + 1;
             if (l >= heapCount) break;
             var r = l + 1;
-            var c = r < heapCount && f[heap[r]] < f[heap[l]] ? r : l;
-            if (f[heap[c]] >= f[s]) break;
+            var c = r < heapCount && heap[r].F < heap[l].F ? r : l;
+            if (heap[c].F >= e.F) break;
             heap[i] = heap[c];
-            heapSlot[heap[i]] = i;
+            heapSlot[heap[i].Cell] = i;
             i = c;
         }
-        heap[i] = s;
-        heapSlot[s] = i;
+        heap[i] = e;
+        heapSlot[e.Cell] = i;
     }
 }

@@ -24,7 +24,7 @@ public sealed partial class NavMesh
     internal readonly int[] Regions;
 
     internal NavMesh(NavBakeSettings settings, float minX, float minZ, int width, int depth, int[] columnStart, float[] heights,
-        int[] columns, int[] links, int[] regions)
+        int[] columns, int[] links, int[] regions, NavSearchBuffers? search = null)
     {
         Settings = settings;
         MinX = minX;
@@ -37,7 +37,7 @@ public sealed partial class NavMesh
         Columns = columns;
         Links = links;
         Regions = regions;
-        InitSearch();
+        InitSearch(search ?? new NavSearchBuffers());
     }
 
     public NavBakeSettings Settings { get; }

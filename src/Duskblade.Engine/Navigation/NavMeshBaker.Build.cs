@@ -5,14 +5,18 @@ namespace Duskblade.Engine.Navigation;
 public static partial class NavMeshBaker
 {
     /// <summary>From the sorted solid intervals: merge each column, keep walkable tops with head room, link, erode, label regions.</summary>
-    private static NavMesh Build(NavBakeSettings settings, Vector2 min, float cell, int width, int depth, Solid[] solids, int[] solidStart)
+    private static NavMesh Build(NavBakeSettings settings, Vector2 min, float cell, int width, int depth, Solid[] solids, int[] solidStart,
+        Scratch scratch)
     {
         var columns = width * depth;
-        var heights = new List<float>(columns);
-        var ceilings = new List<float>(columns);
-        var spanColumn = new List<int>(columns);
-        var columnStart = new int[columns + 1];
-        var merged = new List<Solid>(8);
+        var heights = scratch.Heights;
+        var ceilings = scratch.Ceilings;
+        var spanColumn = scratch.SpanColumn;
+        heights.Clear();
+        ceilings.Clear();
+        spanColumn.Clear();
+        var columnStart = AtLeast(ref scratch.ColumnStart, columns + 1);
+        var merged = scratch.Merged;
 
         for (var col = 0; col < columns; col++)
         {
@@ -46,15 +50,16 @@ public static partial class NavMeshBaker
         columnStart[columns] = heights.Count;
 
         var count = heights.Count;
-        var links = LinkSpans(settings, width, depth, columnStart, heights, ceilings);
-        var keep = Erode(settings, cell, width, columnStart, spanColumn, links, count);
-        return Compact(settings, min, width, depth, columnStart, heights, spanColumn, links, keep);
+        var links = LinkSpans(settings, width, depth, columnStart, heights, ceilings, scratch);
+        var keep = Erode(settings, cell, width, columnStart, spanColumn, links, count, scratch);
+        return Compact(settings, min, width, depth, columnStart, heights, spanColumn, links, keep, scratch);
     }
 
-    private static int[] LinkSpans(NavBakeSettings settings, int width, int depth, int[] columnStart, List<float> heights, List<float> ceilings)
+    private static int[] LinkSpans(NavBakeSettings settings, int width, int depth, int[] columnStart, List<float> heights, List<float> ceilings,
+        Scratch scratch)
     {
-        var links = new int[heights.Count * 4];
-        Array.Fill(links, -1);
+        var links = AtLeast(ref scratch.Links, heights.Count * 4);
+        Array.Fill(links, -1, 0, heights.Count * 4);
         for (var z = 0; z < depth; z++)
         for (var x = 0; x < width; x++)
         {
@@ -87,10 +92,11 @@ public static partial class NavMeshBaker
     /// Distance of every cell from the nearest edge (a side with no link), by a two-pass chamfer walk
     /// over the links; cells nearer than the agent radius go.
     /// </summary>
-    private static bool[] Erode(NavBakeSettings settings, float cell, int width, int[] columnStart, List<int> spanColumn, int[] links, int count)
+    private static bool[] Erode(NavBakeSettings settings, float cell, int width, int[] columnStart, List<int> spanColumn, int[] links, int count,
+        Scratch scratch)
     {
         const int Straight = 2, Diagonal = 3;
-        var dist = new int[count];
+        var dist = AtLeast(ref scratch.Dist, count);
         for (var s = 0; s < count; s++)
         {
             var edge = links[s * 4] < 0 || links[s * 4 + 1] < 0 || links[s * 4 + 2] < 0 || links[s * 4 + 3] < 0;
@@ -111,7 +117,7 @@ public static partial class NavMeshBaker
             Diag(s, 0, 3);
         }
 
-        var keep = new bool[count];
+        var keep = AtLeast(ref scratch.Keep, count);
         // An edge cell's centre lies half a cell inside the edge.
         var needed = settings.AgentRadius - cell * 0.5f - 1e-4f;
         for (var s = 0; s < count; s++) keep[s] = dist[s] * (cell / Straight) >= needed;
@@ -133,18 +139,18 @@ public static partial class NavMeshBaker
     }
 
     private static NavMesh Compact(NavBakeSettings settings, Vector2 min, int width, int depth, int[] columnStart, List<float> heights,
-        List<int> spanColumn, int[] links, bool[] keep)
+        List<int> spanColumn, int[] links, bool[] keep, Scratch scratch)
     {
         var count = heights.Count;
-        var remap = new int[count];
+        var remap = AtLeast(ref scratch.Remap, count);
         var kept = 0;
         for (var s = 0; s < count; s++) remap[s] = keep[s] ? kept++ : -1;
 
-        var newStart = new int[columnStart.Length];
+        var newStart = new int[width * depth + 1];
         var newHeights = new float[kept];
         var newColumns = new int[kept];
         var newLinks = new int[kept * 4];
-        for (var col = 0; col < columnStart.Length - 1; col++)
+        for (var col = 0; col < newStart.Length - 1; col++)
         {
             newStart[col] = -1;
             for (var s = columnStart[col]; s < columnStart[col + 1]; s++)
@@ -153,7 +159,7 @@ public static partial class NavMeshBaker
         // Columns with nothing kept start where the next kept cell starts.
         var next = kept;
         newStart[^1] = kept;
-        for (var col = columnStart.Length - 2; col >= 0; col--)
+        for (var col = newStart.Length - 2; col >= 0; col--)
         {
             if (newStart[col] < 0) newStart[col] = next;
             next = newStart[col];
@@ -173,7 +179,8 @@ public static partial class NavMeshBaker
 
         var regions = new int[kept];
         Array.Fill(regions, -1);
-        var stack = new Stack<int>();
+        var stack = scratch.Stack;
+        stack.Clear();
         var region = 0;
         for (var s = 0; s < kept; s++)
         {
@@ -193,6 +200,6 @@ public static partial class NavMeshBaker
             }
             region++;
         }
-        return new NavMesh(settings, min.X, min.Y, width, depth, newStart, newHeights, newColumns, newLinks, regions);
+        return new NavMesh(settings, min.X, min.Y, width, depth, newStart, newHeights, newColumns, newLinks, regions, scratch.Search);
     }
 }

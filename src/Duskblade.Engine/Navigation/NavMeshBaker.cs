@@ -9,11 +9,12 @@ namespace Duskblade.Engine.Navigation;
 /// Bakes a <see cref="NavMesh"/> from the static solid colliders of a physics world: every grid column
 /// is cut by the colliders standing in it, the tops with free height above them become cells,
 /// neighbouring cells within a step are linked, and cells closer than the agent radius to an edge are
-/// dropped. Runs on the main thread; allocates only while baking.
+/// dropped. Runs on the main thread; with the navigation system's scratch, a bake allocates only the
+/// mesh it returns.
 /// </summary>
 public static partial class NavMeshBaker
 {
-    private struct Solid
+    internal struct Solid
     {
         public int Column;
         public float Low;
@@ -21,12 +22,17 @@ public static partial class NavMeshBaker
         public bool Walkable;
     }
 
-    public static NavMesh Bake(PhysicsWorld physics, NavBakeSettings settings)
+    public static NavMesh Bake(PhysicsWorld physics, NavBakeSettings settings) => Bake(physics, settings, new Scratch());
+
+    internal static NavMesh Bake(PhysicsWorld physics, NavBakeSettings settings, Scratch scratch)
     {
-        var sources = new List<(Collider Collider, bool Walkable)>();
+        var sources = scratch.Sources;
+        sources.Clear();
         var anyMarker = false;
-        foreach (var c in physics.Statics)
+        var statics = physics.Statics;
+        for (var i = 0; i < statics.Count; i++)
         {
+            var c = statics[i];
             if (c.IsTrigger || c.Shapes.Length == 0) continue;
             var marker = NavWalkable.Nearest(c.Transform);
             anyMarker |= marker is not null;
@@ -48,19 +54,24 @@ public static partial class NavMeshBaker
         var width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cell));
         var depth = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cell));
 
-        var solids = new List<Solid>(width * depth + 1024);
+        scratch.SolidCount = 0;
         var cosSlope = MathF.Cos(float.DegreesToRadians(Math.Clamp(settings.MaxSlope, 0f, 90f) + 0.01f));
         foreach (var (c, walkable) in sources)
             foreach (var shape in c.Shapes)
-                Rasterize(shape, walkable, cosSlope, min, cell, width, depth, solids);
+                Rasterize(shape, walkable, cosSlope, min, cell, width, depth, scratch);
+        sources.Clear();
         // Bucket by column (counting sort), then order each short column by height.
         var columns = width * depth;
-        var start = new int[columns + 1];
-        foreach (var solid in solids) start[solid.Column + 1]++;
+        var solids = scratch.Solids;
+        var solidCount = scratch.SolidCount;
+        var start = AtLeast(ref scratch.Start, columns + 1);
+        Array.Clear(start, 0, columns + 1);
+        for (var i = 0; i < solidCount; i++) start[solids[i].Column + 1]++;
         for (var c = 0; c < columns; c++) start[c + 1] += start[c];
-        var sorted = new Solid[solids.Count];
-        var fill = (int[])start.Clone();
-        foreach (var solid in solids) sorted[fill[solid.Column]++] = solid;
+        var sorted = AtLeast(ref scratch.Sorted, solidCount);
+        var fill = AtLeast(ref scratch.Fill, columns + 1);
+        Array.Copy(start, fill, columns + 1);
+        for (var i = 0; i < solidCount; i++) sorted[fill[solids[i].Column]++] = solids[i];
         for (var c = 0; c < columns; c++)
             for (var i = start[c] + 1; i < start[c + 1]; i++)
             {
@@ -70,7 +81,7 @@ public static partial class NavMeshBaker
                 sorted[j + 1] = item;
             }
 
-        return Build(settings, min, cell, width, depth, sorted, start);
+        return Build(settings, min, cell, width, depth, sorted, start, scratch);
     }
 
     private static NavMesh Empty(NavBakeSettings settings) =>
@@ -78,7 +89,7 @@ public static partial class NavMeshBaker
 
     /// <summary>Cuts the columns under one shape: the solid interval of each column centre's vertical line.</summary>
     private static void Rasterize(RigidBodyShape shape, bool walkable, float cosSlope, Vector2 min, float cell, int width, int depth,
-        List<Solid> into)
+        Scratch into)
     {
         if (shape.RigidBody is not { } body) return;
         var box = shape.WorldBoundingBox;

@@ -13,6 +13,7 @@ public sealed partial class NavigationSystem
     private readonly Runtime runtime;
     private readonly List<NavAgent> agents = [];
     private NavMesh? mesh;
+    private readonly NavMeshBaker.Scratch bakeScratch = new();
 
     internal NavigationSystem(Runtime runtime) => this.runtime = runtime;
 
@@ -27,7 +28,7 @@ public sealed partial class NavigationSystem
 
     private NavMesh BakeNow()
     {
-        mesh = NavMeshBaker.Bake(runtime.Physics, Settings);
+        mesh = NavMeshBaker.Bake(runtime.Physics, Settings, bakeScratch);
         bakedRevision = runtime.Physics.StaticRevision;
         bakedFrame = runtime.Clock.FrameCount;
         return mesh;

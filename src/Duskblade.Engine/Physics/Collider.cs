@@ -34,6 +34,12 @@ public abstract class Collider : Behaviour
     internal int Uid;
     internal Vector3 BuiltScale;
 
+    /// <summary>The physics step in which this collider's pose last changed (joining counts as a change).</summary>
+    internal int MovedStep;
+
+    /// <summary>Keys of the pairs this collider is in, so its pairs end without a scan of every pair.</summary>
+    internal readonly List<long> PairKeys = [];
+
     /// <summary>The rigid body this collider belongs to, if any.</summary>
     public RigidBody? AttachedRigidBody => Body;
 

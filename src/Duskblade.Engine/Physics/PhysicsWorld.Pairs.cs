@@ -16,6 +16,8 @@ public sealed partial class PhysicsWorld
         public Collider A;
         public Collider B;
         public int Step;
+        /// <summary>The step of the last narrow-phase test; neither side moved since, the answer stands.</summary>
+        public int Tested;
         public bool Trigger;
     }
 
@@ -79,7 +81,7 @@ public sealed partial class PhysicsWorld
             keyBuffer.Add(key);
             if (pair.Trigger && !Gone(pair.A) && !Gone(pair.B) && pair.A.IsActiveAndEnabled && pair.B.IsActiveAndEnabled) events.Add(new PhysicsEvent { Kind = EventKind.Exit, A = pair.A, B = pair.B });
         }
-        foreach (var key in keyBuffer) pairs.Remove(key);
+        foreach (var key in keyBuffer) DropPair(key);
     }
 
     private void Test(Collider a, RigidBodyShape sa, Collider b, RigidBodyShape sb, long key, bool known, Pair pair)
@@ -87,24 +89,30 @@ public sealed partial class PhysicsWorld
         var ba = sa.RigidBody;
         var bb = sb.RigidBody;
         if (ba is null || bb is null) return;
-        var touching = NarrowPhase.MprEpa(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
-            out var pointA, out var pointB, out var normal, out _, 0.05f);
-        if (!touching && known)
-        {
-            touching = !NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
-                out pointA, out pointB, out normal, out var distance) || distance <= ContactMargin;
-        }
-        if (!touching) return;
-
-        var trigger = a.IsTrigger || b.IsTrigger;
         if (known)
         {
+            // A known pair only needs to know whether it still touches (overlapping, or apart by no more
+            // than the margin): one distance query, without the penetration depth a new contact reports;
+            // and none at all when neither side has moved since the last one said yes.
+            if (pair.Tested < MovedStep(a) || pair.Tested < MovedStep(b))
+            {
+                var apart = NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
+                    out _, out _, out _, out var distance);
+                if (apart && distance > ContactMargin) return;
+                pair.Tested = stepIndex;
+            }
             pair.Step = stepIndex;
             pairs[key] = pair;
-            if (trigger) events.Add(new PhysicsEvent { Kind = EventKind.Stay, A = a, B = b });
+            if (a.IsTrigger || b.IsTrigger) events.Add(new PhysicsEvent { Kind = EventKind.Stay, A = a, B = b });
             return;
         }
-        pairs[key] = new Pair { A = a, B = b, Step = stepIndex, Trigger = trigger };
+        if (!NarrowPhase.MprEpa(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
+                out var pointA, out var pointB, out var normal, out _, 0.05f)) return;
+
+        var trigger = a.IsTrigger || b.IsTrigger;
+        pairs[key] = new Pair { A = a, B = b, Step = stepIndex, Tested = stepIndex, Trigger = trigger };
+        a.PairKeys.Add(key);
+        b.PairKeys.Add(key);
         if (trigger)
         {
             events.Add(new PhysicsEvent { Kind = EventKind.Enter, A = a, B = b });
@@ -119,16 +127,28 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>The last step in which a collider's pose changed: its own, or its rigid body's.</summary>
+    private static int MovedStep(Collider c) => c.Body is { } rb ? Math.Max(rb.MovedStep, c.MovedStep) : c.MovedStep;
+
+    /// <summary>Ends every pair of <paramref name="c"/>, through the keys it keeps, without looking at anyone else's.</summary>
     private void RemovePairsOf(Collider c)
     {
-        if (pairs.Count == 0) return;
-        keyBuffer.Clear();
-        foreach (var (key, pair) in pairs)
-            if (pair.A == c || pair.B == c) keyBuffer.Add(key);
-        foreach (var key in keyBuffer) pairs.Remove(key);
+        var keys = c.PairKeys;
+        for (var i = keys.Count - 1; i >= 0; i--)
+        {
+            if (!pairs.Remove(keys[i], out var pair)) continue;
+            var other = pair.A == c ? pair.B : pair.A;
+            other.PairKeys.Remove(keys[i]);
+        }
+        keys.Clear();
     }
 
-    private void DropPair(long key) => pairs.Remove(key);
+    private void DropPair(long key)
+    {
+        if (!pairs.Remove(key, out var pair)) return;
+        pair.A.PairKeys.Remove(key);
+        pair.B.PairKeys.Remove(key);
+    }
 
     /// <summary>After each step, on the main thread: contact and trigger callbacks in the order they were found.</summary>
     internal void DispatchEvents()

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
         c.StaticVersion = c.Transform.Version;
         c.SyncedVersion = c.Transform.Version;
         c.BuiltScale = c.Transform.LossyScale;
+        c.MovedStep = stepIndex;
 
         shapeBuffer.Clear();
         JBody carrier;

@@ -28,6 +28,17 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// Turns a kinematic handle without touching the broadphase: the step refreshes the bounds of every
+    /// active body, and the position written after the step moves its proxies once. Waking it keeps a
+    /// handle that slept while standing still in the step.
+    /// </summary>
+    private static void Turn(Jitter2.Dynamics.RigidBody h, Quaternion rotation)
+    {
+        h.Data.Orientation = rotation.ToJ();
+        h.SetActivationState(true);
+    }
+
     /// <summary>Before the library steps: movers follow their transforms; bodies pick up what code did to them.</summary>
     private void SyncBeforeStep(float dt)
     {
@@ -46,6 +57,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             c.SyncedVersion = t.Version;
+            c.MovedStep = stepIndex;
             if (Vector3.DistanceSquared(t.LossyScale, c.BuiltScale) > 1e-8f)
             {
                 // A resized mover gets new shapes; its pairs restart.
@@ -56,7 +68,7 @@ public sealed partial class PhysicsWorld
             }
             var target = t.Position;
             if (!IsFinite(target)) continue;
-            if (c is not CharacterController) h.Orientation = t.Rotation.ToJ();
+            if (c is not CharacterController) Turn(h, t.Rotation);
             if (DriveToward(h, target, dt)) carriedTargets.Add((c, target));
         }
 
@@ -82,9 +94,10 @@ public sealed partial class PhysicsWorld
             {
                 if (t.Version == rb.SyncedVersion) { h.Velocity = JVector.Zero; continue; }
                 rb.SyncedVersion = t.Version;
+                rb.MovedStep = stepIndex;
                 var target = t.Position;
                 if (!IsFinite(target)) continue;
-                h.Orientation = t.Rotation.ToJ();
+                Turn(h, t.Rotation);
                 if (DriveToward(h, target, dt)) kinematicTargets.Add((rb, target));
                 continue;
             }
@@ -98,6 +111,7 @@ public sealed partial class PhysicsWorld
                 var hq = h.Orientation.ToNumerics();
                 if (MathF.Abs(Quaternion.Dot(q, hq)) < 0.9999999f) h.Orientation = q.ToJ();
                 rb.SyncedVersion = t.Version;
+                rb.MovedStep = stepIndex;
             }
 
             var v = h.Velocity.ToNumerics() + rb.PendingAcceleration * dt;
@@ -117,12 +131,12 @@ public sealed partial class PhysicsWorld
         foreach (var (c, target) in carriedTargets)
         {
             if (c.Carrier is not { } h || !h.IsValid) continue;
-            h.Position = target.ToJ();
+            Land(h, target);
         }
         foreach (var (rb, target) in kinematicTargets)
         {
             if (rb.Handle is not { } h) continue;
-            h.Position = target.ToJ();
+            Land(h, target);
         }
         foreach (var (rb, start) in sweptBodies) SweepBody(rb, start);
 
@@ -134,6 +148,31 @@ public sealed partial class PhysicsWorld
             if (!h.IsActive && rb.SyncedVersion == t.Version) continue;
             t.SetPositionAndRotation(h.Position.ToNumerics(), h.Orientation.ToNumerics());
             rb.SyncedVersion = t.Version;
+            rb.MovedStep = stepIndex;
+        }
+    }
+
+    /// <summary>
+    /// Puts a kinematic handle exactly where its transform is after the step carried it there. Its shapes'
+    /// bounds are brought up to date; a shape is re-sorted in the broadphase only when it left the
+    /// margin the tree keeps around it, which a walk of one step seldom does.
+    /// </summary>
+    private void Land(Jitter2.Dynamics.RigidBody h, Vector3 target)
+    {
+        h.Data.Position = target.ToJ();
+        h.ClearContactCache();
+        h.SetActivationState(true);
+        var tree = world.DynamicTree;
+        foreach (var shape in h.Shapes)
+        {
+            shape.UpdateWorldBoundingBox();
+            var box = shape.WorldBoundingBox;
+            var node = tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.AsJBoundingBox();
+            var min = node.Min;
+            var max = node.Max;
+            if (box.Min.X < min.X || box.Min.Y < min.Y || box.Min.Z < min.Z ||
+                box.Max.X > max.X || box.Max.Y > max.Y || box.Max.Z > max.Z)
+                tree.Update(shape);
         }
     }
 

@@ -23,6 +23,9 @@ public sealed class RigidBody : Behaviour
     internal PhysicsWorld? World;
     internal Vector3 PendingAcceleration;
     internal int SyncedVersion = -1;
+
+    /// <summary>The physics step in which this body's pose last changed (by code or by the simulation).</summary>
+    internal int MovedStep;
     internal bool WasKinematic;
     internal bool WasGravity;
     internal float BuiltMass;

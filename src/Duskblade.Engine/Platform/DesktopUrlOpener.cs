@@ -2,21 +2,47 @@ using System.Diagnostics;
 
 namespace Duskblade.Engine.Platform;
 
-/// <summary>Opens addresses with the desktop's opener program, passed as one argument, never through a shell.</summary>
+/// <summary>
+/// Opens addresses with the desktop's opener program, passed as one argument, never through a shell.
+/// The opener's output is read to its end (an unread pipe would stall it once full) and kept off the
+/// terminal; when it fails, its first complaint is reported in one line.
+/// </summary>
 public sealed class DesktopUrlOpener : IUrlOpener
 {
     private readonly Action<string> report;
+    private readonly string program;
 
-    public DesktopUrlOpener(Action<string> report) => this.report = report;
+    /// <param name="program">The opener to run; the platform's own by default.</param>
+    public DesktopUrlOpener(Action<string> report, string? program = null)
+    {
+        this.report = report;
+        this.program = program ?? (OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open");
+    }
 
     public void Open(Uri url)
     {
-        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        var start = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardError = true };
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         start.ArgumentList.Add(url.AbsoluteUri);
         try
         {
-            using var process = Process.Start(start);
+            var process = new Process { StartInfo = start, EnableRaisingEvents = true };
+            string? complaint = null;
+            process.ErrorDataReceived += (_, e) =>
+            {
+                if (!string.IsNullOrWhiteSpace(e.Data)) complaint ??= e.Data.Trim();
+            };
+            process.OutputDataReceived += (_, _) => { };
+            process.Exited += (_, _) =>
+            {
+                // Exited can come before the last output line: wait for the streams to drain first.
+                process.WaitForExit();
+                if (process.ExitCode != 0)
+                    report($"Could not open {url.AbsoluteUri}: {program} ended with {process.ExitCode}{(complaint is null ? "" : $" ({complaint})")}");
+                process.Dispose();
+            };
+            process.Start();
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {

@@ -8,7 +8,7 @@ namespace Duskblade.Engine.Rendering;
 /// The render world simulates every live system in frame step 6, in scaled time; nothing is
 /// allocated after the pool is made. Particles live in world space, so a moving emitter leaves a trail.
 /// </summary>
-public sealed partial class ParticleSystem : Behaviour, IRenderListItem
+public sealed partial class ParticleSystem : Behaviour, IRenderListItem, IReusable
 {
     private int renderSlot = -1;
     private Particle[] pool = [];
@@ -139,6 +139,17 @@ public sealed partial class ParticleSystem : Behaviour, IRenderListItem
             p.Lifetime = MathF.Max(0.01f, StartLifetime * Vary());
             p.SizeScale = sizeScale * (0.75f + 0.5f * NextFloat());
         }
+    }
+
+    /// <summary>Back to a system never played, its settings and particle pool kept, for a reusable template.</summary>
+    void IReusable.Restart()
+    {
+        count = 0;
+        cycleTime = 0f;
+        emitCarry = 0f;
+        emitting = false;
+        played = false;
+        IsPlaying = false;
     }
 
     protected internal override void OnCreated() => rng = (uint)(Owner.Id * 2654435761L) ^ 0x9E3779B9u | 1u;

@@ -1,29 +1,37 @@
-using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
-
 namespace Duskblade.Engine.Storage;
 
 /// <summary>
 /// The settings store on disk as readable JSON: <c>{"version": 1, "ints": {...}, "floats": {...}}</c>.
-/// Every set writes through atomically (temporary file, flush, rename), so a crash leaves the old file
-/// or the new one, never half of one. A file that cannot be read is moved aside and the store starts
-/// empty; a file from a newer game is kept aside too and never overwritten.
+/// Every set writes through atomically (a temporary file of its own, flush, rename), so a crash leaves
+/// the old file or the new one, never half of one. A file that cannot be read is moved aside and the
+/// store starts empty; a file from a newer game is kept aside too and never overwritten. What is not a
+/// regular file is refused and left alone, and a second copy of the game on the same file keeps its
+/// changes in memory (see <see cref="StoredFile"/>).
 /// </summary>
-public sealed class FileSettingsStore : SettingsStore
+public sealed class FileSettingsStore : SettingsStore, IDisposable
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = SettingsFormat.Version;
 
     private readonly Action<string> report;
+    private readonly StoredFile file;
 
-    public FileSettingsStore(string path, Action<string>? report = null)
+    /// <param name="createFolder">Make the file's folder when it is missing (the default location does); otherwise it must exist.</param>
+    public FileSettingsStore(string path, Action<string>? report = null, bool createFolder = true)
     {
-        Path = System.IO.Path.GetFullPath(path);
         this.report = report ?? (_ => { });
+        file = StoredFile.Open(path, "Settings file", this.report, createFolder);
+        Path = file.Target ?? path;
         Load();
     }
 
+    /// <summary>The file read and written (symbolic links followed).</summary>
     public string Path { get; }
+
+    /// <summary>True when the path names a usable file (possibly owned by another copy of the game); false when it was refused.</summary>
+    public bool Located => file.Target is not null;
+
+    /// <summary>True while changes reach the file (false when it was refused or another copy of the game owns it).</summary>
+    public bool Saving => file.Writable;
 
     /// <summary>Where the default store lives: $XDG_CONFIG_HOME/duskblade/settings.json, else ~/.config/duskblade/.</summary>
     public static string DefaultPath()
@@ -36,81 +44,58 @@ public sealed class FileSettingsStore : SettingsStore
 
     private void Load()
     {
-        if (!File.Exists(Path)) return;
-        string text;
+        string? text;
         try
         {
-            text = File.ReadAllText(Path);
+            text = file.Read();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
-            MoveAside($"cannot be read ({e.Message})");
+            KeepAside($"cannot be read ({e.Message})");
             return;
         }
+        if (text is null) return;
 
         try
         {
-            var root = JsonNode.Parse(text) as JsonObject ?? throw new FormatException("the top level is not an object");
-            var version = root["version"]?.GetValue<int>() ?? throw new FormatException("it has no version");
+            var version = SettingsFormat.Read(text, Ints, Floats);
             if (version > FormatVersion)
             {
-                MoveAside($"was written by a newer version of the game (format {version})");
-                return;
+                Ints.Clear();
+                Floats.Clear();
+                KeepAside($"was written by a newer version of the game (format {version})");
             }
-            if (root["ints"] is JsonObject ints)
-                foreach (var (k, v) in ints) Ints[k] = v!.GetValue<int>();
-            if (root["floats"] is JsonObject floats)
-                foreach (var (k, v) in floats)
-                    if (!Ints.ContainsKey(k)) Floats[k] = (float)v!.GetValue<double>();
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or NullReferenceException)
+        catch (FormatException e)
         {
             Ints.Clear();
             Floats.Clear();
-            MoveAside($"is damaged ({e.Message})");
+            KeepAside($"is damaged: {e.Message}");
         }
     }
 
-    private void MoveAside(string why)
+    private void KeepAside(string why)
     {
+        if (!file.Writable)
+        {
+            // Another copy owns the file (or it was refused): it is neither moved nor overwritten from here.
+            report($"Settings file {Path} {why}; started with empty settings.");
+            return;
+        }
         try
         {
-            var aside = AtomicFile.MoveAside(Path);
+            var aside = file.MoveAside();
             report($"Settings file {Path} {why}; kept it as {aside} and started with empty settings.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             report($"Settings file {Path} {why} and could not be moved aside ({e.Message}); settings will not be saved this run.");
-            readOnly = true;
+            file.StopWriting();
         }
     }
 
-    private bool readOnly;
+    protected override void Changed() => file.Write(SettingsFormat.Write(Ints, Floats));
 
-    protected override void Changed()
-    {
-        if (readOnly) return;
-        try
-        {
-            Write();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            report($"Could not save settings to {Path}: {e.Message}");
-        }
-    }
-
-    private void Write() => AtomicFile.Write(Path, stream =>
-    {
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        writer.WriteStartObject();
-        writer.WriteNumber("version", FormatVersion);
-        writer.WriteStartObject("ints");
-        foreach (var (k, v) in Ints.OrderBy(p => p.Key, StringComparer.Ordinal)) writer.WriteNumber(k, v);
-        writer.WriteEndObject();
-        writer.WriteStartObject("floats");
-        foreach (var (k, v) in Floats.OrderBy(p => p.Key, StringComparer.Ordinal)) writer.WriteNumber(k, float.IsFinite(v) ? v : 0f);
-        writer.WriteEndObject();
-        writer.WriteEndObject();
-    });
+    /// <summary>Gives the file up to the next copy of the game.</summary>
+    public void Dispose() => file.Dispose();
 }

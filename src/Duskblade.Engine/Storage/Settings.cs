@@ -16,4 +16,7 @@ public static class Settings
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
 
     public static bool HasKey(string key) => Store.HasKey(key);
+
+    /// <summary>The sets inside <paramref name="writes"/> reach the file together, in one write.</summary>
+    public static void Batch(Action writes) => Store.Batch(writes);
 }

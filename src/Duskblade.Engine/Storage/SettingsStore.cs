@@ -28,17 +28,19 @@ public abstract class SettingsStore
         Floats.Remove(key);
         Ints[key] = value;
         Version++;
-        Changed();
+        Commit();
     }
 
+    /// <summary>Stores a finite value; infinity and NaN cannot be kept in the file and are refused.</summary>
     public void SetFloat(string key, float value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"setting \"{key}\" must be a finite number");
         if (Floats.TryGetValue(key, out var old) && old.Equals(value)) return;
         Ints.Remove(key);
         Floats[key] = value;
         Version++;
-        Changed();
+        Commit();
     }
 
     /// <summary>Goes up by one with every change, so a reader can tell cheaply whether to look again.</summary>
@@ -48,7 +50,35 @@ public abstract class SettingsStore
 
     public IEnumerable<KeyValuePair<string, float>> AllFloats => Floats;
 
-    /// <summary>A value changed; a file store writes through here.</summary>
+    /// <summary>
+    /// Makes the sets inside <paramref name="writes"/> one change: a file store writes them together, once,
+    /// at the end, so a crash leaves either none of them or all of them (coins paid and the item they bought).
+    /// Batches nest; only the outermost one writes.
+    /// </summary>
+    public void Batch(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        var before = Version;
+        batchDepth++;
+        try
+        {
+            writes();
+        }
+        finally
+        {
+            batchDepth--;
+            if (batchDepth == 0 && Version != before) Changed();
+        }
+    }
+
+    private int batchDepth;
+
+    private void Commit()
+    {
+        if (batchDepth == 0) Changed();
+    }
+
+    /// <summary>A value changed (or a batch of them ended); a file store writes through here.</summary>
     protected virtual void Changed() { }
 }
 

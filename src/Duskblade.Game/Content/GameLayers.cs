@@ -16,9 +16,12 @@ public static class GameLayers
     /// <summary>The "Enemy"-tagged presence volumes that the detection meter feels.</summary>
     public const int EnemyPresence = 10;
 
+    /// <summary>What an enemy sees by: its view volumes, which meet the player and nothing else.</summary>
+    public const int EnemyView = 11;
+
     /// <summary>
     /// The detection volume meets enemy presences and nothing else: every collider staying inside it
-    /// speeds the meter up, so a floor tile must never count. Presences meet only the detection volume.
+    /// speeds the meter up, so a floor tile must never count. Presences meet only the detection volume; enemies' views meet only the player.
     /// </summary>
     public static void Configure()
     {
@@ -26,6 +29,8 @@ public static class GameLayers
         {
             Physics.IgnoreLayerCollision(Detection, layer, layer != EnemyPresence);
             Physics.IgnoreLayerCollision(EnemyPresence, layer, layer != Detection);
+            // A view volume sweeping over the ground as its enemy turns must cost nothing but the player.
+            Physics.IgnoreLayerCollision(EnemyView, layer, layer != Player);
         }
     }
 }

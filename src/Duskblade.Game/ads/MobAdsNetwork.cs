@@ -197,6 +197,8 @@ public sealed partial class MobAdsNetwork : Behaviour
     /// Keeps the two callbacks (only the last caller's) and checks readiness: with nothing loaded the failure
     /// callback runs at once; with a video loaded and a story level running, the story's offer opens.
     /// </summary>
+    private long lastNotReadyFrame = long.MinValue / 2;
+
     public void ShowRewardedAd(Action Success, Action Fail)
     {
         successAction = Success;
@@ -204,7 +206,9 @@ public sealed partial class MobAdsNetwork : Behaviour
         if (rewardedAd is not { } ad || !ad.IsLoaded())
         {
             failAction?.Invoke();
-            Log.Info("Rewarded ad is not ready yet");
+            // The arena asks every frame while its health is low: say it once per unbroken run of asks.
+            if (Time.FrameCount > lastNotReadyFrame + 1) Log.Info("Rewarded ad is not ready yet");
+            lastNotReadyFrame = Time.FrameCount;
             return;
         }
         if (gameManager.instance is not null) AdsManager.instance!.UnlockLevelPopup.SetActive(true);

@@ -14,14 +14,17 @@ namespace Duskblade.Game.Autopilot;
 /// ground on the way (the nav mesh), seeks out whoever is left while kills are owed, and walks into
 /// the finish once the quota is met. Used by <c>--autoplay</c> and by the tests that play every level.
 /// </summary>
-public sealed class StoryAutopilot : IInputSource
+public sealed partial class StoryAutopilot : IInputSource
 {
     private const float FightDistance = 1.9f;
     private const float EngageDistance = 8f;
 
     private readonly Runtime runtime;
     private readonly ScriptedInput input = new();
-    private readonly List<SwordEnemy> enemies = [];
+    private readonly List<Behaviour> enemies = [];
+    private readonly List<SwordEnemy> swordsmen = [];
+    private readonly List<IAwareEnemy> others = [];
+    private long enemiesFrame = -1;
     private float nextSwing;
     private float nextKill;
 
@@ -68,31 +71,48 @@ public sealed class StoryAutopilot : IInputSource
         var quotaMet = Gm.KilledEnemies >= Gm.LevelsEnemiesToKill[Gm.LevelNumber];
 
         // Once the quota is met the gate is all that matters: only a foe in the way is fought.
-        var foe = quotaMet
-            ? Nearest(static e => e.IsInRange, 1.4f)
-            : Nearest(static e => e.IsInRange || e is SwordEnemyAI, 3f);
-        if (foe is not null)
+        var close = quotaMet
+            ? Nearest(static e => Engaged(e), 1.4f)
+            : Nearest(static e => Engaged(e) || e is SwordEnemyAI, 3f);
+        if (close is not null)
         {
-            Fight(foe, now);
+            if (!PutBowAway(now)) Fight(close, now);
             return;
         }
+        // Archers at a distance and on roofs get arrows, at the head.
+        if (!quotaMet && BowMark() is { } mark && Shoot(mark, now)) return;
+        if (PutBowAway(now)) return;
+
         if (quotaMet)
         {
             WalkTo(Gm.FinishPoint.Transform.Position);
             return;
         }
-        if (Nearest(static e => e is SwordEnemyAI1 && !e.IsInRange, 60f) is { } guard)
+        var guard = Nearest(static e => e is SwordEnemyAI1 or ArcherEnemyAI1 && !Engaged(e), 60f);
+        if (guard is not null && gaveUp.Contains(guard)) guard = null;
+        // A guard nearly crept up on is finished first; then whoever is shooting from near enough is rushed.
+        if (guard is not null && Flat(guard.Transform.Position - Player.Position).Length() < CreepingUp)
+        {
+            Sneak(guard, now);
+            return;
+        }
+        if (Nearest(static e => Engaged(e) && Shoots(e), ShooterRush) is { } shooter)
+        {
+            Fight(shooter, now);
+            return;
+        }
+        if (guard is not null)
         {
             Sneak(guard, now);
             return;
         }
         // Kills are still owed: seek out whoever is nearest; with nobody left, head for the gate.
-        if (Nearest(static _ => true, 200f) is { } anyone) Fight(anyone, now);
+        if (Nearest(static e => Counts(e), 200f) is { } anyone) Fight(anyone, now);
         else WalkTo(Gm.FinishPoint.Transform.Position);
     }
 
     /// <summary>Closes in, keeps pushing toward the foe so the ninja faces it, and swings.</summary>
-    private void Fight(SwordEnemy foe, float now)
+    private void Fight(Behaviour foe, float now)
     {
         (doing, doingWho, doingAt) = ("fight", foe.Name, foe.Transform.Position);
         var to = Flat(foe.Transform.Position - Player.Position);
@@ -123,13 +143,16 @@ public sealed class StoryAutopilot : IInputSource
     }
 
     /// <summary>Circles round to well behind the guard, then steps into its back zone and presses Kill.</summary>
-    private void Sneak(SwordEnemy guard, float now)
+    private void Sneak(Behaviour guard, float now)
     {
         var back = Flat(guard.Transform.Back);
-        var far = guard.Transform.Position + back * 4f;
+        // Well behind it, unless that is off the roof or ledge it stands on: then just behind it.
+        var reach = runtime.Navigation.Mesh.SamplePosition(guard.Transform.Position + back * 4f, out var ground, 1f) &&
+                    MathF.Abs(ground.Y - guard.Transform.Position.Y) < 0.5f ? 4f : 1.9f;
+        var far = guard.Transform.Position + back * reach;
         var near = guard.Transform.Position + back * 1.05f;
         var player = Player.Position;
-        var behind = Vector3.Dot(Flat(player - guard.Transform.Position), back) > 1.5f;
+        var behind = Vector3.Dot(Flat(player - guard.Transform.Position), back) > reach * 0.375f;
         WalkTo(behind ? near : far);
         if (Flat(player - near).Length() < 0.6f && now >= nextKill)
         {
@@ -180,9 +203,25 @@ public sealed class StoryAutopilot : IInputSource
 
     private static Transform Camera => Engine.Rendering.Camera.Main!.Transform;
 
-    private SwordEnemy? Nearest(Func<SwordEnemy, bool> which, float within)
+    /// <summary>Whether the enemy has seen the ninja (chasing, aiming or shooting).</summary>
+    private static bool Engaged(Behaviour e) => e switch
     {
-        SwordEnemy? best = null;
+        SwordEnemy s => s.IsInRange,
+        IAwareEnemy a => a.Awareness != Awareness.Unaware,
+        _ => false,
+    };
+
+    private const float ShooterRush = 14f;
+    private const float CreepingUp = 7f;
+
+    private static bool Shoots(Behaviour e) => e is ArcherEnemyAI or ArcherEnemyAI1 or GroundArcherAI or ninjaEnemy or NavWayPoints;
+
+    /// <summary>Whether killing it counts toward the quota (the route archer leaves no body).</summary>
+    private static bool Counts(Behaviour e) => e is not GroundArcherAI;
+
+    private Behaviour? Nearest(Func<Behaviour, bool> which, float within)
+    {
+        Behaviour? best = null;
         var bestDistance = within;
         foreach (var e in Enemies())
         {
@@ -197,13 +236,36 @@ public sealed class StoryAutopilot : IInputSource
         return best;
     }
 
-    private List<SwordEnemy> Enemies()
+    /// <summary>Everyone in the open level who can be fought: sword enemies, archers, rival fighters (not the bow-woman, who cannot die).</summary>
+    private List<Behaviour> Enemies()
     {
+        // Gathered once a frame, however often the pilot asks.
+        if (enemiesFrame == runtime.Clock.FrameCount) return enemies;
+        enemiesFrame = runtime.Clock.FrameCount;
         enemies.Clear();
-        Gm.AllLevelsData[Gm.LevelNumber].Levels?.GetComponentsInChildren(enemies);
-        enemies.RemoveAll(static e => !e.Owner.ActiveInHierarchy || e.alive);
+        swordsmen.Clear();
+        others.Clear();
+        var level = Gm.AllLevelsData[Gm.LevelNumber].Levels;
+        level?.GetComponentsInChildren(swordsmen);
+        level?.GetComponentsInChildren(others);
+        foreach (var e in swordsmen)
+            if (e.Owner.ActiveInHierarchy && !e.alive) enemies.Add(e);
+        foreach (var o in others)
+        {
+            if (o is not Behaviour b || !b.Owner.ActiveInHierarchy || !Alive(b)) continue;
+            enemies.Add(b);
+        }
         return enemies;
     }
+
+    private static bool Alive(Behaviour b) => b switch
+    {
+        ArcherEnemyAI a => !a.alive,
+        ArcherEnemyAI1 a => !a.alive,
+        GroundArcherAI a => !a.alive,
+        ninjaEnemy or NavWayPoints => b.Owner.GetComponent<RivalHealth>() is not { IsDead: true },
+        _ => false,
+    };
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 }

@@ -11,12 +11,15 @@ public sealed class HeadShot : Behaviour
 {
     public const string BulletTag = "Bullet";
 
-    /// <summary>The object above this one when the last bullet touched, or null.</summary>
-    public SceneObject? LastArcher { get; private set; }
+    /// <summary>The archer above this one when the last bullet touched, or null.</summary>
+    public Behaviour? LastArcher { get; private set; }
 
     protected override void OnContact(Contact contact)
     {
         if (!contact.Other.CompareTag(BulletTag)) return;
-        LastArcher = Transform.Parent?.Owner;
+        var above = Transform.Parent?.Owner;
+        LastArcher = above?.GetComponentInParent<ArcherEnemyAI>() as Behaviour
+                     ?? above?.GetComponentInParent<ArcherEnemyAI1>() as Behaviour
+                     ?? above?.GetComponentInParent<GroundArcherAI>();
     }
 }

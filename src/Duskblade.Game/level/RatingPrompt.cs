@@ -5,6 +5,6 @@ public static class RatingPrompt
 {
     public static IRatingPrompt? instance => SceneInstance<IRatingPrompt>.Get();
 
-    /// <summary>Called by the rating prompt when it is created.</summary>
-    public static void Register(IRatingPrompt prompt) => SceneInstance<IRatingPrompt>.RegisterIfNone(prompt);
+    /// <summary>Called by the rating prompt on its first frame; a later prompt replaces an earlier one.</summary>
+    public static void Register(IRatingPrompt prompt) => SceneInstance<IRatingPrompt>.Set(prompt);
 }

@@ -29,6 +29,9 @@ public static class FieldBinder
         SceneObject? Resolve(string name, out bool exists);
 
         ObjectTemplate? Template(string name, out bool exists);
+
+        /// <summary>Why a field of <paramref name="wanted"/> cannot hold the existing object <paramref name="name"/> (null when it can).</summary>
+        string? Refuses(string name, Type wanted) => null;
     }
 
     private const BindingFlags Public = BindingFlags.Instance | BindingFlags.Public;
@@ -71,9 +74,9 @@ public static class FieldBinder
             JsonValueKind.False => false,
             _ => throw Wrong("true or false", v),
         };
-        if (type == typeof(int)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Wrong("a whole number", v);
-        if (type == typeof(float)) return v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Wrong("a number", v);
-        if (type == typeof(double)) return v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw Wrong("a number", v);
+        if (type == typeof(int)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) && Math.Abs((long)i) <= LevelLimits.MaxFieldNumber ? i : throw Wrong(WholeNumber, v);
+        if (type == typeof(float)) return (float)Number(v);
+        if (type == typeof(double)) return Number(v);
         if (type == typeof(string)) return v.ValueKind == JsonValueKind.String ? v.GetString() : throw Wrong("text", v);
         if (type.IsEnum) return Enum(type, v);
         if (type == typeof(Vector3)) return Vector(v, 3) is var a ? new Vector3(a[0], a[1], a[2]) : default;
@@ -126,6 +129,7 @@ public static class FieldBinder
         if (v.ValueKind == JsonValueKind.String && v.GetString() is { } text && text.StartsWith('@') && text.EndsWith("/*", StringComparison.Ordinal))
             return Children(element, text[1..^2], context);
         if (v.ValueKind != JsonValueKind.Array) throw Wrong("a list or \"@Name/*\" (the children of Name)", v);
+        if (v.GetArrayLength() > LevelLimits.MaxFieldItems) throw new LevelBindException($"a list holds at most {LevelLimits.MaxFieldItems} items, found {v.GetArrayLength()}");
         var items = new List<object?>();
         var n = 0;
         foreach (var item in v.EnumerateArray())
@@ -148,6 +152,8 @@ public static class FieldBinder
     {
         var parent = context.Resolve(name, out var exists);
         if (!exists) throw new LevelBindException($"no object named '{name}' in this level");
+        if (element != typeof(Transform) && element != typeof(SceneObject))
+            throw new LevelBindException($"\"@{name}/*\" gives objects or transforms, not {element.Name}");
         if (context.Checking || parent is null) return [];
         var items = new List<object?>();
         foreach (var child in parent.Transform.Children)
@@ -174,8 +180,16 @@ public static class FieldBinder
         if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != size ||
             v.EnumerateArray().Any(x => x.ValueKind != JsonValueKind.Number))
             throw Wrong($"[{string.Join(", ", "xyz"[..size].Select(c => c.ToString()))}]", v);
-        return [.. v.EnumerateArray().Select(x => x.GetSingle())];
+        return [.. v.EnumerateArray().Select(x => (float)Number(x))];
     }
+
+    private static readonly string WholeNumber = $"a whole number from -{LevelLimits.MaxFieldNumber} to {LevelLimits.MaxFieldNumber}";
+
+    /// <summary>A number within <see cref="LevelLimits.MaxFieldNumber"/>: a larger one is a typo that would carry objects out of the world.</summary>
+    private static double Number(JsonElement v) =>
+        v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && Math.Abs(d) <= LevelLimits.MaxFieldNumber
+            ? d
+            : throw Wrong($"a number from -{LevelLimits.MaxFieldNumber} to {LevelLimits.MaxFieldNumber}", v);
 
     private static Color ColorOf(JsonElement v)
     {
@@ -198,6 +212,7 @@ public static class FieldBinder
         var name = text[1..];
         var target = context.Resolve(name, out var exists);
         if (!exists) throw new LevelBindException($"no object named '{name}' in this level");
+        if (context.Refuses(name, type) is { } refusal) throw new LevelBindException(refusal);
         if (context.Checking || target is null) return null;
         if (type == typeof(SceneObject)) return target;
         if (type == typeof(Transform)) return target.Transform;

@@ -27,7 +27,14 @@ public sealed class LevelBuilder(LevelCatalog catalog)
 {
     private readonly List<(SceneObject Piece, ShapeSpec Shape)> shapeComponents = [];
 
-    /// <summary>Objects outside the level that level files may name: "@Player", "@Finish", "@GameManager".</summary>
+    /// <summary>
+    /// Objects a level file may name without making them: the player and the game manager (found through
+    /// <see cref="WellKnown"/>), the level's own finish point and its root. A name the level gives one of its
+    /// own objects wins.
+    /// </summary>
+    public static readonly IReadOnlySet<string> WellKnownNames = new HashSet<string>(StringComparer.Ordinal) { "Player", "PlayerAim", "GameManager", "Finish", "LevelRoot" };
+
+    /// <summary>Objects outside the level: "Player", "GameManager" (and "HintText" for task hints).</summary>
     public Func<string, SceneObject?> WellKnown { get; set; } = _ => null;
 
     public BuiltLevel Build(LevelFile level, Transform parent)
@@ -51,7 +58,7 @@ public sealed class LevelBuilder(LevelCatalog catalog)
             ? Row<MissionController>("Missions", level.Missions, root.Transform, materials, named, pending)
             : null;
 
-        var context = new BuildContext(named, catalog, WellKnown, root);
+        var context = new BuildContext(named, catalog, WellKnown, root, finish);
         foreach (var (piece, shape) in shapeComponents) AddComponents(piece, shape.Components, piece.Name, level, context);
         shapeComponents.Clear();
         foreach (var (entry, obj) in pending) Bind(entry, obj, level, context);
@@ -81,10 +88,12 @@ public sealed class LevelBuilder(LevelCatalog catalog)
         Dictionary<string, SceneObject> named, List<(EntitySpec, SceneObject)> pending)
     {
         SceneObject obj;
-        if (entry.Template is { } t && catalog.Template(t) is { } info)
+        var info = entry.Template is { } t ? catalog.Template(t) : null;
+        if (info is not null)
         {
             obj = parent.Owner.Runtime.Instantiate(info.Template, parent);
             obj.Name = entry.Name;
+            catalog.Wiring?.Invoke(obj, WellKnown);
         }
         else obj = new SceneObject(entry.Name, parent);
 
@@ -95,7 +104,13 @@ public sealed class LevelBuilder(LevelCatalog catalog)
         if (entry.Layer is { } layer) obj.Layer = layer;
 
         if (entry.Shape is { } shape) BuildShape(shape, obj.Transform, materials);
-        if (entry.Volume is { } v) AddVolume(obj, v);
+        if (entry.Volume is { } v)
+        {
+            // An enemy that sees by a view object of its own gets the volume there, in place of its own.
+            var holder = info is { OwnVolume: true } ? obj.Transform.Find(Content.Templates.EnemyParts.ViewName)?.Owner ?? obj : obj;
+            if (info is { OwnVolume: true }) RemoveOwnTriggers(holder);
+            AddVolume(holder, v);
+        }
         if (entry.Waypoints is { Count: > 0 } points)
         {
             // Waypoints stay put in the level while their owner walks: they hang from the owner's parent.
@@ -122,11 +137,37 @@ public sealed class LevelBuilder(LevelCatalog catalog)
     {
         if (entry.Template is { } t && catalog.Template(t) is { MainComponent: { } main })
         {
-            var component = obj.Components.FirstOrDefault(main.IsInstanceOfType)
+            // The main component sits on the copy's root or, for a few (the bow-woman's aim), just under it.
+            var component = FirstOfType(obj, main)
                             ?? throw new LevelBindException($"{level.SourceName}: '{entry.Name}': template '{t}' made no {main.Name}");
             Apply(component, entry.Fields, $"'{entry.Name}'", level, context);
         }
+        foreach (var (type, fields) in entry.Parts)
+        {
+            // A part is one of the template's own inner components the catalog lets a level set, not any component.
+            var partType = (entry.Template is { } owner ? catalog.Template(owner)?.Parts.FirstOrDefault(p => p.Name == type) : null)
+                           ?? throw new LevelBindException($"{level.SourceName}: '{entry.Name}': there is no part '{type}'");
+            var part = FirstOfType(obj, partType)
+                       ?? throw new LevelBindException($"{level.SourceName}: '{entry.Name}': template '{entry.Template}' has no {type}");
+            Apply(part, fields, $"'{entry.Name}'.parts.{type}", level, context);
+        }
         AddComponents(obj, entry.Components, entry.Name, level, context);
+    }
+
+    private static Component? FirstOfType(SceneObject obj, Type type)
+    {
+        foreach (var c in obj.Components)
+            if (type.IsInstanceOfType(c)) return c;
+        foreach (var child in obj.Transform.Children)
+            if (FirstOfType(child.Owner, type) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>Switches off the trigger volumes on the copy's root, which the entity's own volume replaces.</summary>
+    private static void RemoveOwnTriggers(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+            if (c is Collider { IsTrigger: true } trigger) trigger.Enabled = false;
     }
 
     private static void AddComponents(SceneObject obj, List<ComponentSpec> components, string name, LevelFile level, BuildContext context)
@@ -260,13 +301,18 @@ public sealed class LevelBuilder(LevelCatalog catalog)
     }
 
     private sealed class BuildContext(Dictionary<string, SceneObject> named, LevelCatalog catalog,
-        Func<string, SceneObject?> wellKnown, SceneObject root) : FieldBinder.IContext
+        Func<string, SceneObject?> wellKnown, SceneObject root, SceneObject finish) : FieldBinder.IContext
     {
         public bool Checking => false;
 
         public SceneObject? Resolve(string name, out bool exists)
         {
-            var found = named.GetValueOrDefault(name) ?? (name == "LevelRoot" ? root : wellKnown(name));
+            var found = named.GetValueOrDefault(name) ?? name switch
+            {
+                "LevelRoot" => root,
+                "Finish" => finish,
+                _ => wellKnown(name),
+            };
             exists = found is not null;
             return found;
         }

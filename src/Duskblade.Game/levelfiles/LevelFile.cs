@@ -101,7 +101,7 @@ public sealed class ShapeSpec
 /// <summary>
 /// A scene object of the level: optionally a copy of a named template, with components whose public
 /// fields are set by name. A field value that is a string beginning with "@" names another object of
-/// the level ("@Guard 1"), or "@Player", "@Finish", "@GameManager".
+/// the level ("@Guard 1"), or "@Player", "@PlayerAim" (the point at the player's chest that enemies shoot at), "@Finish", "@GameManager".
 /// </summary>
 public sealed class EntitySpec
 {
@@ -125,10 +125,16 @@ public sealed class EntitySpec
     /// <summary>Fields of the template's main component.</summary>
     public Dictionary<string, JsonElement> Fields { get; set; } = [];
 
+    /// <summary>
+    /// Fields of components inside the template copy, by class name: the first such component in the
+    /// copy gets them ("WeaponLauncher": { "FireInterval": 2, "Capacity": 12 }).
+    /// </summary>
+    public Dictionary<string, Dictionary<string, JsonElement>> Parts { get; set; } = [];
+
     /// <summary>Patrol or route points, made into child markers "Waypoint 0", "Waypoint 1" … of a "Waypoints" object.</summary>
     public List<float[]>? Waypoints { get; set; }
 
-    /// <summary>A trigger or solid volume on this object.</summary>
+    /// <summary>A trigger or solid volume on this object; on an enemy that sees by a volume of its own, it replaces that one.</summary>
     public VolumeSpec? Volume { get; set; }
 
     /// <summary>A visible shape on this object (a gate, a shrine, a lantern body).</summary>

@@ -24,7 +24,15 @@ public static class LevelReachability
             host.Load("Reachability", _ =>
             {
                 var parent = new SceneObject("LevelParent");
-                built = new LevelBuilder(catalog).Build(level, parent.Transform);
+                // Only the ground matters here: the player and the game manager are stood in for by empty objects.
+                var standIns = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+                var builder = new LevelBuilder(catalog)
+                {
+                    WellKnown = name => LevelBuilder.WellKnownNames.Contains(name)
+                        ? standIns.TryGetValue(name, out var o) ? o : standIns[name] = new SceneObject(name)
+                        : null,
+                };
+                built = builder.Build(level, parent.Transform);
                 built.Root.SetActive(true);
             });
             var start = built.PlayerStart.Transform.Position;

@@ -14,6 +14,10 @@ public static class LevelReader
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        // "name": null or "geometry": null would otherwise reach the checks as a hole in the level.
+        RespectNullableAnnotations = true,
+        AllowDuplicateProperties = false,
+        MaxDepth = 32,
     };
 
     public static LevelFile? Parse(string json, string sourceName, List<LevelProblem> problems)
@@ -27,6 +31,11 @@ public static class LevelReader
                 return null;
             }
             level.SourceName = sourceName;
+            if (NullItem(level) is { } hole)
+            {
+                problems.Add(new LevelProblem(sourceName, hole, "is null: a list holds objects"));
+                return null;
+            }
             return level;
         }
         catch (JsonException e)
@@ -36,6 +45,42 @@ public static class LevelReader
             var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
             if (cut > 0) message = message[..cut];
             problems.Add(new LevelProblem(sourceName, string.Join(" ", new[] { e.Path, where }.Where(s => !string.IsNullOrEmpty(s))), message));
+            return null;
+        }
+    }
+
+    /// <summary>The path of the first null in a list or map of the level, else null (nullable annotations cover members only).</summary>
+    private static string? NullItem(LevelFile level)
+    {
+        foreach (var (id, m) in level.Materials)
+            if (m is null) return $"materials.{id}";
+        return Shapes(level.Geometry, "geometry") ?? Entities(level.Entities, "entities") ?? Entities(level.Tasks, "tasks") ?? Entities(level.Missions, "missions");
+
+        static string? Shapes(List<ShapeSpec> shapes, string path)
+        {
+            for (var i = 0; i < shapes.Count; i++)
+                if (shapes[i] is null) return $"{path}[{i}]";
+                else if (Components(shapes[i].Components, $"{path}[{i}].components") is { } hole) return hole;
+            return null;
+        }
+
+        static string? Components(List<ComponentSpec> components, string path)
+        {
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is null) return $"{path}[{i}]";
+            return null;
+        }
+
+        static string? Entities(List<EntitySpec> entities, string path)
+        {
+            for (var i = 0; i < entities.Count; i++)
+            {
+                var e = entities[i];
+                var p = $"{path}[{i}]";
+                if (e is null) return p;
+                var hole = Components(e.Components, $"{p}.components") ?? (e.Shape is { } s ? Shapes([s], $"{p}.shape") : null) ?? Entities(e.Children, $"{p}.children");
+                if (hole is not null) return hole;
+            }
             return null;
         }
     }
@@ -52,6 +97,41 @@ public static class LevelReader
             result.Add((name, reader.ReadToEnd()));
         }
         return result;
+    }
+
+    /// <summary>
+    /// Reads every *.json level file of a folder, in name order (a designer's levels, tried without
+    /// rebuilding); broken or oversized ones are left out and reported. Throws <see cref="DirectoryNotFoundException"/>
+    /// when there is no such folder.
+    /// </summary>
+    public static List<LevelFile> LoadFolder(string folder, List<LevelProblem> problems)
+    {
+        if (!Directory.Exists(folder)) throw new DirectoryNotFoundException($"There is no folder {folder} to read levels from.");
+        var levels = new List<LevelFile>();
+        foreach (var path in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            var name = System.IO.Path.GetFileName(path);
+            try
+            {
+                var info = new FileInfo(path);
+                if (!Engine.Storage.StoredFile.IsRegularFile(path))
+                {
+                    problems.Add(new LevelProblem(name, "", "is not a regular file"));
+                    continue;
+                }
+                if (info.Length > LevelLimits.MaxFileBytes)
+                {
+                    problems.Add(new LevelProblem(name, "", $"the file is {info.Length} bytes; a level file has at most {LevelLimits.MaxFileBytes}"));
+                    continue;
+                }
+                if (Parse(File.ReadAllText(path), name, problems) is { } level) levels.Add(level);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problems.Add(new LevelProblem(name, "", $"cannot be read ({e.Message})"));
+            }
+        }
+        return levels;
     }
 
     /// <summary>Reads every shipped level; broken ones are left out and reported.</summary>

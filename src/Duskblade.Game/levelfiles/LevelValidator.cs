@@ -11,17 +11,32 @@ namespace Duskblade.Game.LevelFiles;
 /// them, enough killable enemies for the quota, a player start and a finish standing on the ground,
 /// a fall-out zone under all walkable ground, and a task row as long as it can be moved on.
 /// </summary>
-public sealed class LevelValidator(LevelCatalog catalog)
+public sealed partial class LevelValidator(LevelCatalog catalog)
 {
     private static readonly HashSet<string> Shapes = ["box", "cylinder", "sphere", "ramp", "stairs"];
 
     /// <summary>Optional deeper check run per level (reachability on the nav mesh); returns a problem or null.</summary>
     public Func<LevelFile, string?>? Reachability { get; set; }
 
+    /// <summary>Also build every template once and check what it is made of (<see cref="TemplateAudit"/>; not for start-up).</summary>
+    public bool AuditTemplates { get; set; }
+
     public List<LevelProblem> Validate(IReadOnlyList<LevelFile> levels)
     {
         var problems = new List<LevelProblem>();
-        foreach (var level in levels) Validate(level, problems);
+        if (AuditTemplates) problems.AddRange(TemplateAudit.Check(catalog));
+        foreach (var level in levels)
+        {
+            try
+            {
+                Validate(level, problems);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // A last guard: the checks are meant to name every problem, so this line is itself a fault to fix.
+                problems.Add(new LevelProblem(level.SourceName, "", $"the check itself failed ({e.GetType().Name}: {e.Message})"));
+            }
+        }
 
         var byIndex = levels.GroupBy(l => l.Index).ToDictionary(g => g.Key, g => g.ToList());
         foreach (var (index, same) in byIndex.Where(p => p.Value.Count > 1))
@@ -67,8 +82,23 @@ public sealed class LevelValidator(LevelCatalog catalog)
             if (e.Waypoints is { Count: > 0 }) names.TryAdd($"{e.Name}/Waypoints", $"{path}.waypoints");
         }
         if (level.Tasks.Count == 0) Problem("tasks", "a level needs at least one task in its task row");
+        CheckLimits(level, all, Problem);
 
-        var context = new CheckContext(names, catalog);
+        var carried = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+        foreach (var (e, _) in all)
+        {
+            if (string.IsNullOrEmpty(e.Name) || carried.ContainsKey(e.Name)) continue;
+            var types = new List<Type>();
+            if (e.Template is { } t && catalog.Template(t) is { } template)
+            {
+                if (template.MainComponent is { } main) types.Add(main);
+                types.AddRange(template.Parts);
+            }
+            foreach (var c in e.Components)
+                if (LevelCatalog.ComponentType(c.Type) is { } type) types.Add(type);
+            carried[e.Name] = types;
+        }
+        var context = new CheckContext(names, carried, catalog);
         for (var i = 0; i < level.Geometry.Count; i++) CheckShape(level.Geometry[i], $"geometry[{i}]", level, context, Problem);
         var killable = 0;
         foreach (var (e, path) in all)
@@ -77,7 +107,10 @@ public sealed class LevelValidator(LevelCatalog catalog)
             if (e.Template is { } t && catalog.Template(t) is { Killable: true }) killable++;
         }
         if (killable < level.Quota)
-            Problem("quota", $"needs {level.Quota} kills but the level has {killable} killable enemies");
+            Problem("quota", $"needs {level.Quota} kills but the level has {killable} killable enemies (route archers and the bow-woman leave no body and never count)");
+        CheckRoutedTags(level.Entities, "entities", [], Problem);
+        CheckRoutedTags(level.Tasks, "tasks", [], Problem);
+        CheckRoutedTags(level.Missions, "missions", [], Problem);
 
         if (level.PlayerStart?.Position is { Length: 3 } start && !StandsOnGround(level, V(start)))
             Problem("playerStart.position", "is not above any walkable geometry");
@@ -117,6 +150,11 @@ public sealed class LevelValidator(LevelCatalog catalog)
         }
         if (info is { NeedsWaypoints: true } && e.Waypoints is not { Count: > 0 })
             problem($"{path}.waypoints", $"'{e.Template}' patrols: it needs at least one waypoint");
+        if (info is not null)
+            foreach (var required in info.RequiredFields)
+                if (!e.Fields.ContainsKey(required))
+                    problem($"{path}.fields.{required}", $"'{e.Template}' needs it (its route, e.g. \"@{e.Name}/Waypoints{(required == "WaypointRoot" ? "" : "/*")}\")");
+        CheckParts(e, info, path, context, problem);
         if (e.Waypoints is { } points)
             for (var i = 0; i < points.Count; i++) CheckVector(points[i], 3, $"{path}.waypoints[{i}]", problem, optional: false);
 
@@ -134,6 +172,48 @@ public sealed class LevelValidator(LevelCatalog catalog)
             problem($"{path}.children", "a health pickup needs a visible part to hide while it is away");
 
         CheckComponents(e.Components, path, context, problem);
+    }
+
+    private static void CheckParts(EntitySpec e, LevelCatalog.TemplateInfo? info, string path, CheckContext context, Action<string, string> problem)
+    {
+        foreach (var (type, fields) in e.Parts)
+        {
+            var pp = $"{path}.parts.{type}";
+            var partType = info?.Parts.FirstOrDefault(p => p.Name == type);
+            if (partType is null)
+            {
+                problem(pp, info is null ? "parts need a template" : $"'{e.Template}' has no part '{type}' a level may set");
+                continue;
+            }
+            CheckFields(partType, fields, pp, context, problem);
+            if (partType != typeof(Kits.Weapons.WeaponLauncher)) continue;
+            // A launcher must be able to shoot at all: a positive pace, speed and quiver.
+            if (Number(fields, "FireInterval") is <= 0) problem($"{pp}.FireInterval", "must be greater than 0");
+            if (Number(fields, "ProjectileSpeed") is <= 0) problem($"{pp}.ProjectileSpeed", "must be greater than 0");
+            if (Number(fields, "Capacity") is < 1) problem($"{pp}.Capacity", "a launcher needs at least one shot");
+            if (Number(fields, "ReloadTime") is < 0) problem($"{pp}.ReloadTime", "cannot be negative");
+        }
+    }
+
+    private static double? Number(Dictionary<string, JsonElement> fields, string name) =>
+        fields.TryGetValue(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetDouble() : null;
+
+    /// <summary>A hit-routing tag set by a level must sit on or under something that has the component the routing calls.</summary>
+    private void CheckRoutedTags(List<EntitySpec> entities, string path, List<Type> inScope, Action<string, string> problem)
+    {
+        for (var i = 0; i < entities.Count; i++)
+        {
+            var e = entities[i];
+            var p = $"{path}[{i}]";
+            var scope = new List<Type>(inScope);
+            if (e.Template is { } t && catalog.Template(t)?.MainComponent is { } main) scope.Add(main);
+            if (e.Template is { } t2 && catalog.Template(t2) is { } info) scope.AddRange(info.Parts);
+            foreach (var c in e.Components)
+                if (LevelCatalog.ComponentType(c.Type) is { } ct) scope.Add(ct);
+            if (e.Tag is { } tag && Combat.HitTags.Routes.TryGetValue(tag, out var route) && !scope.Any(route.Component.IsAssignableFrom))
+                problem($"{p}.tag", $"\"{tag}\" routes hits to a {route.Component.Name}, but none is on this object or above it");
+            CheckRoutedTags(e.Children, $"{p}.children", scope, problem);
+        }
     }
 
     private static void CheckComponents(List<ComponentSpec> components, string path, CheckContext context, Action<string, string> problem)
@@ -236,14 +316,26 @@ public sealed class LevelValidator(LevelCatalog catalog)
 
     internal static Vector3 V(float[] a) => new(a[0], a[1], a[2]);
 
-    private sealed class CheckContext(Dictionary<string, string> names, LevelCatalog catalog) : FieldBinder.IContext
+    private sealed class CheckContext(Dictionary<string, string> names, Dictionary<string, List<Type>> carried, LevelCatalog catalog) : FieldBinder.IContext
     {
         public bool Checking => true;
 
         public SceneObject? Resolve(string name, out bool exists)
         {
-            exists = names.ContainsKey(name) || name is "Player" or "Finish" or "GameManager" or "LevelRoot";
+            exists = names.ContainsKey(name) || LevelBuilder.WellKnownNames.Contains(name);
             return null;
+        }
+
+        // Objects outside the file are known by name only: what components they carry is not the file's to assume.
+        public string? Refuses(string name, Type wanted)
+        {
+            if (wanted == typeof(SceneObject) || wanted == typeof(Transform)) return null;
+            if (!names.ContainsKey(name))
+                return LevelBuilder.WellKnownNames.Contains(name) ? $"'@{name}' can fill object and transform fields only, not a {wanted.Name}" : null;
+            // A component reference needs the component in the file: the template's main one or one listed under "components".
+            return carried.TryGetValue(name, out var types) && types.Exists(wanted.IsAssignableFrom)
+                ? null
+                : $"'{name}' has no {wanted.Name} (the template's main component or one of its \"components\")";
         }
 
         public ObjectTemplate? Template(string name, out bool exists)

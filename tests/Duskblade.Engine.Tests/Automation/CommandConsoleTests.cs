@@ -26,6 +26,12 @@ internal sealed class ConsoleProbe : Behaviour
 
     public int Total => count * 10;
 
+    private int hidden = 7;
+
+    private void Secret() => hidden++;
+
+    public int Hidden => hidden;
+
     public void Publish() => instance = this;
 
     public void Pause() => IsPause = true;
@@ -119,6 +125,9 @@ public sealed class CommandConsoleTests : IDisposable
     [InlineData("get Duskblade.Engine.Tests.Automation.ConsoleProbe.speed", "= 1.5")]
     [InlineData("settings get Nothing", "\"Nothing\" is not set (reads 0)")]
     [InlineData("help", "call Type.Method(args)")]
+    [InlineData("get Time.Scale", "Time.Scale = 1")]
+    [InlineData("get Audio.MasterVolume", "Audio.MasterVolume = 1")]
+    [InlineData("get Scenes.Active.Name", "Scenes.Active.Name = \"Probe\"")]
     public void Command_AnswersInTheLog(string command, string answer)
     {
         var result = console.Execute(command);
@@ -166,6 +175,13 @@ public sealed class CommandConsoleTests : IDisposable
     [InlineData("fly", "'fly' is not a command")]
     [InlineData("timescale -1", "'timescale' needs a number of at least 0")]
     [InlineData("settings set Coins lots", "a settings value is a number, not 'lots'")]
+    [InlineData("get ConsoleProbe.hidden", "ConsoleProbe has no field or property 'hidden'")]
+    [InlineData("call ConsoleProbe.Secret()", "ConsoleProbe has no method 'Secret'")]
+    [InlineData("get ConsoleProbe.Runtime", "ConsoleProbe.Runtime is out of the console's reach")]
+    [InlineData("call ConsoleProbe.Runtime.Dispose()", "ConsoleProbe.Runtime is out of the console's reach")]
+    [InlineData("call ConsoleProbe.Runtime.Settings.SetInt(Coins, 3)", "ConsoleProbe.Runtime is out of the console's reach")]
+    [InlineData("get ConsoleProbe.Owner.Runtime.Log", "ConsoleProbe.Owner.Runtime is out of the console's reach")]
+    [InlineData("call ConsoleProbe.GetType()", "ConsoleProbe.GetType is out of the console's reach")]
     public void BadCommand_GivesOneClearLine_AndTheGameGoesOn(string command, string error)
     {
         var result = console.Execute(command);

@@ -48,7 +48,11 @@ public sealed class InputScriptTests
     [InlineData("1 click \"Resume", "a quote is not closed")]
     [InlineData("1 exec fly away", "'fly' is not a command")]
     [InlineData("1 call gameManager.Pause(", "the ')' is missing")]
-    [InlineData("1 dt 5", "between 0 and 1 second")]
+    [InlineData("1 dt 5", "from 0.0001 to 1 second")]
+    [InlineData("0 dt 0", "from 0.0001 to 1 second, not 0")]
+    [InlineData("0 dt 0.00000000001", "from 0.0001 to 1 second")]
+    [InlineData("0 dt -0.5", "from 0.0001 to 1 second")]
+    [InlineData("100000 press Fire1", "past 86400 seconds")]
     [InlineData("1 input maybe", "on or off")]
     [InlineData("5 press Fire1\n4 press Fire1", "comes before the previous line's 5")]
     public void BadLine_IsRefused_NamingFileLineAndProblem(string lines, string problem)
@@ -88,5 +92,23 @@ public sealed class InputScriptTests
         }
         // Frames end at 0.05, 0.10 … s; key A also drives Horizontal through the bindings once the override is released.
         Assert.Equal(["0.5 True False False", "0.5 False True True", "-1 False False True", "0 False False False", "0 False False False"], seen);
+    }
+
+    [Theory]
+    [InlineData("0.5 press Jump\n1.0 hold Horizontal 1", 2.0)]
+    [InlineData("# nothing but a comment", 1.0)]
+    [InlineData("0.5 press Jump\n0.75 end\n1.0 press Jump", 0.75)]
+    public void AReplay_EndsAtItsEndLine_ElseASecondAfterItsLastLine(string text, double end)
+    {
+        using var host = HeadlessHost.Create(frameRate: 20);
+        var replay = new ReplayInput(host.Runtime, InputScript.Parse(text, "t"), null);
+        host.Runtime.Input.Source = replay;
+        var frames = 0;
+        while (!replay.Finished && frames < 1000)
+        {
+            host.Step();
+            frames++;
+        }
+        Assert.Equal(end, host.Runtime.Clock.RealNowPrecise, 3);
     }
 }

@@ -132,6 +132,31 @@ public sealed class TimingTests
         Assert.InRange(p.PhysicsSteps - before, 24, 26);
     }
 
+    /// <summary>A long frame (a hitch, a debugger stop) catches up on at most 0.33 s of physics, never on all of it.</summary>
+    [Theory]
+    [InlineData(0.2f, 10)]
+    [InlineData(0.5f, 16)]
+    [InlineData(1f, 16)]
+    [InlineData(5f, 16)]
+    public void ALongFrame_RunsAtMostACappedNumberOfPhysicsSteps(float frameSeconds, int steps)
+    {
+        using var runtime = new Runtime();
+        Probe p = null!;
+        runtime.Scenes.Register("Level", 0, _ => p = new SceneObject("A").AddProbe([]));
+        runtime.Scenes.Load("Level");
+        runtime.Step(0f);
+        runtime.Step(0.02f);
+        var before = p.PhysicsSteps;
+
+        runtime.Step(frameSeconds);
+        Assert.Equal(steps, p.PhysicsSteps - before);
+
+        // What was dropped stays dropped: the next ordinary frame runs its own step or none.
+        before = p.PhysicsSteps;
+        runtime.Step(0.02f);
+        Assert.InRange(p.PhysicsSteps - before, 1, 2);
+    }
+
     [Fact]
     public void NextFrameWaits_And_UntilWaits_And_NestedSequences()
     {

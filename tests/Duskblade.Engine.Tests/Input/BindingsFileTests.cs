@@ -32,7 +32,8 @@ public sealed class BindingsFileTests : IDisposable
         bindings.RemapAxis("Vertical", positive: false, Key.K);
 
         Assert.Empty(lines);
-        Assert.Equal([BindingsFile.FileName], folder.GetFiles().Select(f => f.Name));
+        Assert.Equal([BindingsFile.FileName], folder.GetFiles().Select(f => f.Name).Where(n => !n.EndsWith(".lock")));
+        file.Dispose();
         var next = new BindingsFile(BindingsPath, lines.Add).Load();
         Assert.Equal([Key.J], next.Buttons["Jump"].Keys);
         Assert.Equal([Key.K], next.Axes["Vertical"].Negative);
@@ -41,6 +42,9 @@ public sealed class BindingsFileTests : IDisposable
 
     [Theory]
     [InlineData("{ not json")]
+    [InlineData("""{"Buttons": {"Jump": {"Keys": ["J"]}, "Jump": {"Keys": ["K"]}}}""")]
+    [InlineData("""{"buttons": {"Jump": {"Keys": ["J"]}}}""")]
+    [InlineData("""{"Buttons": [1, 2]}""")]
     [InlineData("[]")]
     [InlineData("""{"Buttons": {"Jump": null}}""")]
     [InlineData("""{"Buttons": {"Jump": {"Keys": ["NoSuchKey"]}}}""")]

@@ -117,6 +117,24 @@ public sealed class AdapterTests
     }
 
     [Fact]
+    public void AskingEveryFrameWithNothingLoaded_FailsEachTime_ButSaysSoOncePerRun()
+    {
+        using var world = AdsWorld.Open(AdFillPolicy.NoFill);
+        world.Seconds(1f);
+        world.Host.ClearLog();
+        var failures = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            world.Adapter.ShowRewardedAd(() => { }, () => failures++);
+            world.Host.Step();
+        }
+        world.Host.Step();
+        world.Adapter.ShowRewardedAd(() => { }, () => failures++);
+        Assert.Equal(61, failures);
+        Assert.Equal(2, world.Host.Log.Count(l => l == "Rewarded ad is not ready yet"));
+    }
+
+    [Fact]
     public void OnlyTheLastCallerOfShowRewardedAd_HearsOfTheReward()
     {
         using var world = AdsWorld.Open();

@@ -5,6 +5,7 @@ using Duskblade.Engine.UI;
 using Duskblade.Game.Content.Scenes;
 using Duskblade.Game.Frontend;
 using Duskblade.Game.Tests.Level;
+using Duskblade.Kits.Ads;
 
 namespace Duskblade.Game.Tests.Frontend;
 
@@ -25,13 +26,18 @@ internal sealed class FrontendWorld : IDisposable
 
     /// <summary>Registers every scene (and <paramref name="extra"/> ones, such as a stand-in arena) and opens <paramref name="scene"/>.</summary>
     public static FrontendWorld Open(string scene = "MainMenu", Action<MemorySettingsStore>? prepare = null,
-        Action<SceneRegistry>? extra = null)
+        Action<SceneRegistry>? extra = null, AdFillPolicy? ads = null)
     {
         var store = new MemorySettingsStore();
         prepare?.Invoke(store);
+        // A player past the tutorial and the consent question, unless the test says otherwise: the menu
+        // opens on its buttons and the story scene on the level.
+        if (!store.HasKey("Demo")) store.SetInt("Demo", 1);
+        if (!store.HasKey("ConsentPanel")) store.SetInt("ConsentPanel", 1);
+        if (!store.HasKey("ConsentSet")) store.SetInt("ConsentSet", 0);
         var host = HeadlessHost.Create(settings: store);
-        // No ad fills: the house ads have tests of their own, and a full-screen one would hold the road.
-        Duskblade.Kits.Ads.AdNetwork.Of(host.Runtime).Policy = Duskblade.Kits.Ads.AdFillPolicy.NoFill;
+        // By default nothing fills, so no full-screen ad covers the buttons a test clicks.
+        AdNetwork.Of(host.Runtime).Policy = ads ?? AdFillPolicy.NoFill;
         host.Runtime.Input.Source = host.Input;
         GameScenes.Register(host.Runtime.Scenes);
         extra?.Invoke(host.Runtime.Scenes);

@@ -139,7 +139,7 @@ public sealed class MainMenuTests
     [Fact]
     public void ArenaMode_LoadsTheArena_ThroughAThreeSecondScreen_OpenedAQuarterSecondAfterThePress()
     {
-        using var world = FrontendWorld.Open(extra: scenes => scenes.Register("GamePlay 2", 3, rt => { _ = new SceneObject("Arena Marker"); }));
+        using var world = FrontendWorld.Open();
         world.Click("PLAY");
         world.Click("Arena");
         Assert.Equal(1, world.Store.GetInt("Mode"));
@@ -168,21 +168,6 @@ public sealed class MainMenuTests
         Assert.False(world.Shown("ModeSelection"));
         Assert.False(world.Shown("Loading"));
     }
-
-    [Fact]
-    public void WithoutTheArena_ItsCardSaysSo_AndChoosingItStoresNothing()
-    {
-        using var world = FrontendWorld.Open();
-        world.Click("PLAY");
-        world.Click("Arena");
-        Assert.False(world.Store.HasKey("Mode"));
-        Assert.Contains("COMING SOON", StoryTexts(world.Object("Arena")));
-        world.Click("CONTINUE");
-        Assert.True(world.Shown("LevelSelection"));
-    }
-
-    private static string StoryTexts(SceneObject card) =>
-        string.Join(" ", card.Transform.Children.Select(c => c.Owner.GetComponent<Duskblade.Engine.UI.Text>()?.Value ?? ""));
 
     [Fact]
     public void ASecondController_RemovesItsOwnObject_AndTheNextMenuRegistersNormally()
@@ -224,12 +209,11 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void TheStoresPanel_CoversTheMainButtons_AndItsEntriesWaitForTheirShowrooms()
+    public void TheStoresPanel_CoversTheMainButtons()
     {
         using var world = FrontendWorld.Open();
         world.Click("STORES");
         Assert.True(world.Shown("StoresPanel"));
-        Assert.All(world.Object("Entries").Transform.Children, c => Assert.False(c.Owner.GetComponent<Duskblade.Engine.UI.Button>()!.Interactable));
         // PLAY lies under the panel: a click there reaches the panel, not the button.
         world.Click("PLAY");
         Assert.False(world.Shown("ModeSelection"));

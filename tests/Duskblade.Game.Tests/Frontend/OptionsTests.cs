@@ -18,6 +18,12 @@ public sealed class OptionsTests
     public void AHandEditedValue_IsClampedOrRefused_WithOneLine(string key, float value, bool asInt, float read, bool reported)
     {
         var store = new MemorySettingsStore();
+        if (!float.IsFinite(value))
+        {
+            // No store holds a value its file could not keep: such a value never reaches an option.
+            Assert.Throws<ArgumentOutOfRangeException>(() => store.SetFloat(key, value));
+            return;
+        }
         if (asInt) store.SetInt(key, (int)value);
         else store.SetFloat(key, value);
         var option = GameOptions.All.Single(o => o.Key == key);
@@ -86,12 +92,13 @@ public sealed class OptionsTests
         {
             var path = Path.Combine(folder.FullName, "settings.json");
             {
-                var store = new FileSettingsStore(path);
+                // One run of the game: it owns both files until it ends.
+                using var store = new FileSettingsStore(path);
                 GameOptions.FieldOfView.Write(store, 70f);
                 GameOptions.WindowMode.Write(store, GameOptions.Borderless);
                 store.SetFloat("G_Music", -12f);
-                var bindings = BindingsFile.Beside(path).Load();
-                var file = BindingsFile.Beside(path);
+                using var file = BindingsFile.Beside(path);
+                var bindings = file.Load();
                 bindings.Remapped += () => file.Save(bindings);
                 Rebinder.BindKeyboard(bindings, ControlAction.Keyboard.Single(a => a.Name == "Jump"), Key.J);
                 Rebinder.BindPad(bindings, ControlAction.Pad.Single(a => a.Name == "Kill"), PadButton.West);

@@ -34,11 +34,13 @@ internal sealed class StoryScene : IDisposable
     /// a test times), or with none.
     /// </summary>
     public static StoryScene Open(int levelNumber = 1, Action<MemorySettingsStore>? prepare = null, bool withAds = true,
-        Action<Runtime>? extra = null, AdFillPolicy? ads = null, bool offline = false)
+        Action<Runtime>? extra = null, AdFillPolicy? ads = null, bool offline = false, bool pastTutorial = true)
     {
         var store = new MemorySettingsStore();
         if (levelNumber != 0) store.SetInt("Level_Number", levelNumber);
         prepare?.Invoke(store);
+        // A player past the tutorial, unless the test says otherwise: the story scene opens on the level.
+        if (pastTutorial && !store.HasKey("Demo")) store.SetInt("Demo", 1);
         var host = new HeadlessHost(60, new RuntimeOptions { Settings = store, NetworkReachable = !offline });
         AdNetwork.Of(host.Runtime).Policy = ads ?? AdFillPolicy.NoFill;
         if (withAds)

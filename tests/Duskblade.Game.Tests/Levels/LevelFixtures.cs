@@ -30,6 +30,7 @@ public sealed class Guard : Behaviour
     public AudioClip? Shout;
     public List<GuardDoor> Doors = [];
     public ObjectTemplate? Death;
+    public Guard? Leader;
 }
 
 internal static class LevelFixtures

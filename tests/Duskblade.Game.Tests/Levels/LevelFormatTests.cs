@@ -78,6 +78,25 @@ public sealed class LevelFormatTests
         { "pickup without a visible part", l => l["entities"]![2]!.AsObject().Remove("children"), "entities[2].children", "visible part" },
         { "bad colour", l => l["materials"]!["ground"]!["color"] = "brown", "materials.ground.color", "#RRGGBB" },
         { "future format", l => l["format"] = 9, "format", "this game reads format 1" },
+        { "an engine part", l => l["tasks"]![1]!["components"]![0]!["type"] = "CharacterController", "tasks[1].components[0].type", "no component 'CharacterController'" },
+        { "a kit part", l => l["tasks"]![1]!["components"]![0]!["type"] = "Tween", "tasks[1].components[0].type", "no component 'Tween'" },
+        { "a component field given the player", l => LevelFixtures.Guard1(l)["fields"]!["Leader"] = "@Player", "tasks[0].children[0].fields.Leader", "can fill object and transform fields only" },
+        { "a component field given an object without it", l => LevelFixtures.Guard1(l)["fields"]!["Leader"] = "@Gate", "tasks[0].children[0].fields.Leader", "'Gate' has no Guard" },
+        { "children read as numbers", l => LevelFixtures.Guard1(l)["fields"]!["Doors"] = "@Gate/*", "tasks[0].children[0].fields.Doors", "gives objects or transforms" },
+        { "a null list item", l => l["geometry"]!.AsArray().Add(null), "geometry[2]", "is null" },
+        { "a ground far too wide", l => l["geometry"]![0]!["size"] = new JsonArray(1e6, 1, 1e6), "geometry[0].size", "each side is from 0.01 to 500" },
+        { "a piece at the edge of a float", l => l["geometry"]![1]!["position"] = new JsonArray(3.4e38, 0, 0), "geometry[1].position", "outside the world" },
+        { "a size at the edge of a float", l => l["geometry"]![1]!["size"] = new JsonArray(3, 3.4e38, 4), "geometry[1].size", "each side is from" },
+        { "endless stairs", l => l["geometry"]![1]!["steps"] = int.MaxValue, "geometry[1].steps", "at most 200 steps" },
+        { "a waypoint far away", l => LevelFixtures.Guard1(l)["waypoints"]![1] = new JsonArray(0, 0, -1e30), "tasks[0].children[0].waypoints[1]", "outside the world" },
+        { "a huge speed", l => LevelFixtures.Guard1(l)["fields"]!["Speed"] = 3e38, "tasks[0].children[0].fields.Speed", "a number from -100000 to 100000" },
+        { "a float beyond a float", l => LevelFixtures.Guard1(l)["fields"]!["Speed"] = 1e39, "tasks[0].children[0].fields.Speed", "a number from" },
+        { "a huge count", l => LevelFixtures.Guard1(l)["fields"]!["Count"] = int.MaxValue, "tasks[0].children[0].fields.Count", "a whole number from" },
+        { "a zero scale", l => l["entities"]![1]!["scale"] = new JsonArray(1, 0, 1), "entities[1].scale", "each axis is from" },
+        { "a volume as wide as the sky", l => l["entities"]![0]!["volume"]!["size"] = new JsonArray(3, 3, 1e7), "entities[0].volume.size", "each side is from" },
+        { "a yaw of many turns", l => l["geometry"]![0]!["yaw"] = 1e30, "geometry[0].yaw", "angles are from" },
+        { "ten thousand overlapping floors", l => { for (var i = 0; i < 10_000; i++) l["geometry"]!.AsArray().Add(JsonNode.Parse(l["geometry"]![0]!.ToJsonString())); }, "geometry", "at most 2000" },
+        { "floors covering too much", l => { for (var i = 0; i < 4; i++) l["geometry"]!.AsArray().Add(JsonNode.Parse("""{ "shape": "box", "position": [0, -2, 0], "size": [400, 1, 400], "material": "ground" }""")); }, "geometry", "covers at most 250000" },
         { "no fall-out zone", l => l["entities"]!.AsArray().RemoveAt(3), "geometry[0]", "'Floor' has no fall-out zone under it" },
         { "fall-out zone short of the edge", l => l["entities"]![3]!["volume"]!["size"] = new JsonArray(30, 4, 60), "geometry[0]", "no fall-out zone under it at (-22" },
         { "fall-out zone at the ground's height", l => l["entities"]![3]!["position"] = new JsonArray(0, -1, -10), "geometry[0]", "no fall-out zone" },
@@ -139,6 +158,43 @@ public sealed class LevelFormatTests
         var problems = new LevelValidator(LevelFixtures.Catalog()).Validate([a, b]);
 
         Assert.Contains(problems, p => p.Message.Contains("no level has index 1"));
+    }
+
+    [Theory]
+    [InlineData("@Player")]
+    [InlineData("@GameManager")]
+    [InlineData("@Finish")]
+    [InlineData("@LevelRoot")]
+    public void TheDocumentedReferences_AreAccepted_ChecksDoNotThrow_AndTheLevelBuilds(string reference)
+    {
+        var json = LevelFixtures.Mutate(l => LevelFixtures.Guard1(l)["fields"]!["Target"] = reference);
+        Assert.Empty(Check(json));
+        Assert.Null(LevelReachability.Check(LevelFixtures.Parse(json, []), LevelFixtures.Catalog()));
+
+        using var host = HeadlessHost.Create();
+        BuiltLevel built = null!;
+        SceneObject player = null!, manager = null!;
+        host.Load("Story", _ =>
+        {
+            player = new SceneObject("Ninja");
+            manager = new SceneObject("GameManager");
+            var parent = new SceneObject("LevelParent");
+            var builder = new LevelBuilder(LevelFixtures.Catalog())
+            {
+                WellKnown = name => name switch { "Player" => player, "GameManager" => manager, _ => null },
+            };
+            built = builder.Build(LevelFixtures.Parse(json, []), parent.Transform);
+        });
+
+        var expected = reference switch
+        {
+            "@Player" => player,
+            "@GameManager" => manager,
+            "@Finish" => built.FinishMarker,
+            _ => built.Root,
+        };
+        var guard = built.TaskRow.Transform.GetChild(0).Find("Guard 1")!.Owner.GetComponent<Guard>()!;
+        Assert.Same(expected, guard.Target);
     }
 
     [Fact]

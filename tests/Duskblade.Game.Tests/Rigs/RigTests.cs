@@ -14,6 +14,7 @@ public sealed class RigTests
     [InlineData(CharacterKind.SwordFighter)]
     [InlineData(CharacterKind.Archer)]
     [InlineData(CharacterKind.BowWoman)]
+    [InlineData(CharacterKind.RivalNinja)]
     public void EveryCharacter_StandsOnTheGround_AboutItsHeight_FacingForward(CharacterKind kind)
     {
         using var host = HeadlessHost.Create();
@@ -29,9 +30,10 @@ public sealed class RigTests
         var toe = rig.RightFoot.GetChild(0).Position;
         Assert.True(toe.Z < rig.RightFoot.Position.Z, "toes point forward (−Z)");
 
-        var held = kind is CharacterKind.Ninja or CharacterKind.SwordFighter ? rig.Katana : rig.Bow;
+        var swordsman = kind is CharacterKind.Ninja or CharacterKind.SwordFighter or CharacterKind.RivalNinja;
+        var held = swordsman ? rig.Katana : rig.Bow;
         Assert.NotNull(held);
-        Assert.Same(kind is CharacterKind.Ninja or CharacterKind.SwordFighter ? rig.RightGrip : rig.LeftGrip, held.Transform.Parent);
+        Assert.Same(swordsman ? rig.RightGrip : rig.LeftGrip, held.Transform.Parent);
     }
 
     [Fact]
@@ -59,7 +61,7 @@ public sealed class RigTests
         host.RunSeconds(3.5f);
 
         Assert.DoesNotContain(host.Log, l => l.Contains("Exception") || l.Contains("no receiver") || l.Contains("no joint"));
-        Assert.Equal(4 * ClipLibrary.All.Count + 3, host.Runtime.Animation.Count);
+        Assert.Equal(Enum.GetValues<CharacterKind>().Length * ClipLibrary.All.Count + 3, host.Runtime.Animation.Count);
         Assert.NotNull(Camera.Main);
 
         var thrower = SceneObject.Find("Thrower")!.GetComponent<AnimationsScene.ThrowingDemo>()!;

@@ -1,6 +1,6 @@
 namespace Duskblade.Game.Content.Rigs;
 
-/// <summary>The four characters the rig is dressed as.</summary>
+/// <summary>The characters the rig is dressed as.</summary>
 public enum CharacterKind
 {
     /// <summary>The player: dark indigo with a red scarf, a katana.</summary>
@@ -14,4 +14,7 @@ public enum CharacterKind
 
     /// <summary>The stationary bow-woman in crimson and white.</summary>
     BowWoman,
+
+    /// <summary>A rival-clan ninja: ash-white with a jade scarf, a red demon mask and horns.</summary>
+    RivalNinja,
 }

@@ -66,11 +66,25 @@ public sealed record CharacterLook
         Trim = Color.FromHex("#1A1414"),
     };
 
+    /// <summary>Pale where the player is dark, jade where the player is red, broader, and horned.</summary>
+    public static readonly CharacterLook RivalNinja = new()
+    {
+        Kind = CharacterKind.RivalNinja,
+        Height = 1.86f,
+        Bulk = 1.08f,
+        Body = Color.FromHex("#CFC8B8"),
+        Limbs = Color.FromHex("#8E877A"),
+        Skin = Color.FromHex("#B8322A"),
+        Accent = Color.FromHex("#17A589"),
+        Trim = Color.FromHex("#2A2622"),
+    };
+
     public static CharacterLook Of(CharacterKind kind) => kind switch
     {
         CharacterKind.SwordFighter => SwordFighter,
         CharacterKind.Archer => Archer,
         CharacterKind.BowWoman => BowWoman,
+        CharacterKind.RivalNinja => RivalNinja,
         _ => Ninja,
     };
 }

@@ -11,13 +11,13 @@ public static class Characters
     /// ninja and the sword fighter a katana in the right hand, the archer and the bow-woman a bow in
     /// the left and a quiver on the back; <paramref name="shuriken"/> puts a star in the right hand
     /// instead of the katana. The controller defaults to the kind's own
-    /// (<see cref="DefaultController"/>).
+    /// (<see cref="DefaultController"/>); <paramref name="look"/> dresses it otherwise than its kind.
     /// </summary>
     public static SceneObject Create(CharacterKind kind, string? name = null, Transform? parent = null,
-        AnimatorController? controller = null, bool items = true, bool shuriken = false)
+        AnimatorController? controller = null, bool items = true, bool shuriken = false, CharacterLook? look = null)
     {
         var root = new SceneObject(name ?? kind.ToString(), parent);
-        var rig = HumanoidRig.Build(root, CharacterLook.Of(kind));
+        var rig = HumanoidRig.Build(root, look ?? CharacterLook.Of(kind));
         if (items) Arm(rig, kind, shuriken);
         var animator = root.AddComponent<Animator>();
         rig.SetUpIK(animator);
@@ -30,6 +30,7 @@ public static class Characters
         CharacterKind.SwordFighter => AnimatorControllers.SwordEnemy(),
         CharacterKind.Archer => AnimatorControllers.Archer(),
         CharacterKind.BowWoman => AnimatorControllers.BowWoman(),
+        CharacterKind.RivalNinja => AnimatorControllers.RivalNinja(),
         _ => AnimatorControllers.Player(),
     };
 
@@ -37,7 +38,7 @@ public static class Characters
     {
         switch (kind)
         {
-            case CharacterKind.Ninja or CharacterKind.SwordFighter:
+            case CharacterKind.Ninja or CharacterKind.SwordFighter or CharacterKind.RivalNinja:
                 if (shuriken) rig.Shuriken = RigWeapons.Shuriken(rig.RightGrip);
                 else rig.Katana = RigWeapons.Katana(rig.RightGrip);
                 break;

@@ -14,7 +14,7 @@ public sealed partial class HumanoidRig
         Part(Chest, "ChestMesh", Primitives.Box, p.Body, new Vector3(0, 0.11f, 0) * s, new Vector3(0.38f * b, 0.28f, 0.22f * b) * s);
         Part(Neck, "NeckMesh", Primitives.Cylinder, p.Skin, new Vector3(0, 0.03f, 0) * s, new Vector3(0.09f, 0.09f, 0.09f) * s);
         // The ninja's head is the hood itself; the others show a face under their headgear.
-        Part(Head, "HeadMesh", Primitives.Sphere, p.Kind == CharacterKind.Ninja ? p.Body : p.Skin, new Vector3(0, 0.115f, 0) * s, new Vector3(0.22f, 0.25f, 0.23f) * s);
+        Part(Head, "HeadMesh", Primitives.Sphere, p.Kind is CharacterKind.Ninja or CharacterKind.RivalNinja ? p.Body : p.Skin, new Vector3(0, 0.115f, 0) * s, new Vector3(0.22f, 0.25f, 0.23f) * s);
 
         foreach (var (shoulder, upper, lower, hand) in new[]
                  {
@@ -40,6 +40,7 @@ public sealed partial class HumanoidRig
             case CharacterKind.SwordFighter: DressSwordFighter(p, s); break;
             case CharacterKind.Archer: DressArcher(p, s); break;
             case CharacterKind.BowWoman: DressBowWoman(p, s); break;
+            case CharacterKind.RivalNinja: DressRivalNinja(p, s); break;
         }
     }
 
@@ -92,5 +93,21 @@ public sealed partial class HumanoidRig
         Part(Head, "PonytailMesh", Primitives.Capsule, p.Trim, new Vector3(0, 0.06f, 0.15f) * s, new Vector3(0.05f, 0.12f, 0.05f) * s, new Vector3(15, 0, 0));
         Part(Head, "FaceMesh", Primitives.Box, p.Skin, new Vector3(0, 0.1f, -0.095f) * s, new Vector3(0.15f, 0.15f, 0.05f) * s);
         Part(Head, "RibbonMesh", Primitives.Box, p.Body, new Vector3(0, 0.2f, 0.07f) * s, new Vector3(0.12f, 0.03f, 0.03f) * s);
+    }
+
+    private void DressRivalNinja(Palette p, float s)
+    {
+        // A pale hood with a red demon mask and two dark horns, a jade scarf whose long tails fly, a
+        // jade sash and broad shoulder guards: nothing like the player's dark hood and red scarf.
+        Part(Head, "MaskMesh", Primitives.Box, p.Skin, new Vector3(0, 0.1f, -0.105f) * s, new Vector3(0.17f, 0.15f, 0.05f) * s);
+        Part(Head, "MaskEyesMesh", Primitives.Box, p.Trim, new Vector3(0, 0.13f, -0.132f) * s, new Vector3(0.13f, 0.03f, 0.01f) * s);
+        Part(Head, "HornLeftMesh", Primitives.Cone, p.Trim, new Vector3(-0.08f, 0.25f, -0.02f) * s, new Vector3(0.05f, 0.14f, 0.05f) * s, new Vector3(0, 0, 22));
+        Part(Head, "HornRightMesh", Primitives.Cone, p.Trim, new Vector3(0.08f, 0.25f, -0.02f) * s, new Vector3(0.05f, 0.14f, 0.05f) * s, new Vector3(0, 0, -22));
+        Part(Neck, "ScarfMesh", Primitives.Cylinder, p.Accent, new Vector3(0, 0.01f, 0) * s, new Vector3(0.18f, 0.08f, 0.18f) * s);
+        Part(Neck, "ScarfTailMesh", Primitives.Box, p.Accent, new Vector3(0.05f, -0.16f, 0.13f) * s, new Vector3(0.07f, 0.34f, 0.015f) * s, new Vector3(28, 0, -10));
+        Part(Neck, "ScarfTail2Mesh", Primitives.Box, p.Accent, new Vector3(-0.05f, -0.14f, 0.13f) * s, new Vector3(0.06f, 0.3f, 0.015f) * s, new Vector3(32, 0, 12));
+        Part(Spine, "SashMesh", Primitives.Box, p.Accent, new Vector3(0, -0.02f, 0) * s, new Vector3(0.31f, 0.07f, 0.21f) * p.Bulk * s);
+        Part(LeftShoulder, "GuardMesh", Primitives.Box, p.Trim, new Vector3(-0.03f, 0.03f, 0) * s, new Vector3(0.16f, 0.05f, 0.16f) * s, new Vector3(0, 0, 18));
+        Part(RightShoulder, "GuardMesh", Primitives.Box, p.Trim, new Vector3(0.03f, 0.03f, 0) * s, new Vector3(0.16f, 0.05f, 0.16f) * s, new Vector3(0, 0, -18));
     }
 }

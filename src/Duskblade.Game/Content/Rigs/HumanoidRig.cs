@@ -57,7 +57,7 @@ public sealed partial class HumanoidRig : Component
         var rig = root.AddComponent<HumanoidRig>();
         rig.Look = look;
         var s = look.Height / 1.8f;
-        var kit = new Palette(look);
+        var kit = Palette.For(look);
 
         rig.Hips = Joint(root.Transform, Joints.Hips, new Vector3(0, 0.95f, 0) * s);
         rig.Spine = Joint(rig.Hips, Joints.Spine, new Vector3(0, 0.1f, 0) * s);

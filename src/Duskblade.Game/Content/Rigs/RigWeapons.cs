@@ -15,17 +15,22 @@ public static class RigWeapons
     private static readonly Color Wrap = Color.FromHex("#1B1B22");
     private static readonly Color Gold = Color.FromHex("#B8913A");
 
-    /// <summary>A katana whose blade leaves the fist along the grip's forward (−Z), about 1 unit long.</summary>
-    public static SceneObject Katana(Transform grip, string name = "Katana")
+    /// <summary>
+    /// A katana whose blade leaves the fist along the grip's forward (−Z), about <paramref name="length"/> units
+    /// long; the colours default to plain steel, a black wrap and a gold guard.
+    /// </summary>
+    public static SceneObject Katana(Transform grip, string name = "Katana", Color? steel = null, Color? guard = null, Color? wrap = null,
+        float length = 1f)
     {
         var root = new SceneObject(name, grip);
-        var steel = new Material("Katana steel", Steel);
-        var wrap = new Material("Katana wrap", Wrap);
-        var gold = new Material("Katana guard", Gold);
-        Part(root, "Handle", Primitives.Cylinder, wrap, new Vector3(0, 0, -0.03f), new Vector3(0.035f, 0.24f, 0.035f), new Vector3(90, 0, 0));
-        Part(root, "Guard", Primitives.Cylinder, gold, new Vector3(0, 0, -0.15f), new Vector3(0.085f, 0.012f, 0.085f), new Vector3(90, 0, 0));
-        Part(root, "Blade", Primitives.Box, steel, new Vector3(0, 0, -0.53f), new Vector3(0.012f, 0.034f, 0.74f));
-        Part(root, "Tip", Primitives.Cone, steel, new Vector3(0, 0, -0.93f), new Vector3(0.012f, 0.07f, 0.034f), new Vector3(-90, 0, 0));
+        var steelMaterial = Palette.Shared("Katana steel", steel ?? Steel);
+        var wrapMaterial = Palette.Shared("Katana wrap", wrap ?? Wrap);
+        var goldMaterial = Palette.Shared("Katana guard", guard ?? Gold);
+        var k = length;
+        Part(root, "Handle", Primitives.Cylinder, wrapMaterial, new Vector3(0, 0, -0.03f), new Vector3(0.035f, 0.24f, 0.035f), new Vector3(90, 0, 0));
+        Part(root, "Guard", Primitives.Cylinder, goldMaterial, new Vector3(0, 0, -0.15f), new Vector3(0.085f, 0.012f, 0.085f), new Vector3(90, 0, 0));
+        Part(root, "Blade", Primitives.Box, steelMaterial, new Vector3(0, 0, -0.16f - 0.37f * k), new Vector3(0.012f, 0.034f, 0.74f * k));
+        Part(root, "Tip", Primitives.Cone, steelMaterial, new Vector3(0, 0, -0.16f - 0.77f * k), new Vector3(0.012f, 0.07f, 0.034f), new Vector3(-90, 0, 0));
         return root;
     }
 
@@ -33,9 +38,9 @@ public static class RigWeapons
     public static SceneObject Bow(Transform grip, string name = "Bow", Color? color = null)
     {
         var root = new SceneObject(name, grip);
-        var wood = new Material("Bow wood", color ?? Wood);
-        var wrap = new Material("Bow grip", Wrap);
-        var cord = new Material("Bow string", Color.FromHex("#E8E2D0"));
+        var wood = Palette.Shared("Bow wood", color ?? Wood);
+        var wrap = Palette.Shared("Bow grip", Wrap);
+        var cord = Palette.Shared("Bow string", Color.FromHex("#E8E2D0"));
         Part(root, "UpperLimb", Primitives.Capsule, wood, new Vector3(0, 0.28f, 0.05f), new Vector3(0.03f, 0.29f, 0.03f), new Vector3(12, 0, 0));
         Part(root, "LowerLimb", Primitives.Capsule, wood, new Vector3(0, -0.28f, 0.05f), new Vector3(0.03f, 0.29f, 0.03f), new Vector3(-12, 0, 0));
         Part(root, "GripWrap", Primitives.Cylinder, wrap, Vector3.Zero, new Vector3(0.045f, 0.12f, 0.045f));
@@ -48,8 +53,8 @@ public static class RigWeapons
     {
         var root = new SceneObject(name, back);
         root.Transform.LocalRotation = Transform.FromEuler(new Vector3(12, 0, 22));
-        var leather = new Material("Quiver leather", Color.FromHex("#5B3A22"));
-        var shaft = new Material("Arrow shaft", Color.FromHex("#D8C8A0"));
+        var leather = Palette.Shared("Quiver leather", Color.FromHex("#5B3A22"));
+        var shaft = Palette.Shared("Arrow shaft", Color.FromHex("#D8C8A0"));
         Part(root, "Case", Primitives.Cylinder, leather, new Vector3(0, 0, 0.04f), new Vector3(0.11f, 0.5f, 0.11f));
         for (var i = 0; i < 3; i++)
         {
@@ -63,7 +68,7 @@ public static class RigWeapons
     public static SceneObject Shuriken(Transform grip, string name = "Shuriken")
     {
         var root = new SceneObject(name, grip);
-        Part(root, "Star", Primitives.Star, new Material("Shuriken steel", Steel), new Vector3(0, -0.02f, -0.04f), new Vector3(0.16f),
+        Part(root, "Star", Primitives.Star, Palette.Shared("Shuriken steel", Steel), new Vector3(0, -0.02f, -0.04f), new Vector3(0.16f),
             new Vector3(90, 0, 0));
         return root;
     }

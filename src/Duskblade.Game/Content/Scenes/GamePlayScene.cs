@@ -6,8 +6,8 @@ using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Combat;
 using Duskblade.Game.Content.Rigs;
-using Duskblade.Game.Content.Scenes.Frontend;
 using Duskblade.Game.Content.Scenes.Ads;
+using Duskblade.Game.Content.Scenes.Frontend;
 using Duskblade.Game.Content.Scenes.GamePlay;
 using Duskblade.Game.Content.UI;
 using Duskblade.Game.Frontend;
@@ -36,13 +36,38 @@ public static class GamePlayScene
 
     public static void Build(Runtime runtime) => Build(runtime, withAds: true);
 
-    /// <summary>The story scene; without ads only for tests of the flow that must play on with no ad manager.</summary>
-    public static void Build(Runtime runtime, bool withAds)
+    /// <summary>The story scene's two contents, one of which its start shows ("Demo" 1: the game, 0: the tutorial).</summary>
+    public const string ActualGameName = "ActualGame";
+
+    /// <summary>
+    /// The story scene; without ads only for tests of the flow that must play on with no ad manager. The real
+    /// game and the tutorial stand side by side under two inactive roots; <see cref="StartOfTheGame"/> picks one.
+    /// Without the tutorial (scenes built on the story's, such as the enemy lineup) the real game stands alone, shown.
+    /// </summary>
+    public static void Build(Runtime runtime, bool withAds, bool withTutorial = true)
     {
         if (withAds) AdManagers.AddToScene();
         GameLayers.Configure();
         SceneKit.DuskLighting(fogDensity: 0.012f);
         LevelFog.Author(MissionFogColor, MissionFogDensity);
+        var settingsScreen = FrontendAudio.Ensure(runtime);
+        FrontendAudio.Silence();
+        RatePrompt.Build();
+        if (!withTutorial)
+        {
+            BuildGame(settingsScreen);
+            return;
+        }
+        var start = new SceneObject("StartOfTheGame").AddComponent<StartOfTheGame>();
+        var game = new SceneObject(ActualGameName);
+        game.SetActive(false);
+        SceneKit.Gather(game, () => BuildGame(settingsScreen));
+        start.ActualGame = game;
+        start.DemoGame = TutorialCourseBuilder.Build(runtime);
+    }
+
+    private static void BuildGame(SceneObject? settingsScreen)
+    {
         var gmObject = new SceneObject("GameManager");
         var gm = gmObject.AddComponent<gameManager>();
         var pauseKeys = gmObject.AddComponent<PauseKeys>();
@@ -57,12 +82,14 @@ public static class GamePlayScene
         var ninja = NinjaPlayer.Build(camera, audio);
         var player = ninja.Root;
         AddDetection(player);
+        var aim = player.Transform.Find(NinjaPlayer.AimName)!.Owner;
 
         var hud = GamePlayHud.Build(gm.Pause);
         WireHud(hud, ninja);
         var levels = BuildLevels(hud.Hint, name => name switch
         {
             "Player" => player,
+            "PlayerAim" => aim,
             "GameManager" => gmObject,
             "HintText" => hud.Hint.Owner,
             _ => null,
@@ -75,8 +102,7 @@ public static class GamePlayScene
         gateHint.Hint = FinishGate.Hint;
         var dialogs = GamePlayDialogs.Build(gm);
         // The settings screen opens over the pause dialog: while it is up, Esc is its own back, not Resume.
-        pauseKeys.Blockers = [FrontendAudio.Ensure(runtime)];
-        FrontendAudio.Silence();
+        pauseKeys.Blockers = [settingsScreen];
         var options = gmObject.AddComponent<PlayOptions>();
         (options.Orbit, options.Aim) = (ninja.Camera, ninja.Character.Aim);
         var fading = BuildFade();

@@ -16,6 +16,7 @@ public static class GameScenes
         scenes.Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build);
         scenes.Register(LevelSelectionScene.Name, LevelSelectionScene.BuildIndex, LevelSelectionScene.Build);
         scenes.Register(GamePlayScene.Name, GamePlayScene.BuildIndex, GamePlayScene.Build);
+        scenes.Register(Arena.ArenaScene.Name, Arena.ArenaScene.BuildIndex, Arena.ArenaScene.Build);
         scenes.Register(PlaceholderScene.Name, -1, PlaceholderScene.Build);
         scenes.Register("Showcase", -1, ShowcaseScene.Build);
         scenes.Register("Stress", -1, StressScene.Build);
@@ -24,6 +25,7 @@ public static class GameScenes
         scenes.Register("UiTest", -1, rt => { PlaceholderScene.Build(rt); ShowcaseWidgets.Build(rt); });
         scenes.Register(PropsScene.Name, -1, PropsScene.Build);
         scenes.Register("Training", -1, TrainingScene.Build);
+        scenes.Register(EnemyLineupScene.Name, -1, EnemyLineupScene.Build);
         scenes.Register(AdsTestScene.Name, -1, AdsTestScene.Build);
     }
 }

@@ -83,4 +83,17 @@ internal static class SceneKit
         cam.Background = DuskFog;
         return cam;
     }
+
+    /// <summary>
+    /// Runs <paramref name="build"/> and puts every root object it made under <paramref name="into"/>, keeping
+    /// their places: a whole part of a scene (the real game, the tutorial) becomes one switchable root.
+    /// </summary>
+    public static void Gather(SceneObject into, Action build)
+    {
+        var objects = Runtime.Current.Objects;
+        var before = new HashSet<SceneObject>(objects.Roots);
+        build();
+        var made = objects.Roots.Where(r => r != into && !before.Contains(r)).ToList();
+        foreach (var r in made) r.Transform.SetParent(into.Transform, keepWorld: true);
+    }
 }

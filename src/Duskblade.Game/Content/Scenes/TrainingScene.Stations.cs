@@ -21,6 +21,10 @@ public static partial class TrainingScene
     public static readonly Vector3 LowWall = new(10, 0, 2);
     public static readonly Vector3 HighWall = new(16, 0, 2);
 
+    /// <summary>The archery lane in the north-east corner: a live archer on its beat, the bow-woman behind her wall.</summary>
+    public static readonly Vector3 LaneArcher = new(20, 0, -16);
+    public static readonly Vector3 LaneWoman = new(21, 0, -22.5f);
+
     private static readonly Material Board = new("Target Board", new Color(0.92f, 0.86f, 0.74f));
 
     private static void BuildStations(TrainingHints hints, GamePlayHud hud, Dictionary<string, Vector3> visits)
@@ -31,6 +35,8 @@ public static partial class TrainingScene
         visits["archery"] = TargetsCentre + new Vector3(0, 0, 7f);
         visits["slab"] = new Vector3(-14, 0, -4);
         visits["lane"] = new Vector3(-20, 0, 19);
+        visits["archers"] = new Vector3(19, 0, -3);
+        BuildArcheryLane(hints, visits["archers"]);
         ClimbWall("Low Climb Wall", LowWall, 2.5f);
         ClimbWall("High Climb Wall", HighWall, 4.5f);
         StationBanner(LowWall + new Vector3(3, 0, 4.5f), 0);
@@ -64,6 +70,32 @@ public static partial class TrainingScene
         Wall("Lane Platform", new Vector3(-20, 0.25f, -3.5f), new Vector3(3f, 0.5f, 3f));
         StationBanner(new Vector3(-22.6f, 0, 17), 90);
         hints.Add(new Vector3(-20, 0, 15), "Run lane: sprint ({Sprint}) north, jump ({Jump}) the hurdles and the gap");
+    }
+
+    private static void BuildArcheryLane(TrainingHints hints, Vector3 entrance)
+    {
+        var lane = new SceneObject("Archery Lane");
+        var keeper = lane.AddComponent<TrainingArcherRespawn>();
+        keeper.Beat = [LaneArcher + new Vector3(-2, 0, 0), LaneArcher + new Vector3(2, 0, 0)];
+        keeper.Player = SceneObject.FindWithTag("Player");
+
+        // Her cover: a low wall she shoots over; a high partition on the lane's west side keeps the
+        // archery boards out of both shooters' lines; crates along the lane to duck behind on the way in.
+        Wall("Bow-woman Cover", LaneWoman + new Vector3(0, 0.55f, 1.4f), new Vector3(3.2f, 1.1f, 0.5f));
+        Wall("Lane Partition", new Vector3(15f, 1.3f, -19.5f), new Vector3(0.5f, 2.6f, 9f));
+        for (var i = 0; i < 3; i++) Wall("Lane Crate", new Vector3(17f + (i % 2) * 3.5f, 0.6f, -6.5f - i * 3f), new Vector3(1.2f, 1.2f, 1.2f), Wood);
+        var woman = Instantiate(BowWoman.Template, LaneWoman, 180f);
+        var player = SceneObject.FindWithTag("Player");
+        EnemyWiring.ToPlayer(woman, player, player?.Transform.Find("PlayerAim"));
+
+        StationBanner(entrance + new Vector3(-3.5f, 0, -1), 20);
+        hints.Add(entrance, "Archers: Aim at the head, one arrow drops them. The bow-woman cannot fall: keep her wall between you");
+    }
+
+    private static SceneObject Instantiate(ObjectTemplate template, Vector3 at, float yaw)
+    {
+        var copy = Runtime.Current.Instantiate(template, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(yaw)));
+        return copy;
     }
 
     private static void ClimbWall(string name, Vector3 foot, float height)

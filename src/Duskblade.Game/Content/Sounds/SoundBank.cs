@@ -7,6 +7,9 @@ namespace Duskblade.Game.Content.Sounds;
 /// <summary>Every clip of the game, synthesised once on first use (from any thread), the same on every run.</summary>
 public static class SoundBank
 {
+    // Declared before the clips: their factories read it.
+    private static readonly ConcurrentDictionary<string, AudioClip> Provided = new(StringComparer.Ordinal);
+
     private static readonly FrozenDictionary<string, Lazy<AudioClip>> Clips = new Dictionary<string, Func<float[]>>
     {
         [Names.ButtonClick] = Effects.ButtonClick,
@@ -29,7 +32,8 @@ public static class SoundBank
         [Names.NightWind] = Effects.NightWind,
     }.ToFrozenDictionary(
         p => p.Key,
-        p => new Lazy<AudioClip>(() => new AudioClip(p.Key, p.Value()), LazyThreadSafetyMode.ExecutionAndPublication),
+        p => new Lazy<AudioClip>(() => Provided.TryGetValue(p.Key, out var ready) ? ready : new AudioClip(p.Key, p.Value()),
+            LazyThreadSafetyMode.ExecutionAndPublication),
         StringComparer.Ordinal);
 
     private static readonly ConcurrentDictionary<string, AudioClip> Unknown = new(StringComparer.Ordinal);
@@ -42,6 +46,21 @@ public static class SoundBank
         Clips.TryGetValue(name, out var clip)
             ? clip.Value
             : Unknown.GetOrAdd(name, static n => new AudioClip(n, new float[4410]));
+
+    /// <summary>
+    /// Samples made earlier by this same build of the game (a start-up cache): a clip given here before
+    /// its first use is taken as it is instead of being synthesised again. Later offers are ignored.
+    /// </summary>
+    public static void Provide(AudioClip clip)
+    {
+        if (Clips.TryGetValue(clip.Name, out var slot) && !slot.IsValueCreated) Provided.TryAdd(clip.Name, clip);
+    }
+
+    /// <summary>Every clip, synthesising what is not made yet.</summary>
+    public static IEnumerable<AudioClip> Every()
+    {
+        foreach (var clip in Clips.Values) yield return clip.Value;
+    }
 
     /// <summary>Synthesises every clip now, so later first uses cost nothing (a loading screen may call it off the main thread).</summary>
     public static void WarmUp()

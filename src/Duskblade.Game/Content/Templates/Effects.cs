@@ -3,7 +3,10 @@ using Duskblade.Engine.Rendering;
 
 namespace Duskblade.Game.Content.Templates;
 
-/// <summary>One-shot hit effects, each removing itself when its particles are gone.</summary>
+/// <summary>
+/// One-shot hit effects, each removing itself when its particles are gone. Nothing keeps a copy after
+/// its end, so copies are reused: a hit allocates nothing once a few of each have been made.
+/// </summary>
 public static class Effects
 {
     public static readonly ObjectTemplate Blood = Burst("Blood", ParticlePreset.Blood);
@@ -19,5 +22,5 @@ public static class Effects
         particles.DestroyOnFinish = true;
         // The effect appears where the struck body stands: lift it to chest height.
         root.Transform.LocalPosition = new System.Numerics.Vector3(0, 1.2f, 0);
-    });
+    }) { Reusable = true };
 }

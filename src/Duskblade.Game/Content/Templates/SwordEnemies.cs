@@ -130,6 +130,7 @@ public static class SwordEnemies
         ai.HealthBG = healthBg;
         ai.trail = sword;
         ai.sword = sword;
+        EnemyParts.Marker(root, ai);
         return ai;
     }
 }

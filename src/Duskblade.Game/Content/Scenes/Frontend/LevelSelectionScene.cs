@@ -36,6 +36,7 @@ public static class LevelSelectionScene
         menu.MainMenu = [levels];
         menu.MainMenuHud = levels;
         menu.ExitPanel = MainMenuScene.BuildExit(canvas, menu);
-        menu.Overlays = [settings];
+        var consent = ConsentAndPrivacy.Build(canvas);
+        menu.Overlays = [settings, consent];
     }
 }

@@ -10,14 +10,13 @@ namespace Duskblade.Game.Content.Scenes.Frontend;
 public static partial class MainMenuScene
 {
     /// <summary>Story or arena as two cards, the stored one outlined; Continue goes on with the stored mode.</summary>
-    private static SceneObject BuildModeSelection(Transform canvas, MainMenuController menu, bool arenaExists)
+    private static SceneObject BuildModeSelection(Transform canvas, MainMenuController menu)
     {
         var panel = Ui.Layer(canvas, "ModeSelection");
         Ui.Text(panel.Transform, "Heading", "CHOOSE YOUR PATH", Centre, new Vector2(0, -250), new Vector2(800, 60), 48f).Bold = true;
         var story = Card(panel.Transform, "Story", "STORY", "Eleven levels of stealth and steel, from the bamboo gate to the shogun's hall.",
             new Vector2(-220, -20), "icon/sword");
-        var arena = Card(panel.Transform, "Arena", arenaExists ? "ARENA" : "ARENA · COMING SOON",
-            arenaExists ? "Waves of runners and a hand full of shuriken." : "The arena is being built. Its gates open in a coming update.",
+        var arena = Card(panel.Transform, "Arena", "ARENA", "Waves of runners and a hand full of shuriken.",
             new Vector2(220, -20), "icon/shuriken");
         var storyMark = story.Owner.AddComponent<ChoiceMark>();
         storyMark.Outline = story.Owner.GetComponent<Image>();
@@ -30,8 +29,7 @@ public static partial class MainMenuScene
             arenaMark.Show(mode == 1);
         }
         story.Clicked += () => { menu.SelectMode(0); Mark(); };
-        // Until the arena exists its card only says so: it stores nothing and goes nowhere.
-        if (arenaExists) arena.Clicked += () => { menu.SelectMode(1); Mark(); };
+        arena.Clicked += () => { menu.SelectMode(1); Mark(); };
         panel.AddComponent<ModeMarks>().Refresh = Mark;
 
         var row = Ui.Row(panel.Transform, "ModeButtons", Centre, new Vector2(0, 230), new Vector2(260, 60), 24,

@@ -3,6 +3,7 @@ using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
 using Duskblade.Game.Content.Scenes.Ads;
 using Duskblade.Engine.UI;
+using Duskblade.Engine.Rendering;
 using Duskblade.Game.AudioFx;
 using Duskblade.Game.Content.Scenes.GamePlay;
 using Duskblade.Game.Content.Sounds;
@@ -30,6 +31,7 @@ public static partial class MainMenuScene
     {
         AdManagers.AddToScene();
         var effects = FrontendBackdrop.Build(withEffects: true, gateRight: true);
+        var menuCamera = runtime.Objects.Find("Main Camera")?.GetComponent<Camera>();
         var settings = FrontendAudio.Ensure(runtime);
         FrontendAudio.Cue(SoundsLocation.MainMenu);
 
@@ -45,17 +47,23 @@ public static partial class MainMenuScene
         FrontendBackdrop.Title(title.Transform, new Vector2(-300, -225));
         var hud = BuildMainButtons(canvas, menu, out var openStores);
         // Built after the main buttons, so it lies over them.
-        var stores = BuildStores(canvas);
-        openStores.Target = stores;
+        var stores = BuildStores(canvas, menu);
+        openStores.Target = stores.Root;
         menu.MainMenuHud = hud;
         menu.MainMenu = [title, hud];
-        menu.ModeSelectionHud = BuildModeSelection(canvas, menu, runtime.Scenes.Contains(MainMenuController.ArenaScene));
+        SceneObject?[] hidden = [title, hud, stores.Root, canvas.Owner];
+        var blades = BladeStoreScreen.Build(menuCamera, hidden).Owner;
+        var mounts = MountStoreScreen.Build(menuCamera, hidden).Owner;
+        var outfits = OutfitStoreScreen.Build(menuCamera, hidden).Owner;
+        stores.Open(blades, mounts, outfits);
+        menu.ModeSelectionHud = BuildModeSelection(canvas, menu);
         menu.levelsSelection = [LevelSelectionPanel.Build(canvas, back: menu.LevelSelectionToModeSelection)];
         menu.PrivacyPanel = BuildPrivacy(canvas, menu);
         menu.ExitPanel = BuildExit(canvas, menu);
         menu.Loading = GamePlayLoading.Build();
         var crash = CrashNoticeDialog.Build(runtime, canvas);
-        menu.Overlays = [stores, settings, crash];
+        var consent = BuildConsent();
+        menu.Overlays = [stores.Root, settings, crash, blades, mounts, outfits, consent];
     }
 
     /// <summary>Where the Stores button leads, filled in once the stores panel exists.</summary>
@@ -79,8 +87,26 @@ public static partial class MainMenuScene
         return hud;
     }
 
-    /// <summary>The three stores; each entry waits for its showroom.</summary>
-    private static SceneObject BuildStores(Transform canvas)
+    /// <summary>The stores list: an entry per store screen, each opened over the menu.</summary>
+    private sealed class StoresList(SceneObject root, Button[] entries, MainMenuController menu)
+    {
+        public SceneObject Root { get; } = root;
+
+        public void Open(params SceneObject[] screens)
+        {
+            for (var i = 0; i < entries.Length; i++)
+            {
+                var screen = screens[i];
+                entries[i].Clicked += () =>
+                {
+                    menu.buttonClick();
+                    screen.SetActive(true);
+                };
+            }
+        }
+    }
+
+    private static StoresList BuildStores(Transform canvas, MainMenuController menu)
     {
         var panel = Ui.Layer(canvas, "StoresPanel");
         panel.AddComponent<Image>().Color = Ui.DimColor;
@@ -88,17 +114,16 @@ public static partial class MainMenuScene
         Ui.Text(box.Transform, "Title", "STORES", new Vector2(0.5f, 0), new Vector2(0, 48), new Vector2(500, 50), 36f, color: Ui.AccentColor)
             .Bold = true;
         var entries = Ui.Column(box.Transform, "Entries", Centre, new Vector2(0, -10), new Vector2(420, 56), 12,
-            new UiItem("BLADES · OPENS SOON", null, "icon/sword"),
-            new UiItem("MOUNTS · OPENS SOON", null, "icon/dagger"),
-            new UiItem("OUTFITS · OPENS SOON", null, "icon/star"));
-        foreach (var e in entries) e.Interactable = false;
+            new UiItem("BLADES", null, "icon/sword"),
+            new UiItem("MOUNTS", null, "icon/dagger"),
+            new UiItem("OUTFITS", null, "icon/star"));
         var back = Ui.Button(box.Transform, "Back", "BACK", new Vector2(0.5f, 1), new Vector2(0, -54), new Vector2(220, 56),
             () => panel.SetActive(false), "icon/back", Ui.PanelColor);
-        panel.AddComponent<FocusOnOpen>().First = back;
+        panel.AddComponent<FocusOnOpen>().First = entries[0];
         var escape = panel.AddComponent<MenuBack>();
         (escape.Back, escape.EscapeToo) = (back, true);
         panel.SetActive(false);
-        return panel;
+        return new StoresList(panel, entries, menu);
     }
 
     private static SceneObject BuildPrivacy(Transform canvas, MainMenuController menu)

@@ -23,6 +23,9 @@ public sealed class NinjaPlayer
     public const string SwordName = hitsword.PlayerSwordName;
     public const string TrailName = "PlayerSwordTrail";
 
+    /// <summary>The point at the ninja's chest that enemies shoot and throw at.</summary>
+    public const string AimName = "PlayerAim";
+
     private static readonly Material TrailMaterial = new("Sword trail", new Color(0.86f, 0.92f, 1f, 0.5f))
     {
         EmissionColor = new Color(0.55f, 0.62f, 0.75f),
@@ -37,12 +40,14 @@ public sealed class NinjaPlayer
     public required WeaponLauncher Bow { get; init; }
     public required OrbitCamera Camera { get; init; }
 
-    /// <summary>Builds the player at the scene root and makes <paramref name="camera"/> its orbit camera.</summary>
+    /// <summary>Builds the player, in its equipped outfit and blade, at the scene root and makes <paramref name="camera"/> its orbit camera.</summary>
     public static NinjaPlayer Build(SceneObject camera, GamePlayAudio audio)
     {
-        var root = Characters.Create(CharacterKind.Ninja, ObjectName, items: false);
+        // Dressed and armed as the stores left it: the equipped outfit and blade.
+        var root = Characters.Create(CharacterKind.Ninja, ObjectName, items: false, look: EquippedLooks.Outfit());
         root.Tag = PlayerTag;
         root.Layer = GameLayers.Player;
+        new SceneObject(AimName, root.Transform).Transform.LocalPosition = new Vector3(0, EnemySteering.ChestHeight, 0);
         var rig = root.GetComponent<HumanoidRig>()!;
         var animator = root.GetComponent<Animator>()!;
 
@@ -53,7 +58,7 @@ public sealed class NinjaPlayer
         // Ahead of the kit's abilities in the frame, so a press on a HUD widget is kept from the sword.
         root.AddComponent<HudPointerGate>();
         var character = ThirdPersonCharacter.Attach(root, rig.RightGrip, rig.LeftGrip, animator, rig.Back);
-        var seen = ~((1 << GameLayers.Detection) | (1 << GameLayers.EnemyPresence));
+        var seen = ~((1 << GameLayers.Detection) | (1 << GameLayers.EnemyPresence) | (1 << GameLayers.EnemyView));
         character.Locomotion!.GroundMask = seen;
         character.Aim!.AimMask = seen;
         character.Melee!.SwingSound = audio.Swing;
@@ -122,10 +127,13 @@ public sealed class NinjaPlayer
     /// <summary>The katana with its blade's box (off but for hit windows), the hit routing and the swing's trail.</summary>
     private static (SceneObject Sword, BoxCollider Blade, WeaponTrail Trail) BuildSword(HumanoidRig rig)
     {
-        var sword = RigWeapons.Katana(rig.RightGrip, SwordName);
+        var sword = EquippedLooks.Katana(rig.RightGrip, EquippedLooks.Blade(), SwordName);
         // The hit volume is broader than the blade: a swing is judged by the arc it sweeps, not the steel alone.
         var blade = sword.AddComponent(new BoxCollider { Center = new Vector3(0, 0, -0.62f), Size = new Vector3(0.3f, 0.36f, 1.15f), Blocking = false });
         sword.AddComponent<hitsword>();
+        var archers = sword.AddComponent<hitsword1>();
+        archers.blood = Templates.Effects.Blood;
+        archers.hitpart = Templates.Effects.Sparks;
         var trailBase = new SceneObject("Trail Base", sword.Transform);
         trailBase.Transform.LocalPosition = new Vector3(0, 0, -0.22f);
         var trailTip = new SceneObject("Trail Tip", sword.Transform);
@@ -147,7 +155,11 @@ public sealed class NinjaPlayer
         var muzzle = new SceneObject("Muzzle", bow.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0.04f, 0.02f, -0.08f);
         var launcher = bow.AddComponent<WeaponLauncher>();
-        launcher.Projectile = BowArrow.CreateTemplate(extend: arrow => arrow.AddComponent<hitsword>());
+        launcher.Projectile = BowArrow.CreateTemplate(extend: arrow =>
+        {
+            arrow.AddComponent<hitsword>();
+            arrow.AddComponent<hitsword1>().blood = Templates.Effects.Blood;
+        });
         launcher.Muzzle = muzzle.Transform;
         launcher.FireInterval = 0.6f;
         launcher.UnlimitedAmmunition = true;

@@ -15,7 +15,8 @@ public sealed class OrbitLookGate : Behaviour
     protected override void OnFrame()
     {
         if (Orbit is null) return;
-        var play = gameManager.instance is { IsGameStart: true, playerdie: false };
+        // Without a level controller (the tutorial's yard) the view is always the player's.
+        var play = gameManager.instance is not { } gm || gm is { IsGameStart: true, playerdie: false };
         if (Orbit.ReadsInput != play) Orbit.ReadsInput = play;
     }
 }

@@ -1,0 +1,10 @@
+namespace Duskblade.Engine.Core;
+
+/// <summary>
+/// A component that can start over as it was built, for a reusable template's pool: called after its
+/// object was destroyed (OnDisable and OnDestroyed have run), before it is handed out again.
+/// </summary>
+internal interface IReusable
+{
+    void Restart();
+}
