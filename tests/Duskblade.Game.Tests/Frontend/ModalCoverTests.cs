@@ -3,8 +3,8 @@ using Duskblade.Engine.UI;
 
 namespace Duskblade.Game.Tests.Frontend;
 
-/// <summary>The settings and their rebinding question are read over busy screens: nothing behind may show through.</summary>
-public sealed class SettingsCoverTests
+/// <summary>Modal panels are read over busy screens: nothing behind may show through their text.</summary>
+public sealed class ModalCoverTests
 {
     /// <summary>How much of a text under a panel may still reach the screen.</summary>
     private const float MostLetThrough = 0.02f;
@@ -19,6 +19,19 @@ public sealed class SettingsCoverTests
         world.Host.Step();
 
         AssertHidden(world, menuTexts, world.Object("SettingsScreen").Transform.Find("Panel")!.Owner);
+    }
+
+    [Fact]
+    public void ThePrivacyDialog_HidesTheMenuTextBehindIt()
+    {
+        using var world = FrontendWorld.Open();
+        var menuTexts = TextsUnder(world.Object("MainMenuHud"));
+        world.Click("PRIVACY");
+        Assert.True(world.Shown("PrivacyPanel"));
+        // Past its fade-in.
+        world.Seconds(1f);
+
+        AssertHidden(world, menuTexts, world.Object("PrivacyPanel").Transform.Find("Panel")!.Owner);
     }
 
     [Fact]
