@@ -5,21 +5,19 @@ using Duskblade.Game.Content.Scenes;
 
 namespace Duskblade.Bench;
 
-/// <summary>The simulation of one 60 Hz frame of a story level, headless: every behaviour, physics, agents, animators.</summary>
+/// <summary>The simulation of one 60 Hz frame of a story level, headless: every behaviour, physics, agents, animators (11, the finale, is the heaviest).</summary>
 [MemoryDiagnoser]
 public class StoryLevelBench
 {
     private HeadlessHost host = null!;
 
-    [Params(1, 2)]
+    [Params(1, 2, 7, 11)]
     public int Level { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        var store = new MemorySettingsStore();
-        store.SetInt("Level_Number", Level);
-        host = HeadlessHost.Create(settings: store);
+        host = HeadlessHost.Create(settings: BenchSettings.Story(Level));
         GameScenes.Register(host.Runtime.Scenes);
         host.Load(GamePlayScene.Name);
         // Walk forward so the patrols notice and close in: the frame measured is a level in play.

@@ -24,6 +24,7 @@ public sealed record CommandLine
     public IReadOnlyList<string> Exec { get; init; } = [];
     public string? LogFile { get; init; }
     public bool ValidateLevels { get; init; }
+    public string? LevelSheet { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
     public bool Tutorial { get; init; }
@@ -63,6 +64,7 @@ public sealed record CommandLine
           --log FILE           write every log line, with frame and time, to FILE
           --verbose            print every log line on the terminal too (else only warnings and errors)
           --validate-levels    check every story level file (or those of --levels DIR), print the report and exit
+          --level-sheet PATH   write one PNG with every story level's start and an overhead view, then exit
           --startup-time       print how long after the start the first frame was on screen
           --help               show this text
         """;
@@ -101,6 +103,7 @@ public sealed record CommandLine
                 "--exec" => Add(c, exec, Value()),
                 "--log" => c with { LogFile = Value() },
                 "--validate-levels" => c with { ValidateLevels = true },
+                "--level-sheet" => c with { LevelSheet = Value() },
                 "--level" => c with { Level = StoryLevel(a, Value()) },
                 "--autoplay" => c with { Autoplay = true },
                 "--tutorial" => c with { Tutorial = true },

@@ -20,6 +20,8 @@ if (options.Help)
 
 if (options.ValidateLevels) return LevelCheck.Run(options.LevelsFolder);
 
+if (options.LevelSheet is { } sheet) return LevelSheet.Run(options, sheet);
+
 try
 {
     return options.Headless ? HeadlessRunner.Run(options) : GameWindow.Run(options);

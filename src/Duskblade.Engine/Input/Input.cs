@@ -39,6 +39,9 @@ public static class Input
 
     public static bool GetPointerUp(int button) => State.GetPointerUp(button);
 
+    /// <summary>Any key, mouse button or named button went down this frame.</summary>
+    public static bool AnyKeyDown => State.AnyKeyDown;
+
     /// <summary>The kind of device the player touched last.</summary>
     public static InputDevice LastDevice => State.LastDevice;
 

@@ -202,6 +202,18 @@ public sealed class InputState
 
     public bool GetPointerUp(int button) => !pointer[button] && prevPointer[button];
 
+    /// <summary>Whether any key, mouse button or named button went down this frame ("press any key").</summary>
+    public bool AnyKeyDown
+    {
+        get
+        {
+            for (var i = 0; i < keys.Length; i++) if (keys[i] && !prevKeys[i]) return true;
+            for (var i = 0; i < pointer.Length; i++) if (pointer[i] && !prevPointer[i]) return true;
+            foreach (var slot in buttons.Values) if (slot.Held && !slot.WasHeld) return true;
+            return false;
+        }
+    }
+
     /// <summary>On-screen controls: adds to a named axis from the next sample on, until set back to 0.</summary>
     public void SetVirtualAxis(string name, float value)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Input;
 using Duskblade.Engine.Navigation;
+using Duskblade.Engine.Physics;
 using Duskblade.Game.Combat;
 using Duskblade.Game.Level;
 using Duskblade.Engine.Rendering;
@@ -54,9 +55,10 @@ public sealed partial class StoryAutopilot : IInputSource
     {
         if (gameManager.instance is { } gm && gm.Player is not null && Engine.Rendering.Camera.Main is not null) Think();
         else input.ReleaseAll();
-        if (KeepsTrail && runtime.Clock.FrameCount % 5 == 0 && gameManager.instance is { Player: not null })
+        if (KeepsTrail && runtime.Clock.FrameCount % 30 == 0 && gameManager.instance is { Player: not null })
         {
-            trail.Enqueue($"{runtime.Clock.Now:0.0}s {Fmt(Player.Position)} {doing} {doingWho} {(doing.Length > 0 ? Fmt(doingAt) : "")}");
+            var health = gameManager.instance.PlayerHealth is PlayerHealth h ? h.Current : 0f;
+            trail.Enqueue($"{runtime.Clock.Now:0.0}s {Fmt(Player.Position)} hp {health:0}{(climber is { IsActive: true } ? " climbing" : "")} {doing} {doingWho} {(doing.Length > 0 ? Fmt(doingAt) : "")}");
             if (trail.Count > 80) trail.Dequeue();
         }
         input.Sample(raw);
@@ -74,6 +76,14 @@ public sealed partial class StoryAutopilot : IInputSource
         var close = quotaMet
             ? Nearest(static e => Engaged(e), 1.4f)
             : Nearest(static e => Engaged(e) || e is SwordEnemyAI, 3f);
+        // Badly hurt, it makes for a shrine (the shrine gives back all of it), unless a foe is at arm's length.
+        if (Hurt && (close is null || Flat(close.Transform.Position - Player.Position).Length() > FightDistance || EngagedCount() > 1)
+            && NearestPickup() is { } shrine)
+        {
+            (doing, doingWho, doingAt) = ("heal", null, shrine);
+            if (!PutBowAway(now)) WalkTo(shrine);
+            return;
+        }
         if (close is not null)
         {
             if (!PutBowAway(now)) Fight(close, now);
@@ -85,6 +95,7 @@ public sealed partial class StoryAutopilot : IInputSource
 
         if (quotaMet)
         {
+            OpenADoorInReach(now);
             WalkTo(Gm.FinishPoint.Transform.Position);
             return;
         }
@@ -117,8 +128,11 @@ public sealed partial class StoryAutopilot : IInputSource
         (doing, doingWho, doingAt) = ("fight", foe.Name, foe.Transform.Position);
         var to = Flat(foe.Transform.Position - Player.Position);
         var distance = to.Length();
-        if (StepBackFromTheEdge()) return;
+        // Knock-backs matter in a close fight; on the way to a foe up a wall the foot of the wall is no edge.
+        if (!Climbing() && MathF.Abs(foe.Transform.Position.Y - Player.Position.Y) < 1.5f && StepBackFromTheEdge()) return;
         if (distance > 1.3f) WalkTo(foe.Transform.Position);
+        // Right on top of the foe (a tumble, a knock-back onto it) no blade finds it: back off a step.
+        else if (distance < 0.5f) Push(-Flat(Player.Forward) is { } away && away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitZ, 1f);
         // A light touch toward the foe turns the ninja to face it without sliding round its body.
         else if (distance > 0.01f) Push(Vector3.Normalize(to), 0.15f);
         if (distance <= FightDistance && now >= nextSwing)
@@ -161,21 +175,138 @@ public sealed partial class StoryAutopilot : IInputSource
         }
     }
 
+    private const float HurtBelow = 50f;
+
+    private bool Hurt => Gm.PlayerHealth is PlayerHealth { Current: < HurtBelow, IsDead: false };
+
+    private readonly List<BoxCollider> pickups = [];
+    private SceneObject? pickupsOf;
+
+    /// <summary>The nearest health pickup that is there to be taken (its volume is switched off while it is away).</summary>
+    private Vector3? NearestPickup()
+    {
+        var level = Gm.AllLevelsData[Gm.LevelNumber].Levels;
+        if (pickupsOf != level)
+        {
+            pickupsOf = level;
+            pickups.Clear();
+            level?.GetComponentsInChildren(pickups, includeInactive: true);
+            pickups.RemoveAll(static b => b.Owner.Tag != "addhealth");
+        }
+        Vector3? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var p in pickups)
+        {
+            if (!p.Enabled || !p.Owner.ActiveInHierarchy) continue;
+            var d = Vector3.Distance(p.Transform.Position, Player.Position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = p.Transform.Position;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Beside a sliding door that is shut, releases Space as a player would to open it.</summary>
+    private void OpenADoorInReach(float now)
+    {
+        if (now < nextDoor) return;
+        foreach (var door in Doors())
+        {
+            if (!door.IsActiveAndEnabled) continue;
+            foreach (var entry in door.MoveAbleDoors)
+            {
+                if (entry.Door is not { IsAlive: true } leaf || entry.IsTweeining) continue;
+                if (Vector3.Distance(leaf.Transform.LocalPosition, entry.MoveToPoint) < 0.05f) continue;
+                if (Flat(leaf.Transform.Position - Player.Position).Length() > DoorReach) continue;
+                input.PressKey(Key.Space);
+                nextDoor = now + 1f;
+                return;
+            }
+        }
+    }
+
+    private const float DoorReach = 8f;
+    private float nextDoor;
+    private readonly List<GlideDoor> doors = [];
+    private SceneObject? doorsOf;
+
+    private List<GlideDoor> Doors()
+    {
+        var level = Gm.AllLevelsData[Gm.LevelNumber].Levels;
+        if (doorsOf == level) return doors;
+        doorsOf = level;
+        doors.Clear();
+        level?.GetComponentsInChildren(doors, includeInactive: true);
+        return doors;
+    }
+
     /// <summary>Walks toward <paramref name="target"/> along the nav mesh, so the way keeps to the ground (the dikes, not the water).</summary>
     private void WalkTo(Vector3 target)
     {
         if (doing != "fight") (doing, doingWho, doingAt) = ("walk to", null, target);
+        if (Climbing())
+        {
+            // A wall taken hold of on the way to somewhere else is let go of at once, and so is one
+            // the ninja has stopped rising on (something overhead).
+            if (WallUnder(target) == climber!.Surface && !StuckOnTheWall()) input.Hold("Vertical", 1f);
+            else input.Press("Jump");
+            return;
+        }
         var player = Player.Position;
         if (Flat(target - player).Length() < 0.15f) return;
         var next = target;
         var guide = Guide();
         if (guide.Warp(player) && guide.SetDestination(target))
         {
+            // Out of walking reach, on top of a wall that can be climbed: go up it.
+            if (Vector3.Distance(guide.Destination, target) > 1.5f && ClimbTo(target)) return;
             next = guide.SteeringTarget;
             if (Flat(next - player).Length() < 0.2f) next = guide.Destination;
+            // The mesh was baked with the doors shut: where the way ends short of the target, go straight on.
+            if (Flat(guide.Destination - target).Length() > 1.5f && Flat(guide.Destination - player).Length() < 1f) next = target;
         }
         var to = Flat(next - player);
-        if (to.Length() > 0.01f) Push(Vector3.Normalize(to), 1f);
+        if (to.Length() > 0.01f) Push(doing == "fight" ? Vector3.Normalize(to) : Unstuck(Vector3.Normalize(to)), 1f);
+    }
+
+    private float stuckSince = float.NegativeInfinity;
+    private Vector3 stuckAt;
+    private float sidestepUntil;
+    private Vector3 sidestep;
+    private bool sidestepLeft;
+
+    /// <summary>
+    /// Something the way does not know of (a body on the floor, a cart, a door half open) can hold the
+    /// ninja in place: after a second and a half without getting anywhere it steps aside for a moment,
+    /// to one side and then the other.
+    /// </summary>
+    private Vector3 Unstuck(Vector3 heading)
+    {
+        var now = runtime.Clock.Now;
+        if (now < sidestepUntil) return sidestep;
+        var player = Player.Position;
+        if (Flat(player - stuckAt).Length() > 0.4f || now - stuckSince > 3f)
+        {
+            (stuckAt, stuckSince) = (player, now);
+            return heading;
+        }
+        if (now - stuckSince < 1.5f) return heading;
+        (stuckAt, stuckSince) = (player, now);
+        // Only a step that stays on walkable ground: on a dike or a pier a blind step is a fall.
+        for (var tries = 0; tries < 2; tries++)
+        {
+            sidestepLeft = !sidestepLeft;
+            var side = new Vector3(-heading.Z, 0, heading.X) * (sidestepLeft ? 1f : -1f);
+            var step = Vector3.Normalize(side - heading * 0.5f);
+            if (!runtime.Navigation.Mesh.SamplePosition(player + step * 0.8f, out var landing, 0.3f) ||
+                Flat(landing - (player + step * 0.8f)).Length() > 0.2f) continue;
+            sidestep = step;
+            sidestepUntil = now + 0.8f;
+            return sidestep;
+        }
+        return heading;
     }
 
     private NavAgent? guide;
@@ -213,6 +344,14 @@ public sealed partial class StoryAutopilot : IInputSource
 
     private const float ShooterRush = 14f;
     private const float CreepingUp = 7f;
+
+    private int EngagedCount()
+    {
+        var n = 0;
+        foreach (var e in Enemies())
+            if (Engaged(e) && Flat(e.Transform.Position - Player.Position).Length() < 4f) n++;
+        return n;
+    }
 
     private static bool Shoots(Behaviour e) => e is ArcherEnemyAI or ArcherEnemyAI1 or GroundArcherAI or ninjaEnemy or NavWayPoints;
 

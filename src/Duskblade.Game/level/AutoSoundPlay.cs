@@ -9,8 +9,8 @@ public sealed class AutoSoundPlay : Behaviour
     /// <summary>Seconds of scaled time between the two sounds.</summary>
     public const float Gap = 5f;
 
-    internal AudioSource? Clip1;
-    internal AudioSource? clip2;
+    public AudioSource? Clip1;
+    public AudioSource? clip2;
 
     protected override void OnStart() => StartSequence(Play());
 

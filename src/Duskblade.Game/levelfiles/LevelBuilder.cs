@@ -6,6 +6,7 @@ using Duskblade.Engine.Physics;
 using Duskblade.Engine.Rendering;
 using Duskblade.Game.Content.Scenes.GamePlay;
 using Duskblade.Game.Level;
+using Duskblade.Kits.ThirdPerson;
 using Color = Duskblade.Engine.Rendering.Color;
 
 namespace Duskblade.Game.LevelFiles;
@@ -59,9 +60,13 @@ public sealed class LevelBuilder(LevelCatalog catalog)
             : null;
 
         var context = new BuildContext(named, catalog, WellKnown, root, finish);
-        foreach (var (piece, shape) in shapeComponents) AddComponents(piece, shape.Components, piece.Name, level, context);
+        // Every component exists before any field is bound, so a field may name a component on any object.
+        var added = new List<(Component Component, ComponentSpec Spec, string Name)>();
+        foreach (var (piece, shape) in shapeComponents) AddComponents(piece, shape.Components, piece.Name, level, added);
         shapeComponents.Clear();
-        foreach (var (entry, obj) in pending) Bind(entry, obj, level, context);
+        foreach (var (entry, obj) in pending) AddComponents(obj, entry.Components, entry.Name, level, added);
+        foreach (var (entry, obj) in pending) BindMain(entry, obj, level, context);
+        foreach (var (component, spec, name) in added) Apply(component, spec.Fields, $"'{name}'.{spec.Type}", level, context);
         foreach (var (entry, obj) in pending)
             if (!entry.Active) obj.SetActive(false);
 
@@ -133,7 +138,7 @@ public sealed class LevelBuilder(LevelCatalog catalog)
         return obj;
     }
 
-    private void Bind(EntitySpec entry, SceneObject obj, LevelFile level, BuildContext context)
+    private void BindMain(EntitySpec entry, SceneObject obj, LevelFile level, BuildContext context)
     {
         if (entry.Template is { } t && catalog.Template(t) is { MainComponent: { } main })
         {
@@ -151,7 +156,6 @@ public sealed class LevelBuilder(LevelCatalog catalog)
                        ?? throw new LevelBindException($"{level.SourceName}: '{entry.Name}': template '{entry.Template}' has no {type}");
             Apply(part, fields, $"'{entry.Name}'.parts.{type}", level, context);
         }
-        AddComponents(obj, entry.Components, entry.Name, level, context);
     }
 
     private static Component? FirstOfType(SceneObject obj, Type type)
@@ -170,13 +174,14 @@ public sealed class LevelBuilder(LevelCatalog catalog)
             if (c is Collider { IsTrigger: true } trigger) trigger.Enabled = false;
     }
 
-    private static void AddComponents(SceneObject obj, List<ComponentSpec> components, string name, LevelFile level, BuildContext context)
+    private static void AddComponents(SceneObject obj, List<ComponentSpec> components, string name, LevelFile level,
+        List<(Component, ComponentSpec, string)> added)
     {
         foreach (var c in components)
         {
             var type = LevelCatalog.ComponentType(c.Type)
                        ?? throw new LevelBindException($"{level.SourceName}: '{name}': there is no component '{c.Type}'");
-            Apply(obj.AddComponent(type), c.Fields, $"'{name}'.{c.Type}", level, context);
+            added.Add((obj.AddComponent(type), c, name));
         }
     }
 
@@ -278,7 +283,17 @@ public sealed class LevelBuilder(LevelCatalog catalog)
             "sphere" => Primitives.Sphere,
             _ => Primitives.Box,
         };
-        var piece = Piece(name, parent, mesh, material, s, position, rotation, size);
+        SceneObject piece;
+        if (s.Climbable)
+        {
+            // The climb marker measures the wall from its own origin up: it sits at the foot, the box hangs under it.
+            var foot = new SceneObject(name, parent);
+            foot.Transform.LocalPosition = position - new Vector3(0, size.Y / 2, 0);
+            foot.Transform.LocalRotation = rotation;
+            foot.AddComponent<Climbable>().Height = size.Y;
+            piece = Piece($"{name} Wall", foot.Transform, mesh, material, s, new Vector3(0, size.Y / 2, 0), Quaternion.Identity, size);
+        }
+        else piece = Piece(name, parent, mesh, material, s, position, rotation, size);
         if (s.Components.Count > 0) shapeComponents.Add((piece, s));
         if (!s.Collider) return;
         if (s.Shape == "sphere") piece.AddComponent<SphereCollider>();

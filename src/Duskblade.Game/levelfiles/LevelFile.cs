@@ -24,6 +24,9 @@ public sealed class LevelFile
     /// <summary>Optional text shown when the level starts.</summary>
     public string? Objective { get; set; }
 
+    /// <summary>The level's story line, typed on the story card as the level opens.</summary>
+    public string? Story { get; set; }
+
     public PoseSpec? PlayerStart { get; set; }
 
     public PoseSpec? Finish { get; set; }
@@ -89,7 +92,7 @@ public sealed class ShapeSpec
     /// <summary>Agents may walk on its top.</summary>
     public bool Walkable { get; set; } = true;
 
-    /// <summary>The player can climb its sides.</summary>
+    /// <summary>The player can climb its sides (boxes) from the foot to the top edge.</summary>
     public bool Climbable { get; set; }
 
     public string? Tag { get; set; }

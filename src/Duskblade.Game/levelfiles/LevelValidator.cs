@@ -15,8 +15,11 @@ public sealed partial class LevelValidator(LevelCatalog catalog)
 {
     private static readonly HashSet<string> Shapes = ["box", "cylinder", "sphere", "ramp", "stairs"];
 
-    /// <summary>Optional deeper check run per level (reachability on the nav mesh); returns a problem or null.</summary>
-    public Func<LevelFile, string?>? Reachability { get; set; }
+    /// <summary>The highest step the player's character controller walks up (its step offset).</summary>
+    public const float PlayerStep = 0.3f;
+
+    /// <summary>Optional deeper check run per level (reachability on the nav mesh); returns each place that cannot be reached.</summary>
+    public Func<LevelFile, IEnumerable<(string Path, string Message)>>? Reachability { get; set; }
 
     /// <summary>Also build every template once and check what it is made of (<see cref="TemplateAudit"/>; not for start-up).</summary>
     public bool AuditTemplates { get; set; }
@@ -118,7 +121,8 @@ public sealed partial class LevelValidator(LevelCatalog catalog)
             Problem("finish.position", "is not above any walkable geometry");
         FallOutCoverage.Check(level, Problem);
         TaskRowLength.Check(level, Problem);
-        if (problems.Count == 0 && Reachability?.Invoke(level) is { } unreachable) Problem("finish", unreachable);
+        if (problems.Count == 0 && Reachability is { } reachability)
+            foreach (var (path, message) in reachability(level)) Problem(path, message);
     }
 
     private static void Collect(List<EntitySpec> entities, string path, List<(EntitySpec, string)> into)
@@ -250,6 +254,8 @@ public sealed partial class LevelValidator(LevelCatalog catalog)
         CheckVector(s.Position, 3, $"{path}.position", problem, optional: false);
         CheckSize(s.Size, $"{path}.size", problem);
         if (s.Shape == "stairs" && s.Steps < 1) problem($"{path}.steps", "stairs need at least one step");
+        else if (s.Shape == "stairs" && s.Size is { Length: 3 } rise && rise[1] / s.Steps > PlayerStep + 1e-4f)
+            problem($"{path}.steps", $"each step rises {rise[1] / s.Steps:0.##}, more than the {PlayerStep} the player can step up: use more steps");
         if (!level.Materials.ContainsKey(s.Material)) problem($"{path}.material", $"there is no material '{s.Material}'");
     }
 

@@ -32,11 +32,11 @@ public static class StoryLevels
 
     private static readonly Type[] Bow = [typeof(WeaponLauncher)];
 
-    /// <summary>The deep check: each level's finish is walked to on its baked nav mesh (builds every level; not for start-up).</summary>
-    public static string? Reachability(LevelFile level) => LevelReachability.Check(level, Catalog());
+    /// <summary>The deep check: the finish, the climbable walls and the rows' pieces are got to on the baked nav mesh (builds every level; not for start-up).</summary>
+    public static IEnumerable<(string Path, string Message)> Reachability(LevelFile level) => LevelReachability.Problems(level, Catalog());
 
     /// <summary>Reads and checks every shipped level (or those in <paramref name="folder"/>); the report lists each problem as "file: path: problem".</summary>
-    public static (List<LevelFile> Levels, List<LevelProblem> Problems) LoadAndValidate(Func<LevelFile, string?>? reachability = null, string? folder = null)
+    public static (List<LevelFile> Levels, List<LevelProblem> Problems) LoadAndValidate(Func<LevelFile, IEnumerable<(string Path, string Message)>>? reachability = null, string? folder = null)
     {
         var problems = new List<LevelProblem>();
         var levels = folder is null ? LevelReader.LoadEmbedded(problems) : LevelReader.LoadFolder(folder, problems);

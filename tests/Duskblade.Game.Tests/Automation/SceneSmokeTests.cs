@@ -23,7 +23,7 @@ public sealed class SceneSmokeTests
         var cases = new TheoryData<string, int>();
         foreach (var scene in runtime.Scenes.All)
             if (scene.Name != GamePlayScene.Name) cases.Add(scene.Name, 0);
-        for (var level = 1; level <= StoryLevelPlan.All.Length; level++) cases.Add(GamePlayScene.Name, level);
+        for (var level = 1; level <= StoryLevelFiles.LevelCount; level++) cases.Add(GamePlayScene.Name, level);
         return cases;
     }
 

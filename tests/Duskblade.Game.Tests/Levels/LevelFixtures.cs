@@ -54,7 +54,7 @@ internal static class LevelFixtures
           "materials": { "ground": { "color": "#5A4632" }, "glow": { "color": "#FFCC66", "emission": "#FFAA33" } },
           "geometry": [
             { "name": "Floor", "shape": "box", "position": [0, -0.5, -10], "size": [20, 1, 30], "material": "ground" },
-            { "name": "Steps", "shape": "stairs", "steps": 4, "position": [5, 1, -5], "size": [3, 2, 4], "material": "ground" }
+            { "name": "Steps", "shape": "stairs", "steps": 4, "position": [5, 0.6, -5], "size": [3, 1.2, 4], "material": "ground" }
           ],
           "entities": [
             { "name": "Gate", "position": [0, 0, -20], "tag": "finish", "volume": { "shape": "box", "size": [3, 3, 1] },

@@ -78,6 +78,7 @@ public sealed class LevelFormatTests
         { "pickup without a visible part", l => l["entities"]![2]!.AsObject().Remove("children"), "entities[2].children", "visible part" },
         { "bad colour", l => l["materials"]!["ground"]!["color"] = "brown", "materials.ground.color", "#RRGGBB" },
         { "future format", l => l["format"] = 9, "format", "this game reads format 1" },
+        { "stairs too steep to walk up", l => l["geometry"]![1]!["steps"] = 2, "geometry[1].steps", "more than the 0.3 the player can step up" },
         { "an engine part", l => l["tasks"]![1]!["components"]![0]!["type"] = "CharacterController", "tasks[1].components[0].type", "no component 'CharacterController'" },
         { "a kit part", l => l["tasks"]![1]!["components"]![0]!["type"] = "Tween", "tasks[1].components[0].type", "no component 'Tween'" },
         { "a component field given the player", l => LevelFixtures.Guard1(l)["fields"]!["Leader"] = "@Player", "tasks[0].children[0].fields.Leader", "can fill object and transform fields only" },
@@ -145,7 +146,7 @@ public sealed class LevelFormatTests
             """{ "name": "Wall", "shape": "box", "position": [0, 2, -17], "size": [20, 4, 1], "material": "ground", "walkable": false }"""))), []);
 
         Assert.Null(LevelReachability.Check(LevelFixtures.Parse(LevelFixtures.Valid, []), LevelFixtures.Catalog()));
-        Assert.Contains("no walkable way", LevelReachability.Check(walled, LevelFixtures.Catalog()));
+        Assert.Contains("no way leads", LevelReachability.Check(walled, LevelFixtures.Catalog()));
     }
 
     [Fact]

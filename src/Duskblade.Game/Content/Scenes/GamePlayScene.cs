@@ -12,6 +12,7 @@ using Duskblade.Game.Content.Scenes.GamePlay;
 using Duskblade.Game.Content.UI;
 using Duskblade.Game.Frontend;
 using Duskblade.Game.Level;
+using Duskblade.Game.LevelFiles;
 using Duskblade.Kits.ThirdPerson;
 
 namespace Duskblade.Game.Content.Scenes;
@@ -86,7 +87,7 @@ public static class GamePlayScene
 
         var hud = GamePlayHud.Build(gm.Pause);
         WireHud(hud, ninja);
-        var levels = BuildLevels(hud.Hint, name => name switch
+        var levels = BuildLevels(name => name switch
         {
             "Player" => player,
             "PlayerAim" => aim,
@@ -101,6 +102,7 @@ public static class GamePlayScene
         gateHint.Target = hud.Hint;
         gateHint.Hint = FinishGate.Hint;
         var dialogs = GamePlayDialogs.Build(gm);
+        AddStories(gmObject, StoryCard.Build(), levels.Files);
         // The settings screen opens over the pause dialog: while it is up, Esc is its own back, not Resume.
         pauseKeys.Blockers = [settingsScreen];
         var options = gmObject.AddComponent<PlayOptions>();
@@ -139,36 +141,50 @@ public static class GamePlayScene
         gm.AllLevelsData = levels.Data;
     }
 
-    private sealed record Levels(SceneObject Parent, SceneObject[] Starts, SceneObject[] Finishes, int[] Quotas, gameManager.LevelsData[] Data);
+    private sealed record Levels(SceneObject Parent, SceneObject[] Starts, SceneObject[] Finishes, int[] Quotas,
+        gameManager.LevelsData[] Data, LevelFile[] Files);
 
-    private static Levels BuildLevels(Text hint, Func<string, SceneObject?> wellKnown)
+    /// <summary>Every story level from its file; a level whose file was refused gets a plain stand-in that says so.</summary>
+    private static Levels BuildLevels(Func<string, SceneObject?> wellKnown)
     {
         StoryLevelFiles.ReportProblems(Runtime.Current.Log);
         var parent = new SceneObject("LevelParent");
-        var plans = StoryLevelPlan.All;
-        var starts = new SceneObject[plans.Length];
-        var finishes = new SceneObject[plans.Length];
-        var quotas = new int[plans.Length];
-        var data = new gameManager.LevelsData[plans.Length];
-        for (var i = 0; i < plans.Length; i++)
+        var count = StoryLevelFiles.LevelCount;
+        var starts = new SceneObject[count];
+        var finishes = new SceneObject[count];
+        var quotas = new int[count];
+        var data = new gameManager.LevelsData[count];
+        var files = new LevelFile[count];
+        for (var i = 0; i < count; i++)
         {
-            if (StoryLevelFiles.For(i) is { } file)
-            {
-                var fromFile = StoryLevelFiles.Build(file, parent.Transform, wellKnown);
-                starts[i] = fromFile.PlayerStart;
-                finishes[i] = fromFile.FinishMarker;
-                quotas[i] = file.Quota;
-                data[i] = new gameManager.LevelsData();
-                continue;
-            }
-            var built = StoryLevelBuilder.Build(parent.Transform, i, plans[i], hint);
-            StoryLevelPieces.Add(i, built);
+            var file = StoryLevelFiles.For(i) ?? StoryLevelFiles.StandIn(i);
+            var built = StoryLevelFiles.Build(file, parent.Transform, wellKnown);
             starts[i] = built.PlayerStart;
             finishes[i] = built.FinishMarker;
-            quotas[i] = plans[i].Quota;
+            quotas[i] = file.Quota;
             data[i] = new gameManager.LevelsData();
+            files[i] = file;
         }
-        return new Levels(parent, starts, finishes, quotas, data);
+        return new Levels(parent, starts, finishes, quotas, data, files);
+    }
+
+    /// <summary>The story card's texts, and the first ten stories kept as the game's story data.</summary>
+    private static void AddStories(SceneObject gmObject, StoryCard card, LevelFile[] files)
+    {
+        card.Stories = files.Select(f => f.Story ?? "").ToArray();
+        card.Titles = files.Select(f => f.Name).ToArray();
+        var story = gmObject.AddComponent<StoryOfGame>();
+        string At(int i) => i < files.Length ? files[i].Story ?? "" : "";
+        story.Level_1 = At(0);
+        story.Level_2 = At(1);
+        story.Level_3 = At(2);
+        story.Level_4 = At(3);
+        story.Level_5 = At(4);
+        story.Level_6 = At(5);
+        story.Level_7 = At(6);
+        story.Level_8 = At(7);
+        story.Level_9 = At(8);
+        story.Level_10 = At(9);
     }
 
     /// <summary>

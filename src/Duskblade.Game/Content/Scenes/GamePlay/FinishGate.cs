@@ -26,11 +26,11 @@ public static class FinishGate
         volume.Center = new Vector3(0, 2f, 0);
         volume.Size = new Vector3(4f, 4f, 1.5f);
 
-        StoryLevelBuilder.Shape(gate.Transform, "Post L", Primitives.Box, new Vector3(-2.2f, 2f, 0), new Vector3(0.45f, 4f, 0.45f), Frame);
-        StoryLevelBuilder.Shape(gate.Transform, "Post R", Primitives.Box, new Vector3(2.2f, 2f, 0), new Vector3(0.45f, 4f, 0.45f), Frame);
-        StoryLevelBuilder.Shape(gate.Transform, "Lintel", Primitives.Box, new Vector3(0, 4.2f, 0), new Vector3(5.6f, 0.4f, 0.6f), Frame);
-        StoryLevelBuilder.Shape(gate.Transform, "Tie", Primitives.Box, new Vector3(0, 3.5f, 0), new Vector3(4.6f, 0.25f, 0.4f), Frame);
-        StoryLevelBuilder.Shape(gate.Transform, "Glow", Primitives.Box, new Vector3(0, 1.7f, 0), new Vector3(3.9f, 3.4f, 0.05f), Glow);
+        SceneKit.Shape("Post L", Primitives.Box, Frame, new Vector3(-2.2f, 2f, 0), new Vector3(0.45f, 4f, 0.45f), gate.Transform);
+        SceneKit.Shape("Post R", Primitives.Box, Frame, new Vector3(2.2f, 2f, 0), new Vector3(0.45f, 4f, 0.45f), gate.Transform);
+        SceneKit.Shape("Lintel", Primitives.Box, Frame, new Vector3(0, 4.2f, 0), new Vector3(5.6f, 0.4f, 0.6f), gate.Transform);
+        SceneKit.Shape("Tie", Primitives.Box, Frame, new Vector3(0, 3.5f, 0), new Vector3(4.6f, 0.25f, 0.4f), gate.Transform);
+        SceneKit.Shape("Glow", Primitives.Box, Glow, new Vector3(0, 1.7f, 0), new Vector3(3.9f, 3.4f, 0.05f), gate.Transform);
 
         gate.SetActive(false);
         return gate;

@@ -29,7 +29,7 @@ public static class GamePlayDialogs
         var complete = Dialog(canvas, "LevelCompleteDialog", "Level Complete", "The gate is behind you.",
             ("Next", gm.Next), ("Retry", gm.Retry), ("Menu", gm.Menu));
         var finished = Dialog(canvas, "GameCompletedDialog", "The Story Is Complete", "The shogun's hall is silent.",
-            ("Menu", gm.Menu));
+            ("Retry", gm.Retry), ("Menu", gm.Menu));
         return [pause, complete, finished, failed];
     }
 

@@ -7,10 +7,13 @@ namespace Duskblade.Game.Content.Scenes.GamePlay;
 /// <summary>
 /// The level files the story plays: the shipped ones (read and checked once per process), or for one
 /// runtime a set read from a folder (<see cref="Use"/>). A level whose file is broken is refused with its
-/// problems in the log, and the story plays the plain layout of that index instead.
+/// problems in the log, and the story plays a plain stand-in of that index that says so.
 /// </summary>
 public static class StoryLevelFiles
 {
+    /// <summary>The story's levels: indices 0 to 10, the last one the finale.</summary>
+    public const int LevelCount = 11;
+
     private sealed record LevelSet(Dictionary<int, LevelFile> Levels, List<LevelProblem> Problems);
 
     private static readonly Lazy<LevelSet> Shipped = new(() => Checked(StoryLevels.LoadAndValidate()));
@@ -41,8 +44,49 @@ public static class StoryLevelFiles
     }
 
     /// <summary>Builds level <paramref name="file"/> under the level parent; references to the player and the HUD resolve through <paramref name="wellKnown"/>.</summary>
-    public static BuiltLevel Build(LevelFile file, Transform parent, Func<string, SceneObject?> wellKnown) =>
-        new LevelBuilder(StoryLevels.Catalog()) { WellKnown = wellKnown }.Build(file, parent);
+    /// <remarks>A file that passed the checks but still cannot be bound (a reference to an object without the component asked for) is logged, its half-built objects are taken away, and the stand-in is built in its place.</remarks>
+    public static BuiltLevel Build(LevelFile file, Transform parent, Func<string, SceneObject?> wellKnown)
+    {
+        var before = parent.ChildCount;
+        try
+        {
+            return new LevelBuilder(StoryLevels.Catalog()) { WellKnown = wellKnown }.Build(file, parent);
+        }
+        catch (LevelBindException e)
+        {
+            Runtime.Current.Log.Error($"Level refused: {e.Message}");
+            while (parent.ChildCount > before)
+            {
+                var partial = parent.GetChild(parent.ChildCount - 1).Owner;
+                partial.Transform.SetParent(null);
+                Runtime.Current.Destroy(partial);
+            }
+            return new LevelBuilder(StoryLevels.Catalog()) { WellKnown = wellKnown }.Build(StandIn(file.Index), parent);
+        }
+    }
+
+    /// <summary>
+    /// A plain yard with one guard and the gate, for an index whose file is missing or was refused: the
+    /// story stays playable, and the hint says the level did not load.
+    /// </summary>
+    public static LevelFile StandIn(int index)
+    {
+        var problems = Problems.Where(p => p.File.Contains($"level{index + 1:00}", StringComparison.Ordinal)).ToList();
+        var why = problems.Count == 0 ? "its file is missing" : $"{problems[0].Path}: {problems[0].Message}";
+        return new LevelFile
+        {
+            Index = index,
+            Name = $"Level {index + 1}",
+            Quota = 1,
+            PlayerStart = new PoseSpec { Position = [0, 0, 0] },
+            Finish = new PoseSpec { Position = [0, 0, -30] },
+            Materials = { ["ground"] = new MaterialSpec { Color = "#6E6070" } },
+            Geometry = { new ShapeSpec { Name = "Yard", Position = [0, -0.5f, -14], Size = [16, 1, 40], Material = "ground" } },
+            Entities = { new EntitySpec { Name = "Yard Guard", Template = "SwordGuard", Position = [0, 0, -15] } },
+            Tasks = { new EntitySpec { Name = "Task 1", Hint = $"This level did not load ({why}). Defeat the guard and take the gate." } },
+            SourceName = $"stand-in for level {index + 1}",
+        };
+    }
 
     private static LevelSet Checked((List<LevelFile> Levels, List<LevelProblem> Problems) read)
     {
