@@ -39,6 +39,25 @@ public sealed class ShowroomLayoutTests
         }
     }
 
+    [Fact]
+    public void EachOutfitsPrice_StartsClearOfItsCoin()
+    {
+        using var world = FrontendWorld.Open();
+        world.Click("STORES");
+        world.Click("OUTFITS");
+        var store = world.Object("OutfitStore").GetComponent<playerStoreManager>()!;
+        world.Runtime.UI.Layout();
+        for (var i = 0; i < store.ItemPrices.Length; i++)
+        {
+            var price = store.ItemPrices[i]!.Rect!;
+            var coin = store.ItemPricesImages[i]!.GetComponent<RectTransform>()!;
+            // The screen rects of hidden cards are laid out too; compare them in the card's own units.
+            var priceLeft = price.AnchoredPosition.X - price.Size.X * price.Pivot.X;
+            var coinRight = coin.AnchoredPosition.X + coin.Size.X * (1 - coin.Pivot.X);
+            Assert.True(priceLeft >= coinRight, $"item {i}: the price starts at {priceLeft}, under the coin that ends at {coinRight}");
+        }
+    }
+
     /// <summary>The highest and lowest screen row of every vertex drawn under <paramref name="stand"/>, as the window projects them.</summary>
     private static (float Top, float Bottom) ScreenSpan(Camera camera, SceneObject stand, int width, int height)
     {
