@@ -63,6 +63,9 @@ public sealed class GamePlayHud
     /// <summary>The text under the kill button that names its key or pad button.</summary>
     public const string KillKeyLabel = "KillKeyLabel";
 
+    /// <summary>The text under the jump, attack and shoot buttons that names their key or pad button.</summary>
+    public const string KeyLabelName = "KeyLabel";
+
     public static GamePlayHud Build(Action pause)
     {
         var canvas = Ui.Canvas("HUD Canvas", sortOrder: 0);
@@ -87,7 +90,9 @@ public sealed class GamePlayHud
         fill.RaycastTarget = false;
         var marker = meter.Owner.AddComponent<ContrastMarker>();
         (marker.Fill, marker.Back) = (fill, meter);
-        Ui.Text(meter.Transform, "Label", "SEEN", new Vector2(0.5f, 1f), new Vector2(0, 18), new Vector2(200, 24), fontSize: 18f);
+        var label = Ui.Text(meter.Transform, "Label", "", new Vector2(0.5f, 1f), new Vector2(0, 18), new Vector2(200, 24), fontSize: 18f);
+        var detection = meter.Owner.AddComponent<DetectionLabel>();
+        (detection.Fill, detection.Label) = (fill, label);
 
         var pauseButton = Ui.Button(hud.Transform, "PauseButton", "", topRight, new Vector2(-56, 56), new Vector2(72, 72), pause,
             icon: "icon/pause");
@@ -144,11 +149,22 @@ public sealed class GamePlayHud
         kill = TouchControls.Button(layer, "KillButton", "icon/dagger", bottomRight, new Vector2(-400, -240), 120f);
         kill.Transform.LocalScale = Vector3.Zero;
         if (kill.GetComponent<Image>() is { } disc) disc.Color = Ui.ButtonColor.WithAlpha(0.85f);
-        // Under the dagger, the key or pad button that stabs too.
-        var key = Ui.Text(kill.Transform, KillKeyLabel, "", new Vector2(0.5f, 1f), new Vector2(0, 20), new Vector2(200, 32), fontSize: 24f);
-        key.RaycastTarget = false;
-        PromptText.On(key).Template = "{" + Combat.KillKey.ButtonName + "}";
+        // Under the dagger, the key or pad button that stabs too; the other buttons name theirs the same way.
+        KeyLabel(kill.Transform, KillKeyLabel, Combat.KillKey.ButtonName);
+        // The jump button sits near the bottom edge: its key goes above it.
+        KeyLabel(jump.Transform, KeyLabelName, CharacterInputNames.Jump, above: true);
+        KeyLabel(attack.Transform, KeyLabelName, CharacterInputNames.Attack);
+        KeyLabel(shoot.Transform, KeyLabelName, CharacterInputNames.Attack);
         return [stick.Owner, jump.Owner, attack.Owner, weapon.Owner, aim.Owner, shoot.Owner];
+    }
+
+    /// <summary>A small text under a control button that names the key or pad button of its action.</summary>
+    private static void KeyLabel(Transform button, string name, string action, bool above = false)
+    {
+        var key = Ui.Text(button, name, "", new Vector2(0.5f, above ? 0f : 1f), new Vector2(0, above ? -20 : 20), new Vector2(200, 32),
+            fontSize: 24f);
+        key.RaycastTarget = false;
+        PromptText.On(key).Template = "{" + action + "}";
     }
 
     private static Image IconOf(SceneObject button) => button.Transform.GetChild(0).Owner.GetComponent<Image>()!;
