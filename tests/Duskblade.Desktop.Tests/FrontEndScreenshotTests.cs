@@ -36,7 +36,7 @@ public sealed class FrontEndScreenshotTests
     {
         var image = GameProcess.Screenshot("MainMenu", 60);
         // The panel's agree button: vermilion left of centre in the dialog's bottom row; the dim layer darkens the corners.
-        var agree = image.Mean(390, 492, 460, 518);
+        var agree = image.Mean(390, 452, 460, 478);
         Assert.True(agree.R > agree.G + 60 && agree.R > agree.B + 60, $"the agree button reads {agree}");
         var corner = image.Mean(0, 0, 80, 80);
         Assert.True(corner.R + corner.G + corner.B < 240, $"the corner reads {corner}");

@@ -163,8 +163,12 @@ public sealed class UiPainter : IDisposable
     private static void DrawFocus(RectTransform rect)
     {
         var scale = rect.ScreenScale.Y;
-        var r = rect.ScreenRect.Inflate(4 * scale);
-        var radius = MathF.Min(r.Height * 0.35f, 18 * scale);
+        var grow = 4 * scale;
+        var r = rect.ScreenRect.Inflate(grow);
+        // Around a rounded panel the outline follows its corners, a ring concentric with them.
+        var radius = rect.Owner.GetComponent<Image>() is { CornerRadius: > 0 } panel
+            ? MathF.Min(panel.CornerRadius * scale + grow, MathF.Min(r.Width, r.Height) / 2)
+            : MathF.Min(r.Height * 0.35f, 18 * scale);
         var t = MathF.Max(2f, 3f * scale);
         Raylib.DrawRectangleRoundedLinesEx(ToRl(r), 2f * radius / MathF.Min(r.Width, r.Height), 12, t, FocusColor);
     }

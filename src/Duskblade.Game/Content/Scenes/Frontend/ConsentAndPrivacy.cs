@@ -18,7 +18,7 @@ public static class ConsentAndPrivacy
         var consent = layer.AddComponent<ConcentAndPolicy>();
         var question = Ui.Dialog(layer.Transform, "consentPanel", "Offers made for you?",
             "May the short offers between levels be chosen to suit you? The game stays the same either way.",
-            new Vector2(720, 360),
+            new Vector2(720, 300),
             new UiItem("ACCEPT", consent.Accept, "icon/check"),
             new UiItem("DECLINE", consent.Decline, Color: Ui.PanelColor),
             new UiItem("PRIVACY", consent.ShowPrivacy, Color: Ui.PanelColor));

@@ -31,7 +31,9 @@ public static class FrontendBackdrop
         BuildPond();
         BuildGate(new Vector3(0f, 0f, -4f));
         BuildBamboo();
-        BuildSpiritStone(new Vector3(3.4f, 0f, 1.2f));
+        // Turned, the view would leave the stone at the right edge (or past it on a 4:3 screen): it stands
+        // back on the bank instead, right of the gate, in view at 16:9 and 4:3 alike.
+        BuildSpiritStone(gateRight ? new Vector3(1.9f, 0f, -1f) : new Vector3(3.4f, 0f, 1.2f));
         return withEffects ? BuildEffects() : new SceneObject("Effects");
     }
 

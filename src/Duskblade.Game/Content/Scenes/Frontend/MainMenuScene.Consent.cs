@@ -15,7 +15,7 @@ public static partial class MainMenuScene
         experience.PrivacyUrl = PrivacyUrl;
         var dialog = Ui.Dialog(layer, "ConsentPanel", "Offers made for you?",
             "Duskblade shows short offers between levels. May they be chosen to suit you? Either way the game stays the same, and your answer is kept on this computer.",
-            new Vector2(760, 400),
+            new Vector2(760, 320),
             new UiItem("I AGREE", experience.I_Agree, "icon/check"),
             new UiItem("NO, THANKS", experience.Not_Agree, Color: Ui.PanelColor),
             new UiItem("LEARN HOW", experience.LearnHow, Color: Ui.PanelColor));

@@ -60,7 +60,8 @@ public static class GamePlayDialogs
         var dim = Ui.Image(dialog.Transform, "Dim", Vector2.Zero, Vector2.Zero, Vector2.Zero, Dim);
         Ui.Stretch(dim.Owner.GetComponent<RectTransform>()!);
 
-        var height = 220f + buttons.Length * 84f;
+        // As tall as its buttons need: the last one ends a title's margin above the bottom edge.
+        var height = 264f + (buttons.Length - 1) * 84f;
         var centre = new Vector2(0.5f, 0.5f);
         var panel = Ui.Panel(dialog.Transform, "Panel", centre, Vector2.Zero, new Vector2(560, height));
         Ui.Text(panel.Transform, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(520, 60), fontSize: 44f);
