@@ -44,8 +44,11 @@ public sealed class CheckTriggers : Behaviour
     /// <summary>The player fell out of the level: a deadly blow, and the level fails.</summary>
     internal void FallOut(gameManager gm)
     {
+        // Only a fall that ends the level says so: one after a completion or a death stays silent.
+        var endsTheLevel = !(gm.IsCompletedLevel || gm.isGameOver || gm.gameover);
         GetComponent<IPlayerHealth>()?.Damage(100f, Transform.Position, -Vector3.UnitZ);
         gm.OnLevelFail();
+        if (endsTheLevel) gm.FellNotice?.SetActive(true);
     }
 
     protected override void OnTriggerExit(Collider other)

@@ -57,6 +57,9 @@ public sealed partial class gameManager : Behaviour
     public Text? textComp;
     private string message = "";
     public SceneObject? hud;
+
+    /// <summary>The HUD's word that the player fell, shown from the fall until the fail dialog hides the HUD.</summary>
+    public SceneObject? FellNotice;
     public SceneObject? TimeUi;
     public SceneObject? timeAlarm;
     public SceneObject LevelParent = null!;

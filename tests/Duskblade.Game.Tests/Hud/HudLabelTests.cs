@@ -41,4 +41,37 @@ public sealed class HudLabelTests
         Assert.NotEqual("", label.Value);
         Assert.NotEqual(key, label.Value);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFall_SaysSo_UntilTheFailDialogOpens_WhileAnotherFailureStaysSilent(bool fall)
+    {
+        using var story = StoryScene.Open(2);
+        story.Seconds(0.8f);
+        var notice = story.Gm.FellNotice!;
+        Assert.False(notice.ActiveInHierarchy);
+        var player = story.Gm.Player;
+        if (fall) TriggerPump.Touch(player.GetComponent<Duskblade.Game.Level.CheckTriggers>()!, TriggerPump.Volume(story.Runtime, "Water", "over"));
+        else story.Gm.OnLevelFail();
+        story.Seconds(0.5f);
+        Assert.Equal(fall, notice.ActiveInHierarchy);
+        // The failure keeps its timing: no dialog yet, then the dialog with the line gone.
+        Assert.False(story.DialogShown(StoryScene.LevelFailed));
+        story.Seconds(3.7f);
+        Assert.True(story.DialogShown(StoryScene.LevelFailed));
+        Assert.False(notice.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AFallAfterTheLevelFailed_AddsNoLine()
+    {
+        using var story = StoryScene.Open(2);
+        story.Seconds(0.8f);
+        story.Gm.OnLevelFail();
+        story.Seconds(0.2f);
+        TriggerPump.Touch(story.Gm.Player.GetComponent<Duskblade.Game.Level.CheckTriggers>()!, TriggerPump.Volume(story.Runtime, "Water", "over"));
+        story.Seconds(0.2f);
+        Assert.False(story.Gm.FellNotice!.ActiveInHierarchy);
+    }
 }

@@ -117,6 +117,7 @@ public static class GamePlayScene
         gm.sound = audio.Typing;
         gm.textComp = hud.Hint;
         gm.hud = hud.Root;
+        gm.FellNotice = hud.FellNotice;
         gm.TimeUi = hud.TimeDisplay;
         gm.LevelParent = levels.Parent;
         gm.Player = player;

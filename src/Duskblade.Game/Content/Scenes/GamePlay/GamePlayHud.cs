@@ -53,6 +53,11 @@ public sealed class GamePlayHud
 
     public required Text Hint { get; init; }
 
+    /// <summary>The line shown over the water after a fall, until the fail dialog opens (hidden at the start).</summary>
+    public required SceneObject FellNotice { get; init; }
+
+    public const string FellLine = "You lost your footing in the dark";
+
     /// <summary>The bow's aiming mark at the centre of the view, on the aim ray's line.</summary>
     public required Image Crosshair { get; init; }
     public required SceneObject TimeDisplay { get; init; }
@@ -103,6 +108,12 @@ public sealed class GamePlayHud
             new Color(1f, 1f, 1f, 0.9f), "icon/aim");
         crosshair.RaycastTarget = false;
 
+        // Not one of the elements hidden at the outcomes: it outlives them until the HUD itself goes.
+        var fell = Ui.Text(hud.Transform, "FellNotice", FellLine, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(1000, 70),
+            fontSize: 48f, color: Ui.AccentColor);
+        (fell.Bold, fell.Shadow) = (true, true);
+        fell.Owner.SetActive(false);
+
         var controls = BuildControls(hud.Transform, out var kill);
         var weapon = controls[3]!.GetComponent<TouchButton>()!;
 
@@ -122,6 +133,7 @@ public sealed class GamePlayHud
             HealthFill = health,
             Controls = controls,
             Hint = hint,
+            FellNotice = fell.Owner,
             Crosshair = crosshair,
             TimeDisplay = time.Owner,
             Elements = [kills.Owner, meter.Owner, pauseButton.Owner, hint.Owner, ability.Owner, health.Transform.Parent!.Owner,
