@@ -70,6 +70,19 @@ public abstract class Collider : Behaviour
     /// </summary>
     internal abstract void BuildShapes(List<RigidBodyShape> into, Quaternion rotation, Vector3 offset, Vector3 scale);
 
+    private (bool IsTrigger, bool Blocking)? builtSwitches;
+
+    protected internal override void OnCreated()
+    {
+        builtSwitches ??= (IsTrigger, Blocking);
+    }
+
+    /// <summary>For a pooled copy: the switches it was built with.</summary>
+    internal void RestartSwitches()
+    {
+        if (builtSwitches is { } b) (IsTrigger, Blocking) = b;
+    }
+
     internal override void EngineActivated()
     {
         Runtime.Physics.Register(this);
