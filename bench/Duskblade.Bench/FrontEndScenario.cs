@@ -84,8 +84,7 @@ public static class FrontEndScenario
         {
             using var renderer = new SceneRenderer();
             using var ui = new UiPainter();
-            using var runtime = new Runtime(new RuntimeOptions { Settings = new MemorySettingsStore() });
-            runtime.Settings.SetInt("Level_Number", 1);
+            using var runtime = new Runtime(new RuntimeOptions { Settings = BenchSettings.Story(1) });
             runtime.Clock.TargetFrameRate = 0;
             GameScenes.Register(runtime.Scenes);
             Console.WriteLine($"{"scene change",-28} {"p50 ms",8} {"worst ms",9}   (the frame that builds and draws the new scene)");

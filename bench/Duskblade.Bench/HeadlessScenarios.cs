@@ -60,13 +60,21 @@ internal static class HeadlessScenarios
             var (ms, bytes) = Measure(host, frames);
             ScenarioLine.Print("crowd", $"patrols-{n}", ms, bytes, $"{host.Runtime.Physics.MoverCount} movers, {host.Runtime.Physics.PairCount} pairs");
         }
+        // --compare: each town also without the per-frame search budget (every re-plan searched at once).
+        var budgets = args.Contains("--compare") ? new[] { true, false } : [true];
         foreach (var n in only is null or "town" ? sizes : [])
+        foreach (var budgeted in budgets)
         {
             using var host = HeadlessHost.Create();
+            if (!budgeted) host.Runtime.Navigation.SearchBudget = int.MaxValue;
+            else if (ScenarioLine.ArgValue(args, "--search-budget") is { } cells) host.Runtime.Navigation.SearchBudget = int.Parse(cells);
             host.Load("Town", _ => BenchTown.Build(n));
             host.Frames(600);
+            var searched = host.Runtime.Navigation.Mesh.SearchedCells;
             var (ms, bytes) = Measure(host, frames);
-            ScenarioLine.Print("crowd", $"town-{n}", ms, bytes);
+            searched = host.Runtime.Navigation.Mesh.SearchedCells - searched;
+            ScenarioLine.Print("crowd", budgeted ? $"town-{n}" : $"town-{n}/unbudgeted", ms, bytes,
+                $"{searched / frames} cells searched per frame, {host.Runtime.Navigation.WaitingCount} re-plans waiting at the end");
         }
     }
 
@@ -143,9 +151,7 @@ internal static class HeadlessScenarios
 
     internal static HeadlessHost StoryHost(int level)
     {
-        var store = new MemorySettingsStore();
-        store.SetInt("Level_Number", level);
-        var host = HeadlessHost.Create(settings: store);
+        var host = HeadlessHost.Create(settings: BenchSettings.Story(level));
         GameScenes.Register(host.Runtime.Scenes);
         host.Load(GamePlayScene.Name);
         return host;

@@ -32,9 +32,7 @@ public class MixedEnemiesBench
 
     public static HeadlessHost Open(int only = -1)
     {
-        var store = new MemorySettingsStore();
-        store.SetInt("Level_Number", 1);
-        var host = HeadlessHost.Create(settings: store);
+        var host = HeadlessHost.Create(settings: BenchSettings.Story(1));
         GameScenes.Register(host.Runtime.Scenes);
         host.Load(GamePlayScene.Name);
         host.RunSeconds(0.6f);
@@ -92,10 +90,12 @@ public class MixedEnemiesBench
     public static int Run(int only = -1, int frames = 600)
     {
         using var host = Open(only);
+        AllocationTypes.Current?.Start();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++) host.Step();
         clock.Stop();
+        AllocationTypes.Current?.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"mixed enemies (kind {only}): {clock.Elapsed.TotalMilliseconds / frames:0.000} ms per frame, {bytes / (double)frames:0} B per frame");
         return 0;

@@ -63,10 +63,8 @@ public static class RenderScenario
     /// <summary>A runtime with <paramref name="scene"/> loaded; "GamePlay-N" opens story level N with the autopilot playing.</summary>
     private static Runtime Open(string scene, bool autopilot = true)
     {
-        var store = new MemorySettingsStore();
         var level = scene.StartsWith(GamePlayScene.Name + "-", StringComparison.Ordinal) && int.TryParse(scene.AsSpan(GamePlayScene.Name.Length + 1), out var n) ? n : 0;
-        if (level > 0) store.SetInt("Level_Number", level);
-        var runtime = new Runtime(new RuntimeOptions { Settings = store });
+        var runtime = new Runtime(new RuntimeOptions { Settings = BenchSettings.Story(level) });
         runtime.Clock.TargetFrameRate = 0;
         GameScenes.Register(runtime.Scenes);
         ArenaCrowd.Register(runtime.Scenes);

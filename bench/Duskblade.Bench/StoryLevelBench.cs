@@ -17,9 +17,7 @@ public class StoryLevelBench
     [GlobalSetup]
     public void Setup()
     {
-        var store = new MemorySettingsStore();
-        store.SetInt("Level_Number", Level);
-        host = HeadlessHost.Create(settings: store);
+        host = HeadlessHost.Create(settings: BenchSettings.Story(Level));
         GameScenes.Register(host.Runtime.Scenes);
         host.Load(GamePlayScene.Name);
         // Walk forward so the patrols notice and close in: the frame measured is a level in play.

@@ -37,6 +37,22 @@ public static class GameSetup
     /// <summary>The background synthesis started by the last <see cref="RegisterAndStart"/> (done at once when the cache served).</summary>
     public static Task SoundsReady { get; private set; } = Task.CompletedTask;
 
+    /// <summary>
+    /// At the end of a run: lets a sound cache still being written finish, so a short run neither leaves
+    /// its temporary file behind nor writes into a folder its caller is already removing.
+    /// </summary>
+    public static void FinishBackgroundWork()
+    {
+        try
+        {
+            SoundsReady.Wait(TimeSpan.FromSeconds(10));
+        }
+        catch (AggregateException)
+        {
+            // The synthesis failed: there is nothing left to finish, and the run's own outcome stands.
+        }
+    }
+
     /// <summary>Registers every scene and asks for the first one; false (with a message) when the asked-for scene does not exist.</summary>
     public static bool RegisterAndStart(Runtime runtime, CommandLine options, Action<string> report)
     {

@@ -55,6 +55,7 @@ public static class GameWindow
         finally
         {
             Raylib.CloseWindow();
+            GameSetup.FinishBackgroundWork();
         }
     }
 

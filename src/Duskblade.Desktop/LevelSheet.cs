@@ -7,7 +7,9 @@ using Duskblade.Engine.Rendering;
 using Duskblade.Engine.Storage;
 using Duskblade.Game.Content.Scenes;
 using Duskblade.Game.Content.Scenes.GamePlay;
+using Duskblade.Game.Frontend;
 using Duskblade.Game.Level;
+using Duskblade.Kits.Ads;
 using Raylib_cs;
 using Camera = Duskblade.Engine.Rendering.Camera;
 using Color = Raylib_cs.Color;
@@ -35,6 +37,9 @@ public static class LevelSheet
         var store = new MemorySettingsStore();
         using var runtime = GameSetup.CreateRuntime(options, store, new DesktopUrlOpener(Console.Error.WriteLine), continueAfterExceptions: true);
         GameScenes.Register(runtime.Scenes);
+        // The sheet shows the levels themselves: no tutorial first, no house ads over them.
+        StartOfTheGame.Override(runtime, StartOfTheGame.Start.GameForTheRun);
+        AdNetwork.Of(runtime).Policy = AdFillPolicy.NoFill;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "Duskblade level sheet");

@@ -4,6 +4,26 @@ namespace Duskblade.Desktop.Tests;
 
 public sealed class HeadlessRunTests
 {
+    /// <summary>A run shorter than the sound synthesis still ends with the cache written, and nothing half-written beside it.</summary>
+    [Fact]
+    public void AShortRun_EndsWithItsSoundCacheWritten_AndNoTemporaryFileLeft()
+    {
+        var dir = Directory.CreateTempSubdirectory("duskblade-headless-").FullName;
+        try
+        {
+            var options = CommandLine.Parse(["--headless", "--scene", "Stress", "--settings", Path.Combine(dir, "settings.json"),
+                "--offline", "--frames", "1"]);
+            Assert.Equal(HeadlessRunner.ExitOk, HeadlessRunner.Run(options, new StringWriter(), new StringWriter()));
+
+            Assert.True(File.Exists(Path.Combine(dir, Duskblade.Desktop.Audio.SoundCache.FileName)), "the run ended before its sound cache was written");
+            Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     /// <summary>
     /// <c>--seconds</c> counts unscaled time: a run ends on time whether the game runs, goes in slow
     /// motion, or stands frozen (a pause, a failed level).

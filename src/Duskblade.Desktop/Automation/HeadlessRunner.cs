@@ -36,6 +36,18 @@ public static class HeadlessRunner
         if (session is null) return ExitRefused;
         using var bindings = GameSetup.OpenBindings(runtime, settings, stderr.WriteLine);
         if (!GameSetup.RegisterAndStart(runtime, options, stderr.WriteLine)) return ExitRefused;
+        try
+        {
+            return Loop(runtime, options, session, stderr);
+        }
+        finally
+        {
+            GameSetup.FinishBackgroundWork();
+        }
+    }
+
+    private static int Loop(Runtime runtime, CommandLine options, AutomationSession session, TextWriter stderr)
+    {
         runtime.Input.Source = session.InputSource(new ScriptedInput());
 
         var frameTime = 1f / options.Fps;

@@ -4,7 +4,8 @@ namespace Duskblade.Engine.Input;
 
 /// <summary>
 /// Turns named actions into the controls a player presses: "{Kill}" in a prompt becomes "F" after a key
-/// press and "Y" after a pad button, following the bindings in force. Text outside braces is kept;
+/// press and "Y" after a pad button, following the bindings in force; "{Vertical+}" names one direction
+/// of an axis (its positive keys; "-" the negative ones). Text outside braces is kept;
 /// "{{" and "}}" stand for braces. Allocates: rebuild prompts when <see cref="InputState.PromptVersion"/> changes.
 /// </summary>
 public static class InputPrompt
@@ -48,6 +49,13 @@ public static class InputPrompt
                 return button.Pad.Count > 0 ? PadName(button.Pad[0]) : action;
             if (button.MouseButtons.Count > 0) return MouseName(button.MouseButtons[0]);
             return button.Keys.Count > 0 ? KeyName(button.Keys[0]) : action;
+        }
+        // "{Vertical+}" / "{Vertical-}": the key for one direction of an axis, such as forward alone.
+        if (action.Length > 1 && action[^1] is '+' or '-' && bindings.Axes.TryGetValue(action[..^1], out var half))
+        {
+            if (device == InputDevice.Gamepad) return half.Pad is { } stick ? PadAxisName(stick) : action;
+            var keys = action[^1] == '+' ? half.Positive : half.Negative;
+            return keys.Count > 0 ? KeyName(keys[0]) : action;
         }
         if (bindings.Axes.TryGetValue(action, out var axis))
         {

@@ -55,8 +55,14 @@ public sealed partial class NavAgent : Behaviour
 
     public bool HasPath { get; internal set; }
 
-    /// <summary>Paths are found at once, so a request never waits; kept for callers that ask.</summary>
-    public bool PathPending => false;
+    /// <summary>
+    /// A re-plan waits for its turn in a frame with many searches; the agent walks its current path
+    /// until it is answered (a first path is always found at once).
+    /// </summary>
+    public bool PathPending => Queued;
+
+    internal bool Queued;
+    internal Vector3 QueuedTarget;
 
     /// <summary>Whether the agent stands on the nav mesh.</summary>
     public bool IsOnNavMesh => CellIndex >= 0;
@@ -76,6 +82,7 @@ public sealed partial class NavAgent : Behaviour
     /// <summary>Drops the path; the agent stands where it is.</summary>
     public void ResetPath()
     {
+        System?.Unqueue(this);
         Path.Clear();
         HasPath = false;
         RemainingDistance = 0f;

@@ -29,6 +29,7 @@ public sealed partial class NavigationSystem
     private NavMesh BakeNow()
     {
         mesh = NavMeshBaker.Bake(runtime.Physics, Settings, bakeScratch);
+        budgetFrame = -1;
         bakedRevision = runtime.Physics.StaticRevision;
         bakedFrame = runtime.Clock.FrameCount;
         return mesh;
@@ -61,6 +62,7 @@ public sealed partial class NavigationSystem
 
     internal void Remove(NavAgent agent)
     {
+        Unqueue(agent);
         agents.Remove(agent);
         agent.System = null;
     }
@@ -69,6 +71,7 @@ public sealed partial class NavigationSystem
     internal void Clear()
     {
         mesh = null;
+        ClearQueue();
         foreach (var a in agents)
         {
             a.CellIndex = -1;
@@ -102,6 +105,7 @@ public sealed partial class NavigationSystem
             // Same goal cell: only the end point moves.
             path.Corners[path.Count - 1] = goalPoint;
             agent.SetPlanned(goalPoint);
+            Unqueue(agent);
             return true;
         }
         if (agent.HasPath && path.Count > 0 && path.GoalCell >= 0 && m.Regions[path.GoalCell] == m.Regions[goal] &&
@@ -117,10 +121,18 @@ public sealed partial class NavigationSystem
                 path.Cells[last] = goal;
                 path.GoalCell = goal;
                 agent.SetPlanned(goalPoint);
+                Unqueue(agent);
                 return true;
             }
         }
 
+        if (agent.HasPath && path.Count > 0 && MustWait(m))
+        {
+            // Many re-plans in one frame: this one waits its turn and walks the old path meanwhile.
+            Enqueue(agent, target);
+            return true;
+        }
+        Unqueue(agent);
         if (!m.FindPath(agent.CellIndex, agent.Transform.Position, goal, goalPoint, path))
         {
             agent.ResetPath();
@@ -133,11 +145,18 @@ public sealed partial class NavigationSystem
     /// <summary>Frame step 6, after the animators: every agent walks its path for the frame.</summary>
     internal void Update(float dt)
     {
-        if (agents.Count == 0 || dt <= 0f) return;
+        if (agents.Count == 0) return;
+        if (dt <= 0f)
+        {
+            // Paused: nobody walks, but re-plans waiting in line are still answered.
+            if (mesh is not null) RunQueued(mesh);
+            return;
+        }
         // A bake asked for while a scene was still switching its objects on may have missed some of its
         // geometry: if the static colliders changed within a frame of the bake, bake once more.
         if (mesh is not null && bakedRevision != runtime.Physics.StaticRevision && runtime.Clock.FrameCount - bakedFrame <= 1) Bake();
         var m = Mesh;
+        RunQueued(m);
         for (var i = 0; i < agents.Count; i++)
         {
             var agent = agents[i];

@@ -82,6 +82,12 @@ public abstract class Collider : Behaviour
         base.EngineDeactivated();
     }
 
+    internal override void EngineDestroyed()
+    {
+        Runtime.Physics.Forget(this);
+        base.EngineDestroyed();
+    }
+
     /// <summary>Rebuilds the shapes after a designer field (size, radius, centre, trigger) changed at run time.</summary>
     public void Refresh()
     {

@@ -21,10 +21,14 @@ public sealed partial class UiSystem
 
     /// <summary>Gives the focus to a widget (a menu opening picks its first button) and shows it. A scene builder may
     /// call it on a widget not live yet; the focus drops at the next frame if the widget is not interactable by then.</summary>
-    public void Focus(Selectable? target)
+    public void Focus(Selectable? target) => Focus(target, show: true);
+
+    /// <summary>Gives the focus to a widget, outlined or not: handing it back after an overlay keeps the player's
+    /// last way of working (a mouse player gets no outline, and Enter does not press the widget).</summary>
+    public void Focus(Selectable? target, bool show)
     {
         Focused = target is { IsAlive: true, IsDestroying: false } ? target : null;
-        FocusVisible = Focused is not null;
+        FocusVisible = show && Focused is not null;
     }
 
     private void Navigate(InputState input)

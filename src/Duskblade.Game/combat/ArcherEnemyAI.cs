@@ -1,12 +1,7 @@
 using System.Globalization;
-using System.Numerics;
-using Duskblade.Engine.Animation;
 using Duskblade.Engine.Core;
-using Duskblade.Engine.Navigation;
 using Duskblade.Engine.Physics;
-using Duskblade.Engine.UI;
 using Duskblade.Game.Level;
-using Duskblade.Kits.Weapons;
 
 namespace Duskblade.Game.Combat;
 
@@ -15,104 +10,32 @@ namespace Duskblade.Game.Combat;
 /// it stops, faces the player and shoots in cycles of 2 s (draw at 1.5 s, loose at 2 s) through the
 /// launcher on its bow. Takes damage through its body ("ArcherEnemy") and head ("ArcherHead").
 /// </summary>
-public sealed class ArcherEnemyAI : Behaviour, IAwareEnemy
+public sealed class ArcherEnemyAI : ArcherEnemy
 {
-    /// <summary>Fill amount at or below which the archer dies (compared as a double).</summary>
-    public const double DeathThreshold = 0.025;
-
-    /// <summary>Fill amount below which it stops deciding (compared as a float).</summary>
-    public const float ActivityThreshold = 0.025f;
-
-    /// <summary>Least fill amount at which it still shoots.</summary>
-    public const float ShootThreshold = 0.03f;
-
-    public const float CycleSeconds = 2f;
-    public const float DrawSeconds = 1.5f;
     public const float WalkSpeed = 1f;
 
-    public Animator? Anim;
-    private NavAgent? Agent;
-    public SceneObject? Player;
-    public SceneObject? HealthBar;
-    public SceneObject? HealthBG;
-    public SceneObject? archerweapon;
-    public Transform? PlayerTran;
-    public bool IsInRange;
-#pragma warning disable CS0169 // kept with the designers' other fields; nothing reads them
-    private bool isAttacking;
-#pragma warning restore CS0169
-    public Transform[] WayPoints = [];
-    public int wayPointIndex;
-    public ObjectTemplate? DeadBody;
-    public bool alive;
-    public bool check1;
-    private bool check;
-    private bool check2;
-    public float dist;
-    public float totaldistance;
-#pragma warning disable CS0169
-    private bool isOnce;
-#pragma warning restore CS0169
-
-    private Image? healthImage;
-    private WeaponLauncher? launcher;
     private BoxCollider? body;
-
-    public float Health
-    {
-        get => EnemySteering.Fill(healthImage);
-        private set
-        {
-            if (healthImage is not null) healthImage.FillAmount = value;
-        }
-    }
-
-    /// <summary>True while a shooting cycle runs.</summary>
-    public bool InCycle => check2;
-
-    public WeaponLauncher? Launcher => launcher;
-
-    public Awareness Awareness => !IsInRange && !check2 ? Awareness.Unaware
-        : Anim is { } a && a.GetBool("IsAttack") ? Awareness.Attacking : Awareness.Noticed;
 
     protected override void OnCreated()
     {
-        Agent = GetComponent<NavAgent>();
+        base.OnCreated();
         if (Agent is not null) Agent.Speed = WalkSpeed;
-        Anim = GetComponent<Animator>();
-        Player = SceneObject.FindWithTag("Player");
-        healthImage = HealthBar?.GetComponent<Image>();
-        launcher = GetComponentInChildren<WeaponLauncher>(includeInactive: true);
         body = GetComponent<BoxCollider>();
-        Health = 1f;
-        Anim?.SetBool("IsWalk", false);
-        Anim?.SetBool("IsDie", false);
-        Anim?.SetBool("IsAttack", false);
-        check1 = false;
-        check2 = false;
     }
 
-    protected override void OnFrame()
+    private protected override void PutDownArms()
     {
-        if (Health > DeathThreshold || check1) return;
-        check1 = true;
         Log.Info("cc");
         archerweapon?.SetActive(false);
         Anim?.SetBool("IsDie", true);
         HealthBG?.SetActive(false);
         if (body is not null) body.Enabled = false;
-        if (Agent is not null) Agent.Speed = 0f;
-        alive = true;
-        if (DeadBody is not null) Instantiate(DeadBody, Transform.Position, Transform.Rotation);
-        Owner.SetActive(false);
     }
 
     protected override void OnPhysicsStep()
     {
-        if (Player is not null) dist = Vector3.Distance(Transform.Position, Player.Transform.Position);
-        PlayerTran = SceneObject.FindWithTag("Player")?.Transform;
-        var gm = gameManager.instance;
-        var playerDead = gm is { playerdie: true };
+        MeasurePlayer();
+        var playerDead = gameManager.instance is { playerdie: true };
         IsInRange = dist <= totaldistance && !playerDead;
         if (Health < ActivityThreshold) return;
 
@@ -133,13 +56,8 @@ public sealed class ArcherEnemyAI : Behaviour, IAwareEnemy
 
         if (IsInRange && Health >= ShootThreshold && !check2)
         {
-            check2 = true;
-            FacePlayer();
             Anim?.SetBool("IsWalk", false);
-            Anim?.SetBool("IsAttack", false);
-            Anim?.SetBool("IsIdle", true);
-            Schedule(nameof(wait), CycleSeconds);
-            Schedule(nameof(wait1), DrawSeconds);
+            BeginCycle();
             if (Agent is not null) Agent.IsStopped = true;
             return;
         }
@@ -162,29 +80,12 @@ public sealed class ArcherEnemyAI : Behaviour, IAwareEnemy
     }
 
     /// <summary>Sets the destination to the player (the agent stays stopped) and turns toward it.</summary>
-    private void FacePlayer()
+    private protected override void FacePlayer()
     {
         if (PlayerTran is null) return;
         Agent?.SetDestination(PlayerTran.Position);
-        EnemySteering.TurnToward(Transform, PlayerTran.Position, Time.Delta * 3f);
+        base.FacePlayer();
     }
-
-    /// <summary>The loose, 2 s into a cycle: one fire request, and the cycle is over.</summary>
-    public void wait()
-    {
-        if (Health < ShootThreshold) return;
-        EnemySteering.FireAt(launcher, PlayerTran);
-        check2 = false;
-    }
-
-    /// <summary>The draw, 1.5 s into a cycle.</summary>
-    public void wait1()
-    {
-        Anim?.SetBool("IsIdle", false);
-        Anim?.SetBool("IsAttack", true);
-    }
-
-    public void idle() => Anim?.SetBool("IsIdle", true);
 
     /// <summary>One hit from the player's sword or arrow; the kind of hit is in the level controller's flags.</summary>
     public void ItsHealtController()

@@ -79,7 +79,7 @@ public sealed class GroundArcherAI : Behaviour, IAwareEnemy, IViewReceiver
 
     protected override void OnFrame()
     {
-        if (Health > ArcherEnemyAI.DeathThreshold || check1) return;
+        if (Health > ArcherEnemy.DeathThreshold || check1) return;
         check1 = true;
         Log.Info("cc");
         Anim?.SetBool("IsDie", true);

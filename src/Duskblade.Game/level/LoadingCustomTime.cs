@@ -22,6 +22,8 @@ public sealed class LoadingCustomTime : Behaviour
     public void LoadScene(string SceneToBeLoaded, float TimeToLoad)
     {
         Owner.SetActive(true);
+        // The screen covers the buttons that started it: none keeps the keys, so Enter cannot press one again.
+        Runtime.UI.Focus(null);
         startedAt = Time.Now;
         totalWait = LeadTime + Math.Max(0f, TimeToLoad);
         StartSequence(Loading(SceneToBeLoaded, TimeToLoad));

@@ -38,6 +38,7 @@ internal abstract class FullScreenCreative
     public abstract void Update(float unscaledDelta);
 
     private Selectable? returnFocus;
+    private bool returnFocusShown;
     private Selectable? ownFocus;
 
     /// <summary>
@@ -49,6 +50,7 @@ internal abstract class FullScreenCreative
         var ui = Root.Runtime.UI;
         if (ui.Focused is not { } focused || IsInside(focused.Transform)) return;
         returnFocus = focused;
+        returnFocusShown = ui.FocusVisible;
         ui.Focus(ownFocus is { IsAlive: true } own ? own : null);
     }
 
@@ -89,7 +91,7 @@ internal abstract class FullScreenCreative
         var wasOpen = IsOpen;
         if (wasOpen) SceneObject.Destroy(Root);
         Network.FullScreenClosed(this);
-        if (wasOpen && returnFocus is { IsAlive: true, IsInteractable: true } back) Root.Runtime.UI.Focus(back);
+        if (wasOpen && returnFocus is { IsAlive: true, IsInteractable: true } back) Root.Runtime.UI.Focus(back, returnFocusShown);
     }
 
     /// <summary>The small "AD" badge and caption every creative carries in its top-left corner.</summary>

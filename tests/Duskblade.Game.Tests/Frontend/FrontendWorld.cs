@@ -12,7 +12,7 @@ namespace Duskblade.Game.Tests.Frontend;
 /// <summary>The game's own scenes in a headless runtime with an in-memory store, clicked the way a player clicks.</summary>
 internal sealed class FrontendWorld : IDisposable
 {
-    private FrontendWorld(HeadlessHost host, MemorySettingsStore store)
+    private FrontendWorld(HeadlessHost host, SettingsStore store)
     {
         Host = host;
         Store = store;
@@ -20,7 +20,7 @@ internal sealed class FrontendWorld : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public MemorySettingsStore Store { get; }
+    public SettingsStore Store { get; }
 
     public Runtime Runtime => Host.Runtime;
 
@@ -35,6 +35,12 @@ internal sealed class FrontendWorld : IDisposable
         if (!store.HasKey("Demo")) store.SetInt("Demo", 1);
         if (!store.HasKey("ConsentPanel")) store.SetInt("ConsentPanel", 1);
         if (!store.HasKey("ConsentSet")) store.SetInt("ConsentSet", 0);
+        return Open(store, scene, extra, ads);
+    }
+
+    /// <summary>Opens <paramref name="scene"/> on <paramref name="store"/> as it stands (an empty one is a fresh install).</summary>
+    public static FrontendWorld Open(SettingsStore store, string scene, Action<SceneRegistry>? extra = null, AdFillPolicy? ads = null)
+    {
         var host = HeadlessHost.Create(settings: store);
         // By default nothing fills, so no full-screen ad covers the buttons a test clicks.
         AdNetwork.Of(host.Runtime).Policy = ads ?? AdFillPolicy.NoFill;

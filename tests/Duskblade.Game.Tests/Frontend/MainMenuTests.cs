@@ -238,6 +238,28 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void NextPressedByKey_LeavesNoFocusBehindTheLoadingScreen_SoEnterCannotStartItAgain()
+    {
+        using var world = FrontendWorld.Open("LevelSelection");
+        world.Press(Key.Down);
+        Assert.Equal("Level 1", world.Runtime.UI.Focused!.Owner.Name);
+        world.Press(Key.Enter);
+        world.Host.Step();
+        world.Runtime.UI.Focus(world.Levels.NextBtn);
+        world.Press(Key.Enter);
+        world.Host.Step();
+        var pressed = world.Runtime.Clock.Now;
+        Assert.True(world.Shown("Loading"));
+        Assert.False(world.Runtime.UI.FocusVisible && world.Runtime.UI.Focused is not null, "a focus is outlined over the loading screen");
+
+        world.Seconds(1f);
+        world.Press(Key.Enter);
+        world.Host.RunUntil(() => Scenes.Active.Name != "LevelSelection", 12f);
+        Assert.Equal("GamePlay", Scenes.Active.Name);
+        Assert.InRange(world.Runtime.Clock.Now - pressed, LoadingCustomTime.LeadTime + 7f - 0.05f, LoadingCustomTime.LeadTime + 7f + 0.05f);
+    }
+
+    [Fact]
     public void TheLevelSelectionScene_GoesBackToTheMenu()
     {
         using var world = FrontendWorld.Open("LevelSelection");

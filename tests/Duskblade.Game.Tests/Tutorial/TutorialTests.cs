@@ -116,6 +116,31 @@ public sealed class TutorialTests
     }
 
     [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    public void DashingAndJumpingAtAFence_KeepsTheNinjaInTheYard(float horizontal, float vertical)
+    {
+        using var s = Open(0);
+        s.Host.Frames(2);
+        var course = DemoController.instance!.GetComponent<TutorialCourse>()!;
+        s.Runtime.Input.Source = new TutorialAutopilot(s.Runtime);
+        Assert.True(s.Host.RunUntil(() => course.Step == TutorialStep.DashAndJump, 30f));
+        s.Runtime.Input.Source = s.Host.Input;
+        s.Host.Input.Hold("Horizontal", horizontal);
+        s.Host.Input.Hold("Vertical", vertical);
+        s.Host.Input.HoldButton("Sprint");
+        for (var i = 0; i < 20; i++)
+        {
+            s.Host.Input.Press("Jump");
+            s.Host.RunSeconds(0.5f);
+        }
+        var at = course.Player!.Position;
+        Assert.True(MathF.Abs(at.X) < 5.5f && at.Z < 6.5f && at.Z > -36.5f && at.Y > -0.5f, $"the ninja left the yard, at {at}");
+    }
+
+    [Theory]
     [InlineData("NextBtn", 1, GamePlayScene.Name)]
     [InlineData("RetryBtn", 0, GamePlayScene.Name)]
     [InlineData("MenuBtn", 0, "MainMenu")]

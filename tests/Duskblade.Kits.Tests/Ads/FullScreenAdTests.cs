@@ -201,6 +201,42 @@ public sealed class FullScreenAdTests
         Assert.Equal(button, ui.Focused);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFocusHandedBack_IsOutlinedOnlyForAKeyboardPlayer(bool byKeyboard)
+    {
+        using var world = AdWorld.Create(AdFillPolicy.Fill);
+        var canvas = new SceneObject("Menu");
+        canvas.AddComponent<Canvas>().KeyboardNavigation = true;
+        canvas.AddComponent<RectTransform>();
+        var button = new SceneObject("Next", canvas.Transform).AddComponent<Button>();
+        button.Owner.AddComponent<RectTransform>();
+        button.Owner.AddComponent<Image>();
+        var pressed = 0;
+        button.Clicked += () => pressed++;
+        var ui = world.Host.Runtime.UI;
+        world.Host.Step();
+        if (byKeyboard) ui.Focus(button);
+        else world.Host.Input.Click(button.Rect!.ScreenRect.Center);
+        world.Seconds(0.1f);
+        Assert.Equal(button, ui.Focused);
+        Assert.Equal(byKeyboard, ui.FocusVisible);
+        pressed = 0;
+
+        var ad = LoadedInterstitial(world);
+        ad.Show();
+        world.Seconds(AdFillPolicy.Fill.InterstitialMinSeconds + 0.1f);
+        world.PressCancel();
+        Assert.Equal(button, ui.Focused);
+        Assert.Equal(byKeyboard, ui.FocusVisible);
+
+        // A mouse player's Enter must not press a button they never picked by key.
+        world.Host.Input.Press("Submit");
+        world.Host.Step();
+        Assert.Equal(byKeyboard ? 1 : 0, pressed);
+    }
+
     [Fact]
     public void AnAdOnScreen_StaysThroughASceneLoad()
     {

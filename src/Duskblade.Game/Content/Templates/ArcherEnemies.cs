@@ -31,14 +31,7 @@ public static class ArcherEnemies
     public const int Quiver = 24;
     public const float ArrowSpeed = 26f;
 
-    public static readonly ObjectTemplate Body = new("Archer Body", root =>
-    {
-        var rig = HumanoidRig.Build(root, CharacterLook.Archer);
-        var animator = root.AddComponent<Animator>();
-        rig.SetUpIK(animator);
-        animator.Controller = AnimatorControllers.Single(ClipLibrary.Die, loop: false);
-        root.AddComponent<EnemyCount>();
-    });
+    public static readonly ObjectTemplate Body = EnemyParts.CountedBody("Archer Body", CharacterLook.Archer);
 
     public static readonly ObjectTemplate Patrol = new("ArcherPatrol", root =>
     {

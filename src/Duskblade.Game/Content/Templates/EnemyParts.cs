@@ -1,8 +1,11 @@
 using System.Numerics;
+using Duskblade.Engine.Animation;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
 using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
+using Duskblade.Game.Content.Rigs;
+using Duskblade.Game.Level;
 
 namespace Duskblade.Game.Content.Templates;
 
@@ -18,6 +21,16 @@ public static class EnemyParts
         var color = Color.FromHex(hex);
         return new Material(name, color) { EmissionColor = color * 0.8f };
     }
+
+    /// <summary>The body an enemy leaves where it fell: its rig playing the fall once, counted as a kill.</summary>
+    public static ObjectTemplate CountedBody(string name, CharacterLook look) => new(name, root =>
+    {
+        var rig = HumanoidRig.Build(root, look);
+        var animator = root.AddComponent<Animator>();
+        rig.SetUpIK(animator);
+        animator.Controller = AnimatorControllers.Single(ClipLibrary.Die, loop: false);
+        root.AddComponent<EnemyCount>();
+    });
 
     /// <summary>The health bar over the head at <paramref name="height"/>: its background (hidden until the first wound) and the bar whose image is the health.</summary>
     public static (SceneObject Background, SceneObject Bar) HealthBar(SceneObject root, float height = 2.15f)
@@ -82,14 +95,6 @@ public static class EnemyParts
         return marker;
     }
 
-    private static void Shape(SceneObject parent, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 degrees)
-    {
-        var o = new SceneObject(parent.Name + " Shape", parent.Transform);
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = scale;
-        o.Transform.LocalRotation = Transform.FromEuler(degrees);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-    }
+    private static void Shape(SceneObject parent, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 degrees) =>
+        HumanoidRig.Part(parent.Transform, parent.Name + " Shape", mesh, material, position, scale, degrees);
 }

@@ -20,14 +20,7 @@ public static class Rivals
 {
     public const float StarSpeed = 17f;
 
-    public static readonly ObjectTemplate NinjaBody = new("Rival Body", root =>
-    {
-        var rig = HumanoidRig.Build(root, CharacterLook.RivalNinja);
-        var animator = root.AddComponent<Animator>();
-        rig.SetUpIK(animator);
-        animator.Controller = AnimatorControllers.Single(ClipLibrary.Die, loop: false);
-        root.AddComponent<EnemyCount>();
-    });
+    public static readonly ObjectTemplate NinjaBody = EnemyParts.CountedBody("Rival Body", CharacterLook.RivalNinja);
 
     public static readonly ObjectTemplate NinjaSword = new("NinjaSword", root =>
     {

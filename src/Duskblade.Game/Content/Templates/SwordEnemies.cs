@@ -28,14 +28,7 @@ public static class SwordEnemies
 
     public const float PatrolNoticeDistance = 8f;
 
-    public static readonly ObjectTemplate Body = new("SwordFighter Body", root =>
-    {
-        var rig = HumanoidRig.Build(root, CharacterLook.SwordFighter);
-        var animator = root.AddComponent<Animator>();
-        rig.SetUpIK(animator);
-        animator.Controller = AnimatorControllers.Single(ClipLibrary.Die, loop: false);
-        root.AddComponent<EnemyCount>();
-    });
+    public static readonly ObjectTemplate Body = EnemyParts.CountedBody("SwordFighter Body", CharacterLook.SwordFighter);
 
     public static readonly ObjectTemplate Patrol = new("SwordPatrol", root =>
     {
@@ -107,22 +100,8 @@ public static class SwordEnemies
         trail.Base = trailBase.Transform;
         trail.Tip = trailTip.Transform;
 
-        var healthBg = new SceneObject("HealthBG", root.Transform);
-        healthBg.Transform.LocalPosition = new Vector3(0, 2.15f, 0);
-        var bar = healthBg.AddComponent<SpriteRenderer>();
-        bar.Sprite = SpriteShapes.Bar;
-        bar.Size = new Vector2(0.8f, 0.1f);
-        bar.Color = Color.FromHex("#D8352A");
-        bar.BackgroundColor = Color.FromHex("#1A1014CC");
-        var healthBar = new SceneObject("HealthBar", healthBg.Transform);
-        var image = healthBar.AddComponent<Image>();
-        image.Type = ImageType.Filled;
-        var show = healthBar.AddComponent<FloatingHealthBar>();
-        show.Health = image;
-        show.Bar = bar;
-        healthBg.AddComponent<Duskblade.Game.Frontend.ContrastMarker>().Bar = bar;
-        // The bar appears with the first wound.
-        healthBg.SetActive(false);
+        var (healthBg, healthBar) = EnemyParts.HealthBar(root);
+        healthBg.AddComponent<Duskblade.Game.Frontend.ContrastMarker>().Bar = healthBg.GetComponent<SpriteRenderer>();
 
         var ai = root.AddComponent<T>();
         ai.death = Body;

@@ -43,7 +43,7 @@ public static partial class Ui
         var root = Layer(parent, name);
         var group = root.AddComponent<CanvasGroup>();
         root.AddComponent<Image>().Color = DimColor;
-        var panel = Panel(root.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var panel = Panel(root.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, size, ModalPanelColor);
         panel.OutlineColor = AccentColor.WithAlpha(0.35f);
         panel.OutlineWidth = 2f;
         var titleText = Text(panel.Transform, "Title", title, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(size.X - 48, 48), 34f);

@@ -12,6 +12,9 @@ namespace Duskblade.Game.Content.UI;
 public static partial class Ui
 {
     public static readonly Color PanelColor = Color.FromHex("#1E1A2Bdd");
+
+    /// <summary>Modal panels (dialogs, settings): solid, since their text is read over busy screens.</summary>
+    public static readonly Color ModalPanelColor = Color.FromHex("#1E1A2B");
     public static readonly Color ButtonColor = Color.FromHex("#C2492F");
     public static readonly Color TextColor = Color.FromHex("#F4E9D8");
     public static readonly Color MutedTextColor = Color.FromHex("#B8AFC4");

@@ -15,8 +15,8 @@ public static class HouseAds
             ["Steel folded a thousand times.", "Bows that sing at dusk.", "Spend your coins in the store."]),
         new("The Next Level", "The shogun's guards are waiting.", "Press Next after a victory", "icon/star", Color.FromHex("#F08A6C"),
             ["Rooftops. Archers. Silence.", "Strike from the shadows.", "Your next level is unlocked by victory."]),
-        new("Training Ground", "Climb, stab and shoot at your pace.", "Choose Training in the menu", "icon/dagger", Color.FromHex("#9FD8CB"),
-            ["Scale the walls.", "Hit the targets.", "Master every move before the night falls."]),
+        new("Training Ground", "Turn, dash, leap and strike at your pace.", "Opens before your first level", "icon/dagger", Color.FromHex("#9FD8CB"),
+            ["Turn the view.", "Dash and leap.", "Strike the straw dummy before the night falls."]),
     ];
 
     public static readonly AdStyle Style = new()

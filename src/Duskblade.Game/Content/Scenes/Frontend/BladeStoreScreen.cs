@@ -20,7 +20,7 @@ public static class BladeStoreScreen
     public static StoreManager Build(Camera? menuCamera, SceneObject?[] hidden)
     {
         var blades = StoreCatalog.Shipped.Blades;
-        var (root, camera, canvas) = Frame(Name, "BLADES", HallAt + new Vector3(0, 3f, 15f), 14f, menuCamera, hidden, out var screen);
+        var (root, camera, canvas) = Frame(Name, "BLADES", HallAt + new Vector3(0, 3f, 15f), 22f, menuCamera, hidden, out var screen);
         var store = root.AddComponent<StoreManager>();
         ShowroomModels.Hall(root.Transform, HallAt, Spacing * (blades.Count - 1));
         var specs = new ModelCharacteristics[blades.Count];
@@ -40,7 +40,7 @@ public static class BladeStoreScreen
         store.Items = specs.Length;
         store.ItemNames = [.. blades.Select(b => b.Name)];
         store.StoreCamera = camera;
-        store.cameraOffset = new Vector3(0, 1, 0);
+        store.cameraOffset = new Vector3(0, 0.65f, 0);
 
         var back = Back(canvas, screen.Close);
         store.totalCashText = Coins(canvas);

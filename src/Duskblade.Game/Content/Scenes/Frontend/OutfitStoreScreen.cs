@@ -49,7 +49,7 @@ public static class OutfitStoreScreen
             Ui.Text(card.Transform, "Name", o.Name, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(360, 48), 34f, color: Ui.AccentColor).Bold = true;
             var coin = Ui.Icon(card.Transform, "Coin", "icon/coin", new Vector2(0.5f, 1f), new Vector2(-60, -45), 36f, Ui.AccentColor);
             coins[i] = coin.Owner;
-            prices[i] = Ui.Text(card.Transform, "Price", o.Price.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 1f), new Vector2(30, -45),
+            prices[i] = Ui.Text(card.Transform, "Price", o.Price.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 1f), new Vector2(52, -45),
                 new Vector2(160, 44), 32f, TextAlign.Left);
             views[i] = card.Owner;
         }

@@ -59,7 +59,7 @@ public static partial class SettingsScreen
     {
         var layer = Ui.Layer(panel, "RebindPrompt");
         layer.AddComponent<Image>().Color = Ui.DimColor;
-        var box = Ui.Panel(layer.Transform, "Box", Centre, Vector2.Zero, new Vector2(620, 200));
+        var box = Ui.Panel(layer.Transform, "Box", Centre, Vector2.Zero, new Vector2(620, 200), Ui.ModalPanelColor);
         box.OutlineColor = Ui.AccentColor;
         box.OutlineWidth = 3f;
         var message = Ui.Text(box.Transform, "Message", "", Centre, Vector2.Zero, new Vector2(580, 150), 26f);

@@ -23,7 +23,7 @@ public static partial class SettingsScreen
         var root = Ui.Canvas("SettingsScreen", sortOrder: 25, parent);
         var dim = Ui.Image(root.Transform, "Dim", Vector2.Zero, Vector2.Zero, Vector2.Zero, Ui.DimColor);
         Ui.Stretch(dim.Rect!);
-        var panel = Ui.Panel(root.Transform, "Panel", Centre, Vector2.Zero, PanelSize);
+        var panel = Ui.Panel(root.Transform, "Panel", Centre, Vector2.Zero, PanelSize, Ui.ModalPanelColor);
         panel.OutlineColor = Ui.AccentColor.WithAlpha(0.35f);
         panel.OutlineWidth = 2f;
         Ui.Text(panel.Transform, "Title", "SETTINGS", new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(600, 50), 36f, color: Ui.AccentColor)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
+using Duskblade.Game.Content.Scenes.Ads;
 using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Content.Sounds;
@@ -21,6 +22,8 @@ public static class SplashScene
     public static void Build(Runtime runtime)
     {
         _ = runtime;
+        // The run's ad managers come with the first scene opened, whichever it is.
+        AdManagers.AddToScene();
         FrontendBackdrop.Build(withEffects: false);
 
         var canvas = Ui.Canvas("Splash Canvas");

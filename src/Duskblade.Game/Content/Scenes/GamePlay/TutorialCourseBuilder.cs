@@ -66,16 +66,22 @@ public static class TutorialCourseBuilder
         floor.AddComponent<BoxCollider>();
         foreach (var x in new[] { -5.25f, 5.25f })
             SceneKit.Shape("Yard Fence", Primitives.Box, fence, new Vector3(x, 0.6f, -15f), new Vector3(0.5f, 1.2f, 42f), root)
-                .AddComponent<BoxCollider>();
+                .AddComponent(FenceCollider());
         SceneKit.Shape("Yard Back", Primitives.Box, fence, new Vector3(0, 0.6f, -36.25f), new Vector3(11f, 1.2f, 0.5f), root)
-            .AddComponent<BoxCollider>();
+            .AddComponent(FenceCollider());
         SceneKit.Shape("Yard Front", Primitives.Box, fence, new Vector3(0, 0.6f, 6.25f), new Vector3(11f, 1.2f, 0.5f), root)
-            .AddComponent<BoxCollider>();
+            .AddComponent(FenceCollider());
         // Painted hurdles across the stretch: lines to jump, with nothing to trip on.
         for (var z = -6f; z >= StretchEndZ + 2f; z -= 4f)
             SceneKit.Shape("Hurdle Line", Primitives.Box, stripe, new Vector3(0, 0.01f, z), new Vector3(9f, 0.02f, 0.4f), root);
         SceneKit.Shape("Stretch End Line", Primitives.Box, stripe, new Vector3(0, 0.01f, StretchEndZ), new Vector3(9f, 0.02f, 0.8f), root);
     }
+
+    /// <summary>
+    /// The low fence's collider reaches far above it (about 7 m), so a dashing jump cannot carry the ninja over
+    /// the fence and off the yard into the void.
+    /// </summary>
+    private static BoxCollider FenceCollider() => new() { Center = new Vector3(0, 2.5f, 0), Size = new Vector3(1f, 6f, 1f) };
 
     private static PracticeDummy BuildDummy(Transform root)
     {
@@ -115,7 +121,7 @@ public static class TutorialCourseBuilder
         demo.LeftOK = Mark(hud.Transform, "LeftOK");
         demo.RightOK = Mark(hud.Transform, "RightOK");
         dashPrompt = Card(hud.Transform, "DashPrompt", "icon/jump", "Dash and jump",
-            "run down the yard: {Vertical} to run, hold {Sprint} to dash, {Jump} to jump");
+            "run down the yard: {Vertical+} to run, hold {Sprint} to dash, {Jump} to jump");
         demo.NosBtn = Ui.Panel(hud.Transform, "NosBtn", new Vector2(0f, 1f), new Vector2(130, -110), new Vector2(200, 64)).Owner;
         Prompt(demo.NosBtn.Transform, "Label", "DASH {Sprint}", Vector2.Zero, 22f);
         strikePrompt = Card(hud.Transform, "StrikePrompt", "icon/sword", "Strike the dummy",
