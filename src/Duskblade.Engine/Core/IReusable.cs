@@ -2,9 +2,10 @@ namespace Duskblade.Engine.Core;
 
 /// <summary>
 /// A component that can start over as it was built, for a reusable template's pool: called after its
-/// object was destroyed (OnDisable and OnDestroyed have run), before it is handed out again.
+/// object was destroyed (OnDisable and OnDestroyed have run), before it is handed out again. Only state
+/// a life may change needs resetting: OnCreated runs again afterwards.
 /// </summary>
-internal interface IReusable
+public interface IReusable
 {
     void Restart();
 }

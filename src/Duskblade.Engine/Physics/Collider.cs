@@ -70,6 +70,19 @@ public abstract class Collider : Behaviour
     /// </summary>
     internal abstract void BuildShapes(List<RigidBodyShape> into, Quaternion rotation, Vector3 offset, Vector3 scale);
 
+    private (bool IsTrigger, bool Blocking)? builtSwitches;
+
+    protected internal override void OnCreated()
+    {
+        builtSwitches ??= (IsTrigger, Blocking);
+    }
+
+    /// <summary>For a pooled copy: the switches it was built with.</summary>
+    internal void RestartSwitches()
+    {
+        if (builtSwitches is { } b) (IsTrigger, Blocking) = b;
+    }
+
     internal override void EngineActivated()
     {
         Runtime.Physics.Register(this);
@@ -80,6 +93,12 @@ public abstract class Collider : Behaviour
     {
         Runtime.Physics.Unregister(this);
         base.EngineDeactivated();
+    }
+
+    internal override void EngineDestroyed()
+    {
+        Runtime.Physics.Forget(this);
+        base.EngineDestroyed();
     }
 
     /// <summary>Rebuilds the shapes after a designer field (size, radius, centre, trigger) changed at run time.</summary>

@@ -25,6 +25,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<RigidBody> bodies = [];
     private readonly uint[] layerMasks = new uint[32];
     private readonly HashSet<long> ignoredPairs = [];
+    private readonly Dictionary<int, List<int>> ignoredPartners = [];
+    private readonly Stack<List<int>> spareLists = new();
     private int nextUid;
     private int stepIndex;
     private bool disposed;
@@ -102,15 +104,59 @@ public sealed partial class PhysicsWorld : IDisposable
 
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {
-        var key = Key(UidOf(a), UidOf(b));
+        int ua = UidOf(a), ub = UidOf(b);
+        var key = Key(ua, ub);
         if (ignore)
         {
-            if (ignoredPairs.Add(key)) DropPair(key);
+            if (!ignoredPairs.Add(key)) return;
+            DropPair(key);
+            PartnersOf(ua).Add(ub);
+            if (ub != ua) PartnersOf(ub).Add(ua);
         }
-        else ignoredPairs.Remove(key);
+        else if (ignoredPairs.Remove(key))
+        {
+            ForgetPartner(ua, ub);
+            ForgetPartner(ub, ua);
+        }
+    }
+
+    /// <summary>A destroyed collider's ignored pairs end with it, and its copy, if reused, starts under a new id.</summary>
+    internal void Forget(Collider c)
+    {
+        if (c.Uid == 0) return;
+        if (ignoredPartners.Remove(c.Uid, out var partners))
+        {
+            foreach (var p in partners)
+            {
+                ignoredPairs.Remove(Key(c.Uid, p));
+                if (p != c.Uid) ForgetPartner(p, c.Uid);
+            }
+            partners.Clear();
+            spareLists.Push(partners);
+        }
+        c.Uid = 0;
+    }
+
+    private List<int> PartnersOf(int uid)
+    {
+        if (!ignoredPartners.TryGetValue(uid, out var list))
+            ignoredPartners[uid] = list = spareLists.TryPop(out var spare) ? spare : [];
+        return list;
+    }
+
+    private void ForgetPartner(int uid, int partner)
+    {
+        if (!ignoredPartners.TryGetValue(uid, out var list)) return;
+        list.Remove(partner);
+        if (list.Count > 0) return;
+        ignoredPartners.Remove(uid);
+        spareLists.Push(list);
     }
 
     public bool GetIgnoreCollision(Collider a, Collider b) => a.Uid != 0 && b.Uid != 0 && ignoredPairs.Contains(Key(a.Uid, b.Uid));
+
+    /// <summary>Pairs told to ignore each other that are still remembered.</summary>
+    internal int IgnoredPairCount => ignoredPairs.Count;
 
     internal int UidOf(Collider c)
     {

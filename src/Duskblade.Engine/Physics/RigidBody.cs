@@ -8,7 +8,7 @@ namespace Duskblade.Engine.Physics;
 /// Makes its object, and the colliders on it and below it, a simulated body. A dynamic body moves its
 /// transform after each physics step; a kinematic one follows its transform wherever code moves it.
 /// </summary>
-public sealed class RigidBody : Behaviour
+public sealed class RigidBody : Behaviour, IReusable
 {
     public float Mass = 1f;
     public bool UseGravity = true;
@@ -31,6 +31,12 @@ public sealed class RigidBody : Behaviour
     internal float BuiltMass;
     private Vector3 velocity;
     private Vector3 angularVelocity;
+    private Settings? built;
+
+    /// <summary>The designer fields and motion a copy was built with, for a pooled copy to start from.</summary>
+    private readonly record struct Settings(
+        float Mass, bool UseGravity, bool IsKinematic, float Drag, float AngularDrag, bool ContinuousCollision,
+        Vector3 Velocity, Vector3 AngularVelocity);
 
     public Vector3 Velocity
     {
@@ -71,6 +77,27 @@ public sealed class RigidBody : Behaviour
     public void MovePosition(Vector3 position)
     {
         Transform.Position = position;
+    }
+
+    protected internal override void OnCreated()
+    {
+        built ??= new Settings(Mass, UseGravity, IsKinematic, Drag, AngularDrag, ContinuousCollision, velocity, angularVelocity);
+    }
+
+    void IReusable.Restart()
+    {
+        if (built is not { } b) return;
+        Mass = b.Mass;
+        UseGravity = b.UseGravity;
+        IsKinematic = b.IsKinematic;
+        Drag = b.Drag;
+        AngularDrag = b.AngularDrag;
+        ContinuousCollision = b.ContinuousCollision;
+        velocity = b.Velocity;
+        angularVelocity = b.AngularVelocity;
+        PendingAcceleration = Vector3.Zero;
+        SyncedVersion = -1;
+        MovedStep = 0;
     }
 
     internal override void EngineActivated()

@@ -3,7 +3,7 @@ using Duskblade.Engine.Core;
 namespace Duskblade.Engine.Rendering;
 
 /// <summary>Draws a mesh with the owner's world transform while it is active and enabled.</summary>
-public sealed class MeshRenderer : Behaviour, IRenderListItem
+public sealed class MeshRenderer : Behaviour, IRenderListItem, IReusable
 {
     private Material? material;
     private Material? shared;
@@ -43,6 +43,20 @@ public sealed class MeshRenderer : Behaviour, IRenderListItem
     {
         get => renderSlot;
         set => renderSlot = value;
+    }
+
+    private (Mesh? Mesh, Material? Shared)? built;
+
+    protected internal override void OnCreated()
+    {
+        built ??= (Mesh, shared);
+    }
+
+    /// <summary>Back to the mesh and shared material it was built with; an own material copy is dropped.</summary>
+    void IReusable.Restart()
+    {
+        if (built is { } b) (Mesh, shared) = b;
+        material = null;
     }
 
     protected internal override void OnEnable() => RenderWorld.Of(Runtime).MeshRenderers.Add(this);

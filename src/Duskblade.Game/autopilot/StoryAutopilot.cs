@@ -166,13 +166,46 @@ public sealed partial class StoryAutopilot : IInputSource
         var far = guard.Transform.Position + back * reach;
         var near = guard.Transform.Position + back * 1.05f;
         var player = Player.Position;
+        // The kill button comes up on stepping into the guard's back zone with the sword in hand: one
+        // stepped into with the bow out (the bow put away inside it) shows nothing, so step out and in again.
+        if (now < backOutUntil)
+        {
+            WalkTo(guard.Transform.Position + back * MathF.Max(reach, BackOutDistance));
+            return;
+        }
         var behind = Vector3.Dot(Flat(player - guard.Transform.Position), back) > reach * 0.375f;
         WalkTo(behind ? near : far);
-        if (Flat(player - near).Length() < 0.6f && now >= nextKill)
+        var fromNear = Flat(player - near).Length();
+        if (fromNear < 0.6f && now >= nextKill)
         {
             input.Press("Kill");
             nextKill = now + 1f;
         }
+        if (fromNear >= 1f || KillButtonShown())
+        {
+            waitingForTheButtonSince = float.NaN;
+            return;
+        }
+        if (float.IsNaN(waitingForTheButtonSince)) waitingForTheButtonSince = now;
+        else if (now - waitingForTheButtonSince > 1.5f)
+        {
+            backOutUntil = now + 1.5f;
+            waitingForTheButtonSince = float.NaN;
+        }
+    }
+
+    /// <summary>Far enough behind a guard to be out of its back zone (which reaches about 1.9 behind it).</summary>
+    private const float BackOutDistance = 2.6f;
+
+    private float backOutUntil;
+    private float waitingForTheButtonSince = float.NaN;
+    private stabbingbtn? killButton;
+
+    private bool KillButtonShown()
+    {
+        if (killButton is not { IsAlive: true })
+            killButton = Gm.Player.GetComponent<stabbing>()?.killbtn?.GetComponent<stabbingbtn>();
+        return killButton is { IsShown: true };
     }
 
     private const float HurtBelow = 50f;

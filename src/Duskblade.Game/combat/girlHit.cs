@@ -23,7 +23,7 @@ public sealed class girlHit : Behaviour, IAwareEnemy
 #pragma warning restore CS0414
     private bool hiting;
     private bool ok;
-    private SceneObject? projectile;
+    private ObjectHandle projectile;
     private float distance;
     public SceneObject? Player;
     public Transform? Target;
@@ -61,8 +61,9 @@ public sealed class girlHit : Behaviour, IAwareEnemy
         if (waite && shooting && Arrow is not null)
         {
             waite = false;
-            projectile = Instantiate(Arrow, Transform.Position + Transform.Forward * 0.2f, Transform.Rotation);
-            if (projectile.GetComponent<RigidBody>() is { } body) body.Velocity = Transform.Forward * ArrowSpeed;
+            var arrow = Instantiate(Arrow, Transform.Position + Transform.Forward * 0.2f, Transform.Rotation);
+            projectile = arrow;
+            if (arrow.GetComponent<RigidBody>() is { } body) body.Velocity = Transform.Forward * ArrowSpeed;
             ArrowsFired++;
             StartSequence(Reload());
         }
@@ -122,7 +123,7 @@ public sealed class girlHit : Behaviour, IAwareEnemy
     {
         yield return Wait.Seconds(0.3f);
         waite = true;
-        if (hiting && projectile is not null) Destroy(projectile);
+        if (hiting && projectile.Object is { } arrow) Destroy(arrow);
     }
 
     public void bowanim()

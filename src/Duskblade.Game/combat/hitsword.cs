@@ -9,7 +9,7 @@ namespace Duskblade.Game.Combat;
 /// what was touched it decides the kind of hit, plays the hit sounds, calls the sword enemy's health
 /// operation and leaves blood, or sparks when blade meets blade.
 /// </summary>
-public sealed class hitsword : Behaviour
+public sealed class hitsword : Behaviour, IReusable
 {
     public const string PlayerSwordName = "PlayerSword";
     public const string ArrowName = "BowArrow(Clone)";
@@ -18,6 +18,9 @@ public sealed class hitsword : Behaviour
     public ObjectTemplate? hitpart;
 
     protected override void OnContact(Contact contact) => Route(contact.Other);
+
+    /// <summary>Holds nothing from one flight to the next.</summary>
+    void IReusable.Restart() { }
 
     /// <summary>Routes a touch of <paramref name="other"/> (the touched rigid body's object, else the collider's).</summary>
     internal void Route(SceneObject other)

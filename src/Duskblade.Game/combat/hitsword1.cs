@@ -11,7 +11,7 @@ namespace Duskblade.Game.Combat;
 /// whose health operation is called. It also reaches the enemies that no other routing does: the route
 /// archer ("GroundArcher", "GroundArcherHead") and the rival fighters ("RivalEnemy", "RivalHead").
 /// </summary>
-public sealed class hitsword1 : Behaviour
+public sealed class hitsword1 : Behaviour, IReusable
 {
     public const string GroundArcherTag = "GroundArcher";
     public const string GroundArcherHeadTag = "GroundArcherHead";
@@ -20,6 +20,9 @@ public sealed class hitsword1 : Behaviour
     public ObjectTemplate? hitpart;
 
     protected override void OnContact(Contact contact) => Route(contact.Other);
+
+    /// <summary>Holds nothing from one flight to the next.</summary>
+    void IReusable.Restart() { }
 
     /// <summary>Routes a touch of <paramref name="other"/> (the touched rigid body's object, else the collider's).</summary>
     internal void Route(SceneObject other)

@@ -16,7 +16,7 @@ public sealed class throwArrow : Behaviour
     public SceneObject? ThrowButton;
     public ObjectTemplate[] projctiles = [];
     public int projectileNumber;
-    private SceneObject? Projectile;
+    private ObjectHandle Projectile;
     public bool shooting;
     public bool shootStart;
     public int projectileCounter;
@@ -35,7 +35,7 @@ public sealed class throwArrow : Behaviour
     public int Thrown { get; private set; }
 
     /// <summary>The last projectile thrown, if it is still there.</summary>
-    public SceneObject? LastProjectile => Projectile is { IsAlive: true } p ? p : null;
+    public SceneObject? LastProjectile => Projectile.Object;
 
     protected override void OnCreated()
     {
@@ -91,8 +91,9 @@ public sealed class throwArrow : Behaviour
         shooting = false;
         if (projectileNumber < 0 || projectileNumber >= projctiles.Length || projctiles[projectileNumber] is not { } template) return;
         var point = throwpoint.Transform;
-        Projectile = Instantiate(template, point.Position, point.Rotation);
-        if (Projectile.GetComponent<RigidBody>() is { } body) body.Velocity = point.Forward * forwardSpeed;
+        var thrown = Instantiate(template, point.Position, point.Rotation);
+        Projectile = thrown;
+        if (thrown.GetComponent<RigidBody>() is { } body) body.Velocity = point.Forward * forwardSpeed;
         Thrown++;
     }
 }

@@ -48,6 +48,7 @@ public sealed class LevelBuilder(LevelCatalog catalog)
 
         var start = Marker("Player Start", root.Transform, level.PlayerStart!);
         var finish = Marker("Finish Point", root.Transform, level.Finish!);
+        if (!string.IsNullOrEmpty(level.FinishHint)) finish.AddComponent<ExitHint>().Hint = level.FinishHint;
 
         var named = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         var pending = new List<(EntitySpec, SceneObject)>();

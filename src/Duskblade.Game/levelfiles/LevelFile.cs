@@ -31,6 +31,12 @@ public sealed class LevelFile
 
     public PoseSpec? Finish { get; set; }
 
+    /// <summary>
+    /// What the hint line says once the quota is met, for a level whose way out is not the gate (a door,
+    /// a script); without it the line sends the player to the gate.
+    /// </summary>
+    public string? FinishHint { get; set; }
+
     public Dictionary<string, MaterialSpec> Materials { get; set; } = [];
 
     /// <summary>Static level geometry: floors, walls, ramps, stairs, roofs.</summary>

@@ -13,6 +13,7 @@ public sealed partial class LevelValidator
         if (level.Quota > MaxQuota) problem("quota", $"is {level.Quota}; a level asks for at most {MaxQuota} kills");
         Text(level.Name, "name", problem);
         Text(level.Objective, "objective", problem);
+        Text(level.FinishHint, "finishHint", problem);
         Place(level.PlayerStart?.Position, "playerStart.position", problem);
         Place(level.Finish?.Position, "finish.position", problem);
         Angle(level.PlayerStart?.Yaw ?? 0, "playerStart.yaw", problem);

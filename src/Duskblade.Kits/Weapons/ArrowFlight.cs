@@ -8,7 +8,7 @@ namespace Duskblade.Kits.Weapons;
 /// (the body turns kinematic and stops). Contact handlers of other components on the arrow still
 /// see the contact: this one only stops the body.
 /// </summary>
-public sealed class ArrowFlight : Behaviour
+public sealed class ArrowFlight : Behaviour, IReusable
 {
     private RigidBody? body;
 
@@ -20,6 +20,8 @@ public sealed class ArrowFlight : Behaviour
     {
         body = GetComponent<RigidBody>();
     }
+
+    void IReusable.Restart() => IsStuck = false;
 
     protected override void OnPhysicsStep()
     {

@@ -8,7 +8,8 @@ namespace Duskblade.Kits.Weapons;
 /// <summary>
 /// The player's arrow: a template named "BowArrow", so its copies are "BowArrow(Clone)", the name the
 /// hit routing looks for. Each copy has an arrow mesh pointing along its forward, a thin box collider,
-/// a light rigid body with continuous collision, and <see cref="ArrowFlight"/>.
+/// a light rigid body with continuous collision, and <see cref="ArrowFlight"/>. Spent arrows are
+/// reused, so components the game adds must start over too (see <see cref="IReusable"/>).
 /// </summary>
 public static class BowArrow
 {
@@ -36,6 +37,6 @@ public static class BowArrow
             body.ContinuousCollision = true;
             root.AddComponent<ArrowFlight>();
             extend?.Invoke(root);
-        });
+        }) { Reusable = true };
     }
 }

@@ -76,6 +76,29 @@ public sealed class TemplatePoolTests
     }
 
     [Fact]
+    public void AHandleTakenBeforeRelease_ReadsAsGone_AfterTheCopyIsReused()
+    {
+        using var host = Host();
+        var rt = host.Runtime;
+        var first = rt.Instantiate(Spark, Vector3.Zero, Quaternion.Identity);
+        ObjectHandle before = first;
+        Assert.Same(first, before.Object);
+        Assert.True(before.IsAlive);
+
+        SceneObject.Destroy(first);
+        host.Step();
+        Assert.False(before.IsAlive);
+        var second = rt.Instantiate(Spark, Vector3.Zero, Quaternion.Identity);
+        ObjectHandle after = second;
+
+        Assert.Same(first, second);
+        Assert.Null(before.Object);
+        Assert.False(before.IsAlive);
+        Assert.Same(second, after.Object);
+        Assert.False(default(ObjectHandle).IsAlive);
+    }
+
+    [Fact]
     public void OnlyReusableTemplates_AndOnlyCopiesThatCanStartOver_AreReused()
     {
         using var host = Host();

@@ -166,4 +166,27 @@ public sealed class TriggerEventTests
         host.Frames(10);
         Assert.Equal(expectedEnters, zone.Enters);
     }
+
+    [Fact]
+    public void IgnoredPairs_EndWithTheDestroyedCollider_AndTheSurvivorsPairsStay()
+    {
+        var (host, zone, mover, _) = ZoneAndMover();
+        using var _ = host;
+        var shooter = mover.GetComponent<SphereCollider>()!;
+        var wall = zone.GetComponent<Collider>()!;
+        Duskblade.Engine.Physics.Physics.IgnoreCollision(shooter, wall);
+        for (var i = 0; i < 20; i++)
+        {
+            var arrow = Sphere("Arrow", new Vector3(20 + i, 1, 0), 0.1f);
+            var collider = arrow.GetComponent<SphereCollider>()!;
+            Duskblade.Engine.Physics.Physics.IgnoreCollision(collider, shooter);
+            host.Step();
+            Assert.True(Duskblade.Engine.Physics.Physics.GetIgnoreCollision(collider, shooter));
+            SceneObject.Destroy(arrow);
+            host.Step();
+            Assert.False(Duskblade.Engine.Physics.Physics.GetIgnoreCollision(collider, shooter));
+        }
+        Assert.Equal(1, host.Runtime.Physics.IgnoredPairCount);
+        Assert.True(Duskblade.Engine.Physics.Physics.GetIgnoreCollision(shooter, wall));
+    }
 }

@@ -107,6 +107,29 @@ public sealed class PlayerTriggerTests
         Assert.Equal(1, story.Ads.RewardedOffers);
     }
 
+    /// <summary>A fall that failed the level ends at the floor under every level; the failure dialog comes as it always did.</summary>
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(2, true)]
+    [InlineData(10, true)]
+    public void AfterFallingOut_TheNinjaIsHeldAtTheFloor_AndTheDialogKeepsItsTime(int level, bool throughAZone)
+    {
+        using var story = StoryScene.Open(level);
+        var player = story.Gm.Player;
+        var guard = player.GetComponent<FallGuard>()!;
+        story.Seconds(0.8f);
+        // Into the air over the level's deepest fall-out zone, or straight under every level.
+        player.Transform.Position = throughAZone ? new Vector3(0, -3f, 0) : new Vector3(0, guard.Floor + 2f, 0);
+        Assert.True(story.Host.RunUntil(() => story.Gm.gameover, maxSeconds: 3f), $"the ninja is at {player.Transform.Position}");
+        var failedAt = story.Runtime.Clock.Now;
+
+        story.Host.RunUntil(() => story.DialogShown(StoryScene.LevelFailed), maxSeconds: 5f);
+        Assert.InRange(story.Runtime.Clock.Now - failedAt, 2.95f, 3.1f);
+        story.Seconds(60f);
+        Assert.InRange(player.Transform.Position.Y, guard.Floor - 0.5f, guard.Floor + 0.5f);
+        Assert.True(story.DialogShown(StoryScene.LevelFailed));
+    }
+
     [Fact]
     public void HealthPickup_RefillsHealth_HidesThePickup_AndBringsItBack25SecondsLater()
     {

@@ -97,8 +97,8 @@ public static class GamePlayScene
         });
         player.AddComponent<FallGuard>().Floor = FallGuard.FloorUnder(levels.Parent.Transform);
         var finish = FinishGate.Build();
-        // The gate opens with the quota: the hint sends the player to it at once.
-        var gateHint = finish.AddComponent<TaskHint>();
+        // The gate opens with the quota: the hint sends the player to it at once (or says the level's own way out).
+        var gateHint = finish.AddComponent<GateHint>();
         gateHint.Target = hud.Hint;
         gateHint.Hint = FinishGate.Hint;
         var dialogs = GamePlayDialogs.Build(gm);

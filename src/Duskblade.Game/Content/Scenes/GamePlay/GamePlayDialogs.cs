@@ -26,7 +26,7 @@ public static class GamePlayDialogs
         AddControlsSheet(pause.Transform);
         var failed = Dialog(canvas, "LevelFailedDialog", "Level Failed", "A blade is only as sharp as its patience.",
             ("Retry", gm.Retry), ("Menu", gm.Menu));
-        var complete = Dialog(canvas, "LevelCompleteDialog", "Level Complete", "The gate is behind you.",
+        var complete = Dialog(canvas, "LevelCompleteDialog", "Level Complete", "The way ahead is open.",
             ("Next", gm.Next), ("Retry", gm.Retry), ("Menu", gm.Menu));
         var finished = Dialog(canvas, "GameCompletedDialog", "The Story Is Complete", "The shogun's hall is silent.",
             ("Retry", gm.Retry), ("Menu", gm.Menu));
