@@ -121,7 +121,7 @@ public static class TutorialCourseBuilder
         demo.LeftOK = Mark(hud.Transform, "LeftOK");
         demo.RightOK = Mark(hud.Transform, "RightOK");
         dashPrompt = Card(hud.Transform, "DashPrompt", "icon/jump", "Dash and jump",
-            "down the yard: {Vertical+} to run, hold {Sprint} to dash, {Jump} to jump");
+            "{Vertical+} to run, hold {Sprint} to dash, {Jump} to jump");
         demo.NosBtn = Ui.Panel(hud.Transform, "NosBtn", new Vector2(0f, 1f), new Vector2(130, -110), new Vector2(200, 64)).Owner;
         Prompt(demo.NosBtn.Transform, "Label", "DASH {Sprint}", Vector2.Zero, 22f);
         strikePrompt = Card(hud.Transform, "StrikePrompt", "icon/sword", "Strike the dummy",
