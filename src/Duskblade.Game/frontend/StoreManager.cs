@@ -53,11 +53,11 @@ public sealed partial class StoreManager : Behaviour
 
     protected override void OnFrame()
     {
-        var spec = ModelSpecs[arrayIndex];
-        Bar(0, spec.EngineRPM);
-        Bar(1, spec.Speed);
-        Bar(2, spec.Stability);
-        if (StoreCamera is { } camera) Showroom.Glide(camera.Transform, spec.itemPos, cameraOffset);
+        var model = ModelSpecs[arrayIndex];
+        Bar(0, model.EngineRPM);
+        Bar(1, model.Speed);
+        Bar(2, model.Stability);
+        if (StoreCamera is { } camera) Showroom.Glide(camera.Transform, model.itemPos, cameraOffset);
     }
 
     private void Bar(int k, float value)

@@ -62,12 +62,12 @@ public sealed class LevelBuilder(LevelCatalog catalog)
 
         var context = new BuildContext(named, catalog, WellKnown, root, finish);
         // Every component exists before any field is bound, so a field may name a component on any object.
-        var added = new List<(Component Component, ComponentSpec Spec, string Name)>();
+        var added = new List<(Component Component, ComponentSpec Entry, string Name)>();
         foreach (var (piece, shape) in shapeComponents) AddComponents(piece, shape.Components, piece.Name, level, added);
         shapeComponents.Clear();
         foreach (var (entry, obj) in pending) AddComponents(obj, entry.Components, entry.Name, level, added);
         foreach (var (entry, obj) in pending) BindMain(entry, obj, level, context);
-        foreach (var (component, spec, name) in added) Apply(component, spec.Fields, $"'{name}'.{spec.Type}", level, context);
+        foreach (var (component, entry, name) in added) Apply(component, entry.Fields, $"'{name}'.{entry.Type}", level, context);
         foreach (var (entry, obj) in pending)
             if (!entry.Active) obj.SetActive(false);
 

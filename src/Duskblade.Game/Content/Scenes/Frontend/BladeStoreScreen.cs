@@ -23,21 +23,21 @@ public static class BladeStoreScreen
         var (root, camera, canvas) = Frame(Name, "BLADES", HallAt + new Vector3(0, 3f, 15f), 22f, menuCamera, hidden, out var screen);
         var store = root.AddComponent<StoreManager>();
         ShowroomModels.Hall(root.Transform, HallAt, Spacing * (blades.Count - 1));
-        var specs = new ModelCharacteristics[blades.Count];
+        var characteristics = new ModelCharacteristics[blades.Count];
         for (var i = 0; i < blades.Count; i++)
         {
             var at = HallAt + new Vector3(Spacing * i, 0, 0);
             ShowroomModels.Plinth(root.Transform, at);
             ShowroomModels.Blade(root.Transform, blades[i], at + new Vector3(0, 2.3f, 0));
             var b = blades[i];
-            specs[i] = new ModelCharacteristics
+            characteristics[i] = new ModelCharacteristics
             {
                 EngineRPM = b.Sharpness, Speed = b.Speed, Stability = b.Balance, Brakes = b.Weight, Price = b.Price,
                 itemPos = at + new Vector3(0, 0.75f, 0),
             };
         }
-        store.ModelSpecs = specs;
-        store.Items = specs.Length;
+        store.ModelSpecs = characteristics;
+        store.Items = characteristics.Length;
         store.ItemNames = [.. blades.Select(b => b.Name)];
         store.StoreCamera = camera;
         store.cameraOffset = new Vector3(0, 0.65f, 0);
