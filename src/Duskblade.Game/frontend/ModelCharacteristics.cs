@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Duskblade.Game.Frontend;
 
-/// <summary>One item of the blade showroom: three shown specification values (0–100), a fourth, its price and its plinth.</summary>
+/// <summary>One item of the blade showroom: three values shown as bars (0–100), a fourth, its price and its plinth.</summary>
 public sealed class ModelCharacteristics
 {
     public float EngineRPM;

@@ -58,8 +58,8 @@ public static class BladeStoreScreen
         var (previous, next) = Arrows(canvas, store.Previous, store.Next);
         (store.previousButton, store.nextButton) = (previous.Owner, next.Owner);
 
-        var specsPanel = Ui.Panel(canvas, "Specs", new Vector2(0f, 1f), new Vector2(210, -120), new Vector2(360, 150));
-        store.specsSlider = [Bar(specsPanel.Transform, "SHARPNESS", 40), Bar(specsPanel.Transform, "SPEED", 75), Bar(specsPanel.Transform, "BALANCE", 110)];
+        var barsPanel = Ui.Panel(canvas, "Characteristics", new Vector2(0f, 1f), new Vector2(210, -120), new Vector2(360, 150));
+        store.specsSlider = [Bar(barsPanel.Transform, "SHARPNESS", 40), Bar(barsPanel.Transform, "SPEED", 75), Bar(barsPanel.Transform, "BALANCE", 110)];
 
         store.NameText = StoreScreens.Name(canvas, new Vector2(0, -250));
         var (badge, badgeText) = Badge(canvas, new Vector2(0, -200));

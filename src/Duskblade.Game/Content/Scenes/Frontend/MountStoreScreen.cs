@@ -21,15 +21,15 @@ public static class MountStoreScreen
         var (root, camera, canvas) = Frame(Name, "MOUNTS", HallAt + new Vector3(0, 3f, 15f), 17f, menuCamera, hidden, out var screen);
         var store = root.AddComponent<JetSelection>();
         ShowroomModels.Hall(root.Transform, HallAt, Spacing * (mounts.Count - 1));
-        var specs = new SelectedModelCharacteristics[mounts.Count];
+        var characteristics = new SelectedModelCharacteristics[mounts.Count];
         for (var i = 0; i < mounts.Count; i++)
         {
             var at = HallAt + new Vector3(Spacing * i, 0, 0);
             ShowroomModels.Mount(root.Transform, mounts[i], at);
-            specs[i] = new SelectedModelCharacteristics { itemPos = at + new Vector3(0, -0.5f, 0) };
+            characteristics[i] = new SelectedModelCharacteristics { itemPos = at + new Vector3(0, -0.5f, 0) };
         }
-        store.ModelSpecs = specs;
-        store.Items = specs.Length;
+        store.ModelSpecs = characteristics;
+        store.Items = characteristics.Length;
         store.ItemNames = [.. mounts.Select(m => m.Name)];
         store.StoreCamera = camera;
 
