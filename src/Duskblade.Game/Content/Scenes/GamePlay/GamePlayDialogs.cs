@@ -43,7 +43,7 @@ public static class GamePlayDialogs
     /// <summary>Beside the pause dialog: what every control is bound to on the device used last.</summary>
     private static void AddControlsSheet(Transform dialog)
     {
-        var panel = Ui.Panel(dialog, "ControlsSheet", new Vector2(1f, 0.5f), new Vector2(-180, 0), new Vector2(320, 500));
+        var panel = Ui.Panel(dialog, "ControlsSheet", new Vector2(1f, 0.5f), new Vector2(-180, 0), new Vector2(320, 320));
         var title = Ui.Text(panel.Transform, "Title", "", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(300, 36), fontSize: 22f,
             color: Ui.AccentColor);
         title.Bold = true;
