@@ -74,4 +74,31 @@ public sealed class HudLabelTests
         story.Seconds(0.2f);
         Assert.False(story.Gm.FellNotice!.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1600, 1200)]
+    public void TheHintLine_KeepsClearOfTheStickAndTheButtons(int width, int height)
+    {
+        using var story = StoryScene.Open(3);
+        story.Seconds(0.6f);
+        story.Runtime.UI.SetScreenSize(width, height);
+        story.Runtime.UI.Layout();
+        var hint = story.Gm.textComp!.Rect!.ScreenRect;
+        var hud = story.Gm.CaughtFillImg!.Transform.Parent!.Parent!;
+        foreach (var name in new[] { "Joystick", "JumpButton", "AttackButton", "AimButton", "ShootButton", "WeaponButton", "KillButton" })
+        {
+            var control = StoryScene.Find(hud, name);
+            if (control is null) continue;
+            var rects = new List<(string, UiRect)> { (name, control.Owner.GetComponent<RectTransform>()!.ScreenRect) };
+            foreach (var child in control.Children)
+                if (child.Owner.GetComponent<Text>() is { } label) rects.Add((name + "/" + child.Owner.Name, label.Rect!.ScreenRect));
+            foreach (var (what, rect) in rects)
+                Assert.False(Overlap(hint, rect), $"at {width}x{height} the hint {hint} runs under {what} {rect}");
+        }
+        Assert.True(hint.Width > width * 0.4f, $"the hint line is only {hint.Width:0} wide at {width}x{height}");
+    }
+
+    private static bool Overlap(UiRect a, UiRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }

@@ -71,6 +71,9 @@ public sealed class GamePlayHud
     /// <summary>The text under the jump, attack and shoot buttons that names their key or pad button.</summary>
     public const string KeyLabelName = "KeyLabel";
 
+    /// <summary>How far the hint line keeps from the left edge (past the stick) and the right edge (before the jump button).</summary>
+    private const float HintLeftInset = 270f, HintRightInset = 330f;
+
     public static GamePlayHud Build(Action pause)
     {
         var canvas = Ui.Canvas("HUD Canvas", sortOrder: 0);
@@ -101,7 +104,13 @@ public sealed class GamePlayHud
 
         var pauseButton = Ui.Button(hud.Transform, "PauseButton", "", topRight, new Vector2(-56, 56), new Vector2(72, 72), pause,
             icon: "icon/pause");
-        var hint = Ui.Text(hud.Transform, "Hint", "", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(900, 48), fontSize: 30f);
+        var hint = Ui.Text(hud.Transform, "Hint", "", new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero, fontSize: 30f);
+        // Stretched between the stick and the right-hand buttons: a long hint wraps onto a second line instead of
+        // running under the jump button.
+        var hintRect = hint.Owner.GetComponent<RectTransform>()!;
+        (hintRect.AnchorMin, hintRect.AnchorMax) = (new Vector2(0f, 1f), new Vector2(1f, 1f));
+        hintRect.Size = new Vector2(-(HintLeftInset + HintRightInset), 76);
+        hintRect.AnchoredPosition = new Vector2((HintLeftInset - HintRightInset) * 0.5f, -64);
         var time = Ui.Text(hud.Transform, "TimeDisplay", "00:00", top, new Vector2(0, 96), new Vector2(160, 40), fontSize: 28f);
         var killBtn = Ui.Layer(hud.Transform, "KillBtn");
         var crosshair = Ui.Image(hud.Transform, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44),
