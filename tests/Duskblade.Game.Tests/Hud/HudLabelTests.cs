@@ -100,5 +100,40 @@ public sealed class HudLabelTests
         Assert.True(hint.Width > width * 0.4f, $"the hint line is only {hint.Width:0} wide at {width}x{height}");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryKeyLabel_SitsClearlyNearerItsOwnButtonThanAnyOther(bool bow)
+    {
+        using var story = StoryScene.Open(3);
+        story.Seconds(0.6f);
+        if (bow)
+        {
+            story.Host.Input.PressKey(Engine.Input.Key.Q);
+            story.Seconds(0.8f);
+        }
+        story.Runtime.UI.Layout();
+        var hud = story.Gm.CaughtFillImg!.Transform.Parent!.Parent!;
+        var controls = StoryScene.Find(hud, "Controls")!.Children
+            .Where(c => c.Owner.ActiveInHierarchy && c.Owner.GetComponent<RectTransform>()!.IsVisible).ToList();
+        Assert.Contains(controls, c => c.Owner.Name == (bow ? "ShootButton" : "AttackButton"));
+        foreach (var control in controls)
+        {
+            if (StoryScene.Find(control, GamePlayHud.KeyLabelName) is not { } label) continue;
+            var at = label.Owner.GetComponent<RectTransform>()!.ScreenRect.Center;
+            var own = Distance(control.Owner.GetComponent<RectTransform>()!.ScreenRect, at);
+            foreach (var other in controls.Where(c => c != control))
+            {
+                var theirs = Distance(other.Owner.GetComponent<RectTransform>()!.ScreenRect, at);
+                Assert.True(theirs > own + 20f,
+                    $"{control.Owner.Name}'s key label is {own:0} px from it but {theirs:0} px from {other.Owner.Name}");
+            }
+        }
+    }
+
+    /// <summary>From a point to the nearest point of a button's disc (its rectangle's inscribed circle).</summary>
+    private static float Distance(UiRect button, System.Numerics.Vector2 point) =>
+        MathF.Max(0f, System.Numerics.Vector2.Distance(button.Center, point) - MathF.Min(button.Width, button.Height) * 0.5f);
+
     private static bool Overlap(UiRect a, UiRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }

@@ -163,9 +163,11 @@ public sealed class GamePlayHud
             CharacterInputNames.Attack);
         var weapon = TouchControls.Button(layer, "WeaponButton", "icon/bow", bottomRight, new Vector2(-55, -330), 80f,
             CharacterInputNames.SwitchWeapon);
-        var aim = TouchControls.Button(layer, "AimButton", "icon/aim", bottomRight, new Vector2(-270, -200), 90f,
+        // Aim and shoot sit in a row high enough above the jump and attack buttons that each key label plainly
+        // belongs to the button above or below it.
+        var aim = TouchControls.Button(layer, "AimButton", "icon/aim", bottomRight, new Vector2(-280, -290), 90f,
             CharacterInputNames.Aim);
-        var shoot = TouchControls.Button(layer, "ShootButton", "icon/bow", bottomRight, new Vector2(-150, -250), 90f,
+        var shoot = TouchControls.Button(layer, "ShootButton", "icon/bow", bottomRight, new Vector2(-150, -290), 90f,
             CharacterInputNames.Attack);
         kill = TouchControls.Button(layer, "KillButton", "icon/dagger", bottomRight, new Vector2(-400, -240), 120f);
         kill.Transform.LocalScale = Vector3.Zero;
