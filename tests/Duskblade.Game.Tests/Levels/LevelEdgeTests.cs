@@ -49,4 +49,26 @@ public sealed class LevelEdgeTests
         Assert.False(story.Gm.isGameOver, $"level {level}: walking on from ({x}, {z}) ended the level at {player.Position}");
         Assert.True(player.Position.Y > -0.5f, $"level {level}: the player went over the edge to {player.Position}");
     }
+
+    [Theory]
+    [InlineData(9, -17f, 4.1f, -40f)]
+    [InlineData(9, -17f, 4.1f, -70f)]
+    public void JumpingAtTheParapet_OfAWallWalk_KeepsThePlayerOnTheWalk(int level, float x, float y, float z)
+    {
+        using var story = StoryScene.Open(level);
+        story.Seconds(0.6f);
+        var player = story.Gm.Player.Transform;
+        player.Position = new Vector3(x, y, z);
+        story.Seconds(0.5f);
+        // Outward, to the west, jumping again and again.
+        story.Host.Input.Hold(CharacterInputNames.Horizontal, -1f);
+        for (var i = 0; i < 12; i++)
+        {
+            story.Host.Input.Press(CharacterInputNames.Jump);
+            story.Seconds(0.5f);
+        }
+
+        Assert.False(story.Gm.isGameOver, $"level {level}: jumping at the parapet ended the level at {player.Position}");
+        Assert.True(player.Position.Y > y - 1f && player.Position.X > -20f, $"level {level}: the player got over the parapet to {player.Position}");
+    }
 }
