@@ -135,5 +135,40 @@ public sealed class HudLabelTests
     private static float Distance(UiRect button, System.Numerics.Vector2 point) =>
         MathF.Max(0f, System.Numerics.Vector2.Distance(button.Center, point) - MathF.Min(button.Width, button.Height) * 0.5f);
 
+    [Fact]
+    public void CastleWallsAlarm_ShowsTheTimeLeft_CountingDown_UntilTheRowMovesOn()
+    {
+        using var story = StoryScene.Open(9);
+        story.Seconds(1f);
+        var countdown = StoryScene.Find(story.Gm.CaughtFillImg!.Transform.Parent!, "Countdown")!.Owner.GetComponent<Text>()!;
+        Assert.Equal("", countdown.Value);
+        // Unseen all along: being caught would move the row on past the alarm.
+        StoryScene.Find(story.Gm.Player.Transform, "DetectionRange")!.Owner.GetComponent<Duskblade.Game.Level.CaughtBastard>()!.Enabled = false;
+        // The first task hands over to the alarm after 40 s (and the row's one-second fade); the alarm fails the
+        // level 90 s later.
+        story.Seconds(40.5f);
+        Assert.Equal(2, Duskblade.Game.Level.TaskController.instance!.CurrentTaskNumber);
+        Assert.Equal(FailCountdown.Prefix + "1:30", countdown.Value);
+        story.Seconds(30f);
+        Assert.Equal(FailCountdown.Prefix + "1:00", countdown.Value);
+        Assert.True(countdown.Owner.ActiveInHierarchy);
+
+        // Seen: the row moves on past the alarm, whose timer ends with it.
+        Duskblade.Game.Level.TaskController.instance!.TaskUpdate(1);
+        story.Seconds(1.1f);
+        Assert.Equal("", countdown.Value);
+        story.Seconds(60f);
+        Assert.False(story.Gm.isGameOver);
+    }
+
+    [Fact]
+    public void ALevelWithoutAFailTimer_ShowsNoCountdown()
+    {
+        using var story = StoryScene.Open(3);
+        story.Seconds(20f);
+        var countdown = StoryScene.Find(story.Gm.CaughtFillImg!.Transform.Parent!, "Countdown")!.Owner.GetComponent<Text>()!;
+        Assert.Equal("", countdown.Value);
+    }
+
     private static bool Overlap(UiRect a, UiRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }

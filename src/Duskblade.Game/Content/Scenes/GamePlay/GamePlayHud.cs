@@ -101,6 +101,11 @@ public sealed class GamePlayHud
         var label = Ui.Text(meter.Transform, "Label", "", new Vector2(0.5f, 1f), new Vector2(0, 18), new Vector2(200, 24), fontSize: 18f);
         var detection = meter.Owner.AddComponent<DetectionLabel>();
         (detection.Fill, detection.Label) = (fill, label);
+        // Below the meter's word: the time a task's fail timer leaves the player, while one counts down.
+        var countdown = Ui.Text(meter.Transform, "Countdown", "", new Vector2(0.5f, 1f), new Vector2(0, 52), new Vector2(320, 34),
+            fontSize: 26f, color: Ui.AccentColor);
+        (countdown.Bold, countdown.Shadow) = (true, true);
+        meter.Owner.AddComponent<FailCountdown>().Label = countdown;
 
         var pauseButton = Ui.Button(hud.Transform, "PauseButton", "", topRight, new Vector2(-56, 56), new Vector2(72, 72), pause,
             icon: "icon/pause");
