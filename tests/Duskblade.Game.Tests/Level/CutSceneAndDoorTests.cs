@@ -113,6 +113,27 @@ public sealed class CutSceneAndDoorTests
         Assert.True(door.MoveAbleDoors[0].IsTweeining, $"the {device}'s jump left the doors shut");
     }
 
+    [Theory]
+    [InlineData(4, "Gate Leaf West")]
+    [InlineData(10, "Great Door West")]
+    public void ALevelsExitDoor_StaysShutToJumpsBeforeTheQuota_AndOpensToOneAfter(int level, string leaf)
+    {
+        using var story = StoryScene.Open(level);
+        story.Seconds(1f);
+        var door = SceneObject.Find(leaf)!.Transform;
+        var shut = door.LocalPosition;
+        ReleaseSpace(story.Host);
+        story.Seconds(2f);
+        Assert.Equal(shut, door.LocalPosition);
+
+        story.Gm.KilledEnemies = story.Gm.LevelsEnemiesToKill[level - 1] - 1;
+        story.Gm.OnEnemyKill();
+        story.Host.Frames(3);
+        ReleaseSpace(story.Host);
+        story.Seconds(2f);
+        Assert.NotEqual(shut, door.LocalPosition);
+    }
+
     [Fact]
     public void ReleasingSpace_OpensTheDoors_WithAnOvershoot_ThenSettlesOnTheTarget()
     {

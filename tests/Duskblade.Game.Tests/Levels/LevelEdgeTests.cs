@@ -71,4 +71,28 @@ public sealed class LevelEdgeTests
         Assert.False(story.Gm.isGameOver, $"level {level}: jumping at the parapet ended the level at {player.Position}");
         Assert.True(player.Position.Y > y - 1f && player.Position.X > -20f, $"level {level}: the player got over the parapet to {player.Position}");
     }
+
+    [Theory]
+    [InlineData(4, "Gate Leaf West")]
+    [InlineData(10, "Great Door West")]
+    [InlineData(11, "Screen 3W")]
+    public void SprintingIntoAShutDoorOrAScreen_DoesNotPassThroughIt(int level, string name)
+    {
+        using var story = StoryScene.Open(level);
+        story.Seconds(0.6f);
+        var door = Duskblade.Engine.Core.SceneObject.Find(name)!.Transform.Position;
+        var player = story.Gm.Player.Transform;
+        // South of it, running north (away from the camera) and jumping as it comes.
+        player.Position = new Vector3(door.X, player.Position.Y + (door.Y > 4f ? 3f : 0f), door.Z + 4f);
+        story.Seconds(0.3f);
+        story.Host.Input.Hold(CharacterInputNames.Vertical, 1f);
+        story.Host.Input.HoldButton(CharacterInputNames.Sprint);
+        for (var i = 0; i < 8; i++)
+        {
+            if (i % 2 == 1) story.Host.Input.Press(CharacterInputNames.Jump);
+            story.Seconds(0.4f);
+        }
+
+        Assert.True(player.Position.Z > door.Z, $"level {level}: the player at {player.Position} went through {name} at {door}");
+    }
 }
