@@ -6,8 +6,8 @@ using EngineInput = Duskblade.Engine.Input.Input;
 namespace Duskblade.Kits.ThirdPerson;
 
 /// <summary>
-/// Climbing surfaces marked <see cref="Climbable"/>: walking into one while pushing forward (a
-/// controller hit or a trigger volume) grabs it; "Vertical" climbs up and down, "Horizontal" sideways.
+/// Climbing surfaces marked <see cref="Climbable"/>: walking into one while the movement input pushes into
+/// its face (a controller hit or a trigger volume) grabs it; "Vertical" climbs up and down, "Horizontal" sideways.
 /// At the top the character steps over onto it; at the bottom, or on "Jump", it lets go. While
 /// climbing the hands are free (weapons on the back) and locomotion stands aside.
 /// </summary>
@@ -25,8 +25,14 @@ public sealed class ClimbAbility : CharacterAbility
     /// <summary>Push away from the surface when letting go with "Jump".</summary>
     public float LetGoPush = 3f;
 
-    /// <summary>Grab a surface on touch while pushing forward. Off: only <see cref="StartClimb"/> does.</summary>
+    /// <summary>Grab a surface on touch while pushing into it. Off: only <see cref="StartClimb"/> does.</summary>
     public bool GrabOnTouch = true;
+
+    /// <summary>
+    /// How squarely the movement input must push into a face to grab it: the cosine of the widest angle
+    /// between the push and the face's inward normal (0.5: within 60°), so running along a wall never grabs it.
+    /// </summary>
+    public float GrabAlignment = 0.5f;
 
     /// <summary>Reads "Vertical", "Horizontal" and "Jump" while climbing.</summary>
     public bool ReadsInput = true;
@@ -129,8 +135,34 @@ public sealed class ClimbAbility : CharacterAbility
 
     private void TryGrab(Collider collider, Vector3? normal)
     {
-        if (!GrabOnTouch || IsActive || Axis(CharacterInputNames.Vertical) <= 0.1f) return;
-        if (collider.GetComponentInParent<Climbable>() is { } surface) StartClimb(surface, normal);
+        if (!GrabOnTouch || IsActive) return;
+        var push = PushDirection();
+        if (push == Vector3.Zero) return;
+        // The floor, a ceiling, or a face brushed in passing is no climb: only a push into the face is.
+        if (normal is { } n && !Into(push, n)) return;
+        if (collider.GetComponentInParent<Climbable>() is not { } surface) return;
+        if (normal is null && !Into(push, surface.Outward)) return;
+        StartClimb(surface, normal);
+    }
+
+    /// <summary>Where the movement input pushes on the ground: along the view with the character's locomotion, else straight ahead.</summary>
+    private Vector3 PushDirection()
+    {
+        if (Character?.Locomotion is { } move) return move.InputDirection();
+        return Axis(CharacterInputNames.Vertical) > 0.1f ? Flat(Transform.Forward) : Vector3.Zero;
+    }
+
+    /// <summary>Whether <paramref name="push"/> goes into a face whose outward normal is <paramref name="outward"/>.</summary>
+    private bool Into(Vector3 push, Vector3 outward)
+    {
+        var face = Flat(outward);
+        return face != Vector3.Zero && Vector3.Dot(push, -face) >= GrabAlignment;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : Vector3.Zero;
     }
 
     private void Move(Vector3 delta)
