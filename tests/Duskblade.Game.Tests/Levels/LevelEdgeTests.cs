@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskblade.Game.Content.Scenes.GamePlay;
 using Duskblade.Game.Tests.Level;
 using Duskblade.Kits.ThirdPerson;
 
@@ -94,5 +95,41 @@ public sealed class LevelEdgeTests
         }
 
         Assert.True(player.Position.Z > door.Z, $"level {level}: the player at {player.Position} went through {name} at {door}");
+    }
+
+    /// <summary>Every flight of stairs and every ramp of the story levels, by level and name.</summary>
+    public static TheoryData<int, string> Flights()
+    {
+        var flights = new TheoryData<int, string>();
+        foreach (var level in Enumerable.Range(1, 11))
+            foreach (var shape in StoryLevelFiles.For(level - 1)!.Geometry.Where(g => g.Shape is "stairs" or "ramp" && g.Collider))
+                flights.Add(level, shape.Name!);
+        return flights;
+    }
+
+    [Theory]
+    [MemberData(nameof(Flights))]
+    public void EveryFlightOfStairsAndRamp_CarriesThePlayerUpToItsTop(int level, string name)
+    {
+        var shape = StoryLevelFiles.For(level - 1)!.Geometry.Single(g => g.Name == name);
+        var (position, size) = (new Vector3(shape.Position![0], shape.Position[1], shape.Position[2]), new Vector3(shape.Size![0], shape.Size[1], shape.Size[2]));
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(shape.Yaw));
+        // Both climb toward their local −Z: start a step past the low end, on the ground, and walk up the middle.
+        var upward = Vector3.Transform(-Vector3.UnitZ, turn);
+        var bottom = position - upward * (size.Z / 2 + 0.8f);
+        var top = shape.Shape == "stairs" ? position.Y + size.Y / 2 : position.Y + size.Z / 2 * MathF.Sin(float.DegreesToRadians(shape.Pitch));
+
+        using var story = StoryScene.Open(level);
+        story.Seconds(0.6f);
+        var player = story.Gm.Player.Transform;
+        var ground = shape.Shape == "stairs" ? position.Y - size.Y / 2 : position.Y - size.Z / 2 * MathF.Sin(float.DegreesToRadians(shape.Pitch));
+        player.Position = bottom with { Y = ground + 0.05f };
+        story.Seconds(0.3f);
+        // The view still looks north (−Z): right is +X.
+        story.Host.Input.Hold(CharacterInputNames.Horizontal, upward.X);
+        story.Host.Input.Hold(CharacterInputNames.Vertical, -upward.Z);
+        var up = story.Host.RunUntil(() => player.Position.Y >= top - 0.6f, maxSeconds: 8f);
+
+        Assert.True(up, $"level {level}: up {name} from {bottom} the player got no higher than {player.Position} (its top is at {top:0.##})");
     }
 }
