@@ -28,4 +28,47 @@ public sealed class ClimbGrabTests
 
         Assert.True(grabbed == grabs, $"from ({x}, {z}) the climb {(grabbed ? "started" : "never started")}, at {player.Position}");
     }
+
+    /// <summary>Watchtowers' second tower: a 4.5 m stone block, 7 m high, its west face at x 9.75 from z −57.25 to −52.75.</summary>
+    private static (StoryScene Story, Duskblade.Engine.Core.Transform Player, ClimbAbility Climb) AtTheTowersWestFace()
+    {
+        var story = StoryScene.Open(3);
+        story.Seconds(0.6f);
+        var player = story.Gm.Player.Transform;
+        player.Position = new Vector3(8.5f, player.Position.Y, -55f);
+        story.Seconds(0.3f);
+        return (story, player, story.Gm.Player.GetComponent<ClimbAbility>()!);
+    }
+
+    [Fact]
+    public void TheKeyThatRunsTheNinjaIntoAWall_CarriesItOnUpAndOntoTheTop()
+    {
+        var (story, player, climb) = AtTheTowersWestFace();
+        using var _ = story;
+        // The tower stands to the right of the view: D runs into it, and D climbs it.
+        story.Host.Input.Hold(CharacterInputNames.Horizontal, 1f);
+        Assert.True(story.Host.RunUntil(() => climb.IsActive, maxSeconds: 2f), $"no grab, at {player.Position}");
+        Assert.True(story.Host.RunUntil(() => !climb.IsActive, maxSeconds: 6f), $"still climbing at {player.Position}");
+        story.Host.Input.Hold(CharacterInputNames.Horizontal, 0f);
+        story.Seconds(0.5f);
+        Assert.InRange(player.Position.Y, 6.9f, 7.2f);
+        Assert.InRange(player.Position.X, 9.75f, 14.25f);
+    }
+
+    [Fact]
+    public void ClimbingSideways_StopsAtTheEdgeOfTheFace_InsteadOfHoldingOnToThinAir()
+    {
+        var (story, player, climb) = AtTheTowersWestFace();
+        using var _ = story;
+        story.Host.Input.Hold(CharacterInputNames.Horizontal, 1f);
+        Assert.True(story.Host.RunUntil(() => climb.IsActive, maxSeconds: 2f), $"no grab, at {player.Position}");
+        story.Seconds(0.8f);
+        // Now along the face, north-about (up the view): the hands run out of stone at the face's end.
+        story.Host.Input.Hold(CharacterInputNames.Horizontal, 0f);
+        story.Host.Input.Hold(CharacterInputNames.Vertical, 1f);
+        story.Seconds(4f);
+
+        Assert.True(climb.IsActive, $"let go at {player.Position}");
+        Assert.InRange(player.Position.Z, -57.3f, -52.7f);
+    }
 }
