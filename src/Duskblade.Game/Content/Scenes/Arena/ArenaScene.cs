@@ -38,6 +38,7 @@ public static class ArenaScene
     {
         _ = runtime;
         if (withAds) AdManagers.AddToScene();
+        Frontend.LinkNotice.Build();
         GameLayers.Configure();
         SceneKit.DuskLighting(fogDensity: 0.009f);
         var courtyard = ArenaCourtyard.Build();
