@@ -19,7 +19,20 @@ internal sealed class ColliderShape(Collider collider, RigidBodyShape inner, Qua
     /// <summary>Rotation of the primitive inside its carrier.</summary>
     public Quaternion Rotation { get; } = rotation;
 
-    public bool IsBox { get; } = inner is BoxShape;
+    /// <summary>Where the primitive's centre sits inside its carrier.</summary>
+    public Vector3 Offset { get; } = offset;
+
+    public ShapeDistance.Kind Kind { get; } = ShapeDistance.KindOf(inner);
+
+    public bool IsBox => Kind == ShapeDistance.Kind.Box;
+
+    /// <summary>Static shapes near this one, kept while its bounds stay inside <see cref="NearBox"/> (a mover's pair pass).</summary>
+    public List<RigidBodyShape>? NearStatics;
+
+    public JBoundingBox NearBox;
+
+    /// <summary>The statics revision <see cref="NearStatics"/> was gathered at.</summary>
+    public int NearRevision = -1;
 }
 
 /// <summary>One triangle of a static mesh collider.</summary>

@@ -40,6 +40,9 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> candidates = new(64);
     private readonly List<long> keyBuffer = [];
 
+    /// <summary>Primitives farther apart than this are not overlapping, whatever rounding the penetration search does.</summary>
+    private const float SeparatedGap = 1e-4f;
+
     /// <summary>Pairs touching or overlapping right now (for tests and the overlay).</summary>
     public int PairCount => pairs.Count;
 
@@ -50,29 +53,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void DetectPairs()
     {
-        var sink = new ProxySink(candidates);
-        for (var i = 0; i < movers.Count; i++)
-        {
-            var mover = movers[i];
-            foreach (var shape in mover.Shapes)
-            {
-                var box = shape.WorldBoundingBox;
-                var pad = new Vector3(ContactMargin).ToJ();
-                var query = new JBoundingBox(box.Min - pad, box.Max + pad);
-                candidates.Clear();
-                world.DynamicTree.Query(ref sink, query);
-                for (var k = 0; k < candidates.Count; k++)
-                {
-                    if (candidates[k] is not RigidBodyShape otherShape || ColliderShapes.ColliderOf(otherShape) is not { } other) continue;
-                    if (other == mover || (!other.IsStatic && other.Uid < mover.Uid)) continue;
-                    if (!Interacts(mover, other)) continue;
-                    var key = Key(mover.Uid, other.Uid);
-                    var known = pairs.TryGetValue(key, out var pair);
-                    if (known && pair.Step == stepIndex) continue;
-                    Test(mover, shape, other, otherShape, key, known, pair);
-                }
-            }
-        }
+        FillGrid();
+        for (var i = 0; i < moverShapes.Count; i++) VisitCandidates(i);
 
         keyBuffer.Clear();
         foreach (var (key, pair) in pairs)
@@ -82,6 +64,15 @@ public sealed partial class PhysicsWorld
             if (pair.Trigger && !Gone(pair.A) && !Gone(pair.B) && pair.A.IsActiveAndEnabled && pair.B.IsActiveAndEnabled) events.Add(new PhysicsEvent { Kind = EventKind.Exit, A = pair.A, B = pair.B });
         }
         foreach (var key in keyBuffer) DropPair(key);
+    }
+
+    private void Consider(Collider mover, RigidBodyShape shape, Collider other, RigidBodyShape otherShape)
+    {
+        if (!Interacts(mover, other)) return;
+        var key = Key(mover.Uid, other.Uid);
+        var known = pairs.TryGetValue(key, out var pair);
+        if (known && pair.Step == stepIndex) return;
+        Test(mover, shape, other, otherShape, key, known, pair);
     }
 
     private void Test(Collider a, RigidBodyShape sa, Collider b, RigidBodyShape sb, long key, bool known, Pair pair)
@@ -96,9 +87,10 @@ public sealed partial class PhysicsWorld
             // and none at all when neither side has moved since the last one said yes.
             if (pair.Tested < MovedStep(a) || pair.Tested < MovedStep(b))
             {
-                var apart = NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
-                    out _, out _, out _, out var distance);
-                if (apart && distance > ContactMargin) return;
+                if (!ShapeDistance.TryDistance(sa, sb, out var distance) &&
+                    !NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position, out _, out _, out _, out distance))
+                    distance = 0f;
+                if (distance > ContactMargin) return;
                 pair.Tested = stepIndex;
             }
             pair.Step = stepIndex;
@@ -106,6 +98,8 @@ public sealed partial class PhysicsWorld
             if (a.IsTrigger || b.IsTrigger) events.Add(new PhysicsEvent { Kind = EventKind.Stay, A = a, B = b });
             return;
         }
+        // Primitives plainly apart need no penetration search.
+        if (ShapeDistance.TryDistance(sa, sb, out var gap) && gap > SeparatedGap) return;
         if (!NarrowPhase.MprEpa(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
                 out var pointA, out var pointB, out var normal, out _, 0.05f)) return;
 
