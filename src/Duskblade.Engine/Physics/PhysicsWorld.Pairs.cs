@@ -53,8 +53,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void DetectPairs()
     {
-        FillGrid();
-        for (var i = 0; i < moverShapes.Count; i++) VisitCandidates(i);
+        VisitPairs();
 
         keyBuffer.Clear();
         foreach (var (key, pair) in pairs)

@@ -2,6 +2,8 @@ using System.Numerics;
 using Duskblade.Engine.Core;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Duskblade.Engine.Physics;
 
@@ -193,6 +195,11 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            // The library drops pairs of two sleeping bodies, or of two that nothing moves but code
+            // (kinematic or static), right after this filter: drop them first, before looking further.
+            if (proxyA is RigidBodyShape { RigidBody: { } ba } && proxyB is RigidBodyShape { RigidBody: { } bb } &&
+                ((!ba.IsActive && !bb.IsActive) || (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic)))
+                return false;
             var a = ColliderShapes.ColliderOf(proxyA);
             var b = ColliderShapes.ColliderOf(proxyB);
             if (a is null || b is null) return false;

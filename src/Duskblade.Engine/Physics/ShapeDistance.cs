@@ -33,6 +33,20 @@ internal static class ShapeDistance
         _ => Kind.Other,
     };
 
+    public static float RadiusOf(RigidBodyShape inner) => inner switch
+    {
+        SphereShape sphere => sphere.Radius,
+        CapsuleShape capsule => capsule.Radius,
+        _ => 0f,
+    };
+
+    public static Vector3 HalfOf(RigidBodyShape inner) => inner switch
+    {
+        CapsuleShape capsule => new Vector3(0, capsule.Length * 0.5f, 0),
+        BoxShape box => box.Size.ToNumerics() * 0.5f,
+        _ => Vector3.Zero,
+    };
+
     /// <summary>The distance between two collider shapes as their bodies stand now; false when no closed form covers the pair.</summary>
     public static bool TryDistance(RigidBodyShape a, RigidBodyShape b, out float distance)
     {
@@ -50,26 +64,14 @@ internal static class ShapeDistance
     private static Posed Pose(ColliderShape s, JBody body)
     {
         var orientation = body.Orientation.ToNumerics();
-        var p = new Posed
+        return new Posed
         {
             Kind = s.Kind,
             Center = body.Position.ToNumerics() + Vector3.Transform(s.Offset, orientation),
             Rotation = orientation * s.Rotation,
+            Half = s.Half,
+            Radius = s.Radius,
         };
-        switch (s.OriginalShape)
-        {
-            case SphereShape sphere:
-                p.Radius = sphere.Radius;
-                break;
-            case CapsuleShape capsule:
-                p.Radius = capsule.Radius;
-                p.Half = new Vector3(0, capsule.Length * 0.5f, 0);
-                break;
-            case BoxShape box:
-                p.Half = box.Size.ToNumerics() * 0.5f;
-                break;
-        }
-        return p;
     }
 
     /// <summary>Distance between the cores (point, segment or box) of <paramref name="a"/> (never a box) and <paramref name="b"/>.</summary>
@@ -162,7 +164,9 @@ internal static class ShapeDistance
             if (t1 > 0f && t1 < 1f) cuts[n++] = t1;
         }
         cuts[n++] = 1f;
-        cuts[..n].Sort();
+        for (var i = 2; i < n; i++)
+        for (var k = i; k > 1 && cuts[k] < cuts[k - 1]; k--)
+            (cuts[k], cuts[k - 1]) = (cuts[k - 1], cuts[k]);
 
         var best = float.MaxValue;
         for (var i = 0; i + 1 < n; i++)
