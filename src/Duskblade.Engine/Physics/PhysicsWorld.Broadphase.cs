@@ -1,3 +1,4 @@
+using Duskblade.Engine.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -27,6 +28,9 @@ public sealed partial class PhysicsWorld
     {
         public RigidBodyShape Shape;
         public Collider Collider;
+        /// <summary>The collider's group and layer, read once a step: most neighbours in a crowd are a shape's own siblings.</summary>
+        public SceneObject? Group;
+        public int Layer;
         public JBoundingBox Box;
         public int X0, Z0, X1, Z1;
         public bool Oversized;
@@ -105,6 +109,8 @@ public sealed partial class PhysicsWorld
                 var box = shape.WorldBoundingBox;
                 m.Shape = shape;
                 m.Collider = c;
+                m.Group = c.Group;
+                m.Layer = c.Owner.Layer;
                 m.Box = box;
                 m.Oversized = !IsFinite(box) || !Range(box, out m.X0, out m.Z0, out m.X1, out m.Z1);
             }
@@ -148,7 +154,9 @@ public sealed partial class PhysicsWorld
     {
         ref var self = ref moverShapes[index];
         ref var other = ref moverShapes[k];
-        if (other.Collider == self.Collider || !Overlaps(query, other.Box)) return;
+        // What the full check in Consider would turn down anyway, told from the copies at hand.
+        if (other.Collider == self.Collider || (self.Group is not null && self.Group == other.Group) ||
+            (layerMasks[self.Layer] & (1u << other.Layer)) == 0 || !Overlaps(query, other.Box)) return;
         if (self.Collider.Uid < other.Collider.Uid) Consider(self.Collider, self.Shape, other.Collider, other.Shape);
         else Consider(other.Collider, other.Shape, self.Collider, self.Shape);
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Duskblade.Engine.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -69,34 +71,37 @@ public sealed partial class PhysicsWorld
     {
         if (!Interacts(mover, other)) return;
         var key = Key(mover.Uid, other.Uid);
-        var known = pairs.TryGetValue(key, out var pair);
-        if (known && pair.Step == stepIndex) return;
-        Test(mover, shape, other, otherShape, key, known, pair);
-    }
-
-    private void Test(Collider a, RigidBodyShape sa, Collider b, RigidBodyShape sb, long key, bool known, Pair pair)
-    {
-        var ba = sa.RigidBody;
-        var bb = sb.RigidBody;
-        if (ba is null || bb is null) return;
-        if (known)
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+        if (Unsafe.IsNullRef(ref pair))
         {
-            // A known pair only needs to know whether it still touches (overlapping, or apart by no more
-            // than the margin): one distance query, without the penetration depth a new contact reports;
-            // and none at all when neither side has moved since the last one said yes.
-            if (pair.Tested < MovedStep(a) || pair.Tested < MovedStep(b))
-            {
-                if (!ShapeDistance.TryDistance(sa, sb, out var distance) &&
-                    !NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position, out _, out _, out _, out distance))
-                    distance = 0f;
-                if (distance > ContactMargin) return;
-                pair.Tested = stepIndex;
-            }
-            pair.Step = stepIndex;
-            pairs[key] = pair;
-            if (a.IsTrigger || b.IsTrigger) events.Add(new PhysicsEvent { Kind = EventKind.Stay, A = a, B = b });
+            TestNew(mover, shape, other, otherShape, key);
             return;
         }
+        if (pair.Step == stepIndex || !StillTouching(mover, shape, other, otherShape, ref pair)) return;
+        pair.Step = stepIndex;
+        if (mover.IsTrigger || other.IsTrigger) events.Add(new PhysicsEvent { Kind = EventKind.Stay, A = mover, B = other });
+    }
+
+    /// <summary>
+    /// A known pair only needs to know whether it still touches (overlapping, or apart by no more than
+    /// the margin): one distance, without the penetration depth a new contact reports; and none at all
+    /// when neither side has moved since the last one said yes.
+    /// </summary>
+    private bool StillTouching(Collider a, RigidBodyShape sa, Collider b, RigidBodyShape sb, ref Pair pair)
+    {
+        if (pair.Tested >= MovedStep(a) && pair.Tested >= MovedStep(b)) return true;
+        if (sa.RigidBody is not { } ba || sb.RigidBody is not { } bb) return false;
+        if (!ShapeDistance.TryDistance(sa, sb, out var distance) &&
+            !NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position, out _, out _, out _, out distance))
+            distance = 0f;
+        if (distance > ContactMargin) return false;
+        pair.Tested = stepIndex;
+        return true;
+    }
+
+    private void TestNew(Collider a, RigidBodyShape sa, Collider b, RigidBodyShape sb, long key)
+    {
+        if (sa.RigidBody is not { } ba || sb.RigidBody is not { } bb) return;
         // Primitives plainly apart need no penetration search.
         if (ShapeDistance.TryDistance(sa, sb, out var gap) && gap > SeparatedGap) return;
         if (!NarrowPhase.MprEpa(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,

@@ -178,7 +178,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>How far a placed shape may move before the tree re-sorts it (the library gives stepped ones room by their speed).</summary>
-    private const float PlacedRoom = 0.25f;
+    private const float PlacedRoom = 0.5f;
 
     /// <summary>
     /// Puts a kinematic handle exactly where its transform is after the step carried it there. Its shapes'
