@@ -91,6 +91,7 @@ public sealed partial class PhysicsWorld
     {
         if (pair.Tested >= MovedStep(a) && pair.Tested >= MovedStep(b)) return true;
         if (sa.RigidBody is not { } ba || sb.RigidBody is not { } bb) return false;
+        if (ShapeDistance.BoxesApartBeyond(sa, sb, ContactMargin)) return false;
         if (!ShapeDistance.TryDistance(sa, sb, out var distance) &&
             !NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position, out _, out _, out _, out distance))
             distance = 0f;
@@ -103,7 +104,7 @@ public sealed partial class PhysicsWorld
     {
         if (sa.RigidBody is not { } ba || sb.RigidBody is not { } bb) return;
         // Primitives plainly apart need no penetration search.
-        if (ShapeDistance.TryDistance(sa, sb, out var gap) && gap > SeparatedGap) return;
+        if ((ShapeDistance.TryDistance(sa, sb, out var gap) && gap > SeparatedGap) || ShapeDistance.BoxesApartBeyond(sa, sb, SeparatedGap)) return;
         if (!NarrowPhase.MprEpa(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
                 out var pointA, out var pointB, out var normal, out _, 0.05f)) return;
 

@@ -55,6 +55,8 @@ public sealed partial class PhysicsWorld
             {
                 h.MotionType = sensor ? MotionType.Static : MotionType.Kinematic;
                 c.SyncedVersion = -1;
+                // The broadphase keeps solid pairs only: a collider that changed sides finds its pairs anew.
+                foreach (var shape in h.Shapes) world.DynamicTree.Update(shape);
             }
             var t = c.Transform;
             if (t.Version == c.SyncedVersion)

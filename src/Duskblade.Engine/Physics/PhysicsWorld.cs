@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld : IDisposable
             SolverIterations = (6, 2),
         };
         world.AllowDeactivation = true;
+        world.DynamicTree.Filter = MayTouchSolidly;
         InitQueries();
     }
 
@@ -188,6 +189,21 @@ public sealed partial class PhysicsWorld : IDisposable
         if (disposed) return;
         disposed = true;
         world.Dispose();
+    }
+
+    /// <summary>
+    /// Which shape pairs the library's broadphase keeps track of at all: never those its contact solver
+    /// would be refused anyway for reasons that last as long as the shapes do (a trigger or a blade on
+    /// either side, two colliders of one body or one character). Everything else is left to
+    /// <see cref="SolidPairFilter"/> step by step.
+    /// </summary>
+    private static bool MayTouchSolidly(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
+        if (ColliderShapes.ColliderOf(proxyA) is not { } a || ColliderShapes.ColliderOf(proxyB) is not { } b) return true;
+        if (IsSensor(a) || IsSensor(b)) return false;
+        if (a.Body is not null && a.Body == b.Body) return false;
+        return a.Group is null || a.Group != b.Group;
     }
 
     /// <summary>Only solid pairs that may interact are handed to the library's contact solver.</summary>

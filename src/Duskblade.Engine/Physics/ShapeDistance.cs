@@ -61,6 +61,45 @@ internal static class ShapeDistance
         return true;
     }
 
+    /// <summary>
+    /// Two boxes are surely farther apart than <paramref name="gap"/> when some axis of the fifteen that
+    /// separate boxes (the faces of each, the cross products of their edges) shows them so. False says
+    /// nothing either way (other pairs, or boxes that may be close).
+    /// </summary>
+    public static bool BoxesApartBeyond(RigidBodyShape a, RigidBodyShape b, float gap)
+    {
+        if (a is not ColliderShape { Kind: Kind.Box } ca || b is not ColliderShape { Kind: Kind.Box } cb) return false;
+        if (ca.RigidBody is not { } ba || cb.RigidBody is not { } bb) return false;
+        var pa = Pose(ca, ba);
+        var pb = Pose(cb, bb);
+        Span<Vector3> ua = [Vector3.Transform(Vector3.UnitX, pa.Rotation), Vector3.Transform(Vector3.UnitY, pa.Rotation), Vector3.Transform(Vector3.UnitZ, pa.Rotation)];
+        Span<Vector3> ub = [Vector3.Transform(Vector3.UnitX, pb.Rotation), Vector3.Transform(Vector3.UnitY, pb.Rotation), Vector3.Transform(Vector3.UnitZ, pb.Rotation)];
+        var d = pb.Center - pa.Center;
+        for (var i = 0; i < 3; i++)
+        {
+            if (Separation(ua[i], d, pa.Half, ua, pb.Half, ub) > gap) return true;
+            if (Separation(ub[i], d, pa.Half, ua, pb.Half, ub) > gap) return true;
+        }
+        for (var i = 0; i < 3; i++)
+        for (var j = 0; j < 3; j++)
+        {
+            var axis = Vector3.Cross(ua[i], ub[j]);
+            var length = axis.Length();
+            // Edges near parallel: the face axes above already cover that direction.
+            if (length < 1e-4f) continue;
+            if (Separation(axis / length, d, pa.Half, ua, pb.Half, ub) > gap) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The gap between two boxes along a unit axis (negative when their shadows overlap).</summary>
+    private static float Separation(Vector3 axis, Vector3 d, Vector3 ha, ReadOnlySpan<Vector3> ua, Vector3 hb, ReadOnlySpan<Vector3> ub)
+    {
+        var ra = ha.X * MathF.Abs(Vector3.Dot(ua[0], axis)) + ha.Y * MathF.Abs(Vector3.Dot(ua[1], axis)) + ha.Z * MathF.Abs(Vector3.Dot(ua[2], axis));
+        var rb = hb.X * MathF.Abs(Vector3.Dot(ub[0], axis)) + hb.Y * MathF.Abs(Vector3.Dot(ub[1], axis)) + hb.Z * MathF.Abs(Vector3.Dot(ub[2], axis));
+        return MathF.Abs(Vector3.Dot(d, axis)) - ra - rb;
+    }
+
     private static Posed Pose(ColliderShape s, JBody body)
     {
         var orientation = body.Orientation.ToNumerics();

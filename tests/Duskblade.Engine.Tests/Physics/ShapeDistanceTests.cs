@@ -83,6 +83,50 @@ public sealed class ShapeDistanceTests
         Assert.InRange(overlapping, 30, 300);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.02f)]
+    [InlineData(0.3f)]
+    public void BoxesSaidApart_AreApart_AndSeparatedBoxesAreSaidSo(float gap)
+    {
+        var rng = new RandomGenerator(41 + (ulong)(gap * 100));
+        var pairs = new List<(Collider A, Collider B)>();
+        using var host = Scene(_ =>
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                var at = new Vector3(i * 20f, 0, 0);
+                var a = new SceneObject($"A{i}");
+                a.Transform.Position = at;
+                a.Transform.Rotation = RandomRotation(rng);
+                var b = new SceneObject($"B{i}");
+                b.Transform.Position = at + rng.InsideUnitSphere * 3f;
+                b.Transform.Rotation = RandomRotation(rng);
+                pairs.Add((Add(a, Primitive.Box, rng), Add(b, Primitive.Box, rng)));
+            }
+        });
+
+        int saidApart = 0;
+        foreach (var (a, b) in pairs)
+        {
+            var sa = a.Shapes[0];
+            var sb = b.Shapes[0];
+            var ba = sa.RigidBody!;
+            var bb = sb.RigidBody!;
+            var separated = NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
+                out _, out _, out _, out var distance);
+            var apart = ShapeDistance.BoxesApartBeyond(sa, sb, gap);
+            if (apart)
+            {
+                saidApart++;
+                Assert.True(separated && distance > gap - 1e-3f, $"{a.Owner.Name}: said apart beyond {gap}, the search found {(separated ? distance : 0f)}");
+            }
+            // Separated boxes always show it along one of the fifteen axes.
+            if (gap == 0f && separated && distance > 0.05f) Assert.True(apart, $"{a.Owner.Name}: {distance} apart, not seen");
+        }
+        Assert.InRange(saidApart, 30, 300);
+    }
+
     [Fact]
     public void BoxAgainstBox_IsLeftToTheSearch()
     {
