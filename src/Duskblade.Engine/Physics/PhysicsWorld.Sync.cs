@@ -172,6 +172,9 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private static bool IsSensor(Collider c) => c.IsTrigger || !c.Blocking;
 
+    /// <summary>A sensor on a carrier of its own: its carrier is never stepped by the library.</summary>
+    private static bool RidesUnstepped(Collider c) => c.Body is null && IsSensor(c);
+
     private void Place(Jitter2.Dynamics.RigidBody h, Vector3 position, Quaternion rotation, bool turns)
     {
         if (turns) h.Data.Orientation = rotation.ToJ();
