@@ -57,6 +57,7 @@ public sealed partial class PhysicsWorld
                 c.SyncedVersion = -1;
                 // The broadphase keeps solid pairs only: a collider that changed sides finds its pairs anew.
                 foreach (var shape in h.Shapes) world.DynamicTree.Update(shape);
+                if (!sensor) h.SetActivationState(true);
             }
             var t = c.Transform;
             if (t.Version == c.SyncedVersion)
