@@ -55,7 +55,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Counts changes to the set of static colliders, triggers included (near lists go stale).</summary>
     private int staticsRevision;
 
-    private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
+    /// <summary>Columns are counted only this far out; anything beyond shares the outermost ones.</summary>
+    private const float CellLimit = 1 << 28;
+
+    private static int Cell(float v) => (int)Math.Clamp(MathF.Floor(v / CellSize), -CellLimit, CellLimit);
 
     private static bool Overlaps(in JBoundingBox a, in JBoundingBox b) =>
         a.Min.X <= b.Max.X && a.Max.X >= b.Min.X &&
@@ -124,7 +127,7 @@ public sealed partial class PhysicsWorld
         z0 = Cell(box.Min.Z);
         x1 = Cell(box.Max.X);
         z1 = Cell(box.Max.Z);
-        return (long)(x1 - x0 + 1) * (z1 - z0 + 1) <= MaxCells;
+        return ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1) <= MaxCells;
     }
 
     private void VisitMovers(int index, in JBoundingBox query)

@@ -113,4 +113,24 @@ public sealed class PairPassTests
         Assert.Equal(1, far.Enters);
         Assert.Equal(1, mover.Enters);
     }
+
+    [Theory]
+    [InlineData(1e6f)]
+    [InlineData(3e9f)]
+    [InlineData(-1e12f)]
+    public void MoversFarOut_StillMeet(float x)
+    {
+        EventRecorder zone = null!;
+        SceneObject mover = null!;
+        using var host = Scene(_ =>
+        {
+            zone = MovingBox("Zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), trigger: true).AddComponent<EventRecorder>();
+            mover = MovingBox("Mover", new Vector3(0, 1, 50), Vector3.One);
+        });
+        host.Frames(3);
+        zone.Owner.Transform.Position = new Vector3(x, 1, x);
+        mover.Transform.Position = new Vector3(x, 1, x);
+        host.Frames(3);
+        Assert.Equal(1, zone.Enters);
+    }
 }
