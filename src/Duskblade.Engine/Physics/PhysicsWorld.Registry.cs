@@ -52,6 +52,7 @@ public sealed partial class PhysicsWorld
         c.Shapes = [.. shapeBuffer];
         if (c.IsStatic)
         {
+            staticsRevision++;
             statics.Add(c);
             if (!c.IsTrigger) StaticRevision++;
         }
@@ -72,6 +73,7 @@ public sealed partial class PhysicsWorld
         }
         if (c.IsStatic)
         {
+            staticsRevision++;
             statics.Remove(c);
             if (!c.IsTrigger) StaticRevision++;
         }
@@ -186,6 +188,7 @@ public sealed partial class PhysicsWorld
             var c = statics[i];
             if (c.Transform.Version == c.StaticVersion) continue;
             statics.RemoveAt(i);
+            staticsRevision++;
             if (!c.IsTrigger) StaticRevision++;
             c.IsStatic = false;
             if (c.Carrier is { } carrier) carrier.MotionType = MotionType.Kinematic;
