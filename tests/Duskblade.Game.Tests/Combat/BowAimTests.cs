@@ -97,4 +97,42 @@ public sealed class BowAimTests
         story.Seconds(0.7f);
         Assert.False(fighter.Owner.ActiveSelf, "two body arrows bring it down");
     }
+
+    [Fact]
+    public void TwoBodyArrows_WithTheCrosshairKeptOnTheRooftopArcher_BringItDown()
+    {
+        var story = StoryScene.Open(3);
+        using var _ = story;
+        story.Seconds(0.8f);
+        var player = story.Gm.Player.Transform;
+        // On the road west of the second watchtower, its archer up on the roof.
+        player.Position = new Vector3(-3f, player.Position.Y, -55f);
+        story.Host.Input.Press("SwitchWeapon");
+        story.Seconds(0.3f);
+        story.Host.Input.Press("Aim");
+        story.Seconds(0.5f);
+        story.Runtime.MakeCurrent();
+        var orbit = Camera.Main!.GetComponent<OrbitCamera>()!;
+        var archer = SceneObject.Find("Tower Archer")!.GetComponent<ArcherEnemyAI1>()!;
+        void AimAtItsChest()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                var view = Camera.Main!.Transform;
+                var to = archer.Transform.Position + new Vector3(0, 1.0f, 0) - view.Position;
+                orbit.Yaw = float.RadiansToDegrees(MathF.Atan2(-to.X, -to.Z));
+                orbit.Pitch = float.RadiansToDegrees(MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()));
+                story.Host.Frames(2);
+            }
+        }
+
+        AimAtItsChest();
+        Shoot(story);
+        story.Seconds(0.8f);
+        Assert.Equal(0.5f, archer.Health, 3);
+        AimAtItsChest();
+        Shoot(story);
+        story.Seconds(0.8f);
+        Assert.True(archer.alive, $"the second arrow did not bring it down (health {archer.Health})");
+    }
 }
