@@ -81,11 +81,16 @@ public sealed class BowAimTests
         // Put the crosshair on its chest (again before the second arrow: struck, it comes for the ninja).
         void AimAtIt()
         {
-            var view = Camera.Main!.Transform;
-            var chest = fighter.Transform.Position + new Vector3(0, 1.2f, 0);
-            var to = chest - view.Position;
-            orbit.Pitch = float.RadiansToDegrees(MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()));
-            story.Host.Frames(2);
+            // The camera sits over the shoulder: turn as well as tilt, a few times as the view settles.
+            for (var i = 0; i < 3; i++)
+            {
+                var view = Camera.Main!.Transform;
+                var chest = fighter.Transform.Position + new Vector3(0, 1.2f, 0);
+                var to = chest - view.Position;
+                orbit.Yaw = float.RadiansToDegrees(MathF.Atan2(-to.X, -to.Z));
+                orbit.Pitch = float.RadiansToDegrees(MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()));
+                story.Host.Frames(2);
+            }
         }
 
         AimAtIt();
@@ -134,5 +139,36 @@ public sealed class BowAimTests
         Shoot(story);
         story.Seconds(0.8f);
         Assert.True(archer.alive, $"the second arrow did not bring it down (health {archer.Health})");
+    }
+
+    [Fact]
+    public void WithTheBowDrawn_TheNinjaStandsAsideInTheLeftOfTheView_LeavingTheMiddleClear()
+    {
+        var (story, _, _) = Drawn();
+        using var _ = story;
+        story.Seconds(0.5f);
+        var view = Camera.Main!;
+        var eye = view.Transform;
+        var halfHeight = MathF.Tan(float.DegreesToRadians(view.FieldOfView) / 2f);
+        var halfWidth = halfHeight * 16f / 9f;
+        // Every joint of the rig, as a fraction of the view's width from its left edge.
+        var rightmost = 0f;
+        var joints = new List<Transform>();
+        void Walk(Transform t)
+        {
+            joints.Add(t);
+            foreach (var child in t.Children) Walk(child);
+        }
+        Walk(story.Gm.Player.Transform);
+        foreach (var joint in joints)
+        {
+            var to = joint.Position - eye.Position;
+            var depth = Vector3.Dot(to, eye.Forward);
+            if (depth < 0.05f) continue;
+            var across = 0.5f + 0.5f * Vector3.Dot(to, eye.Right) / depth / halfWidth;
+            rightmost = MathF.Max(rightmost, across);
+        }
+
+        Assert.True(rightmost < 0.27f, $"the ninja reaches {rightmost:P0} across the view");
     }
 }

@@ -102,8 +102,10 @@ public sealed class NinjaPlayer
         orbit.FieldOfView = 55f;
         orbit.Distance = 4.2f;
         orbit.PivotHeight = 1.7f;
-        orbit.ZoomDistance = 2.3f;
-        orbit.ZoomShoulderOffset = 0.85f;
+        // Drawing the bow brings the camera in over the right shoulder, far enough aside and back that the
+        // ninja keeps to the left quarter of the view and the mark in the middle stays clear.
+        orbit.ZoomDistance = 3.1f;
+        orbit.ZoomShoulderOffset = 1.2f;
         orbit.ObstructionMask = seen;
         // Backed against a wall the camera rises early and high: the quiver stands above the ninja's head.
         orbit.CloseDistance = 1.8f;
