@@ -45,6 +45,7 @@ public sealed partial class Runtime
         try
         {
             root = TakeFromPool(template, parent) ?? BuildCopy(template, parent);
+            UseReservation(template);
             Place(root, rotation, position);
         }
         finally
@@ -63,6 +64,7 @@ public sealed partial class Runtime
         try
         {
             root = TakeFromPool(template, parent) ?? BuildCopy(template, parent);
+            UseReservation(template);
         }
         finally
         {
@@ -74,13 +76,15 @@ public sealed partial class Runtime
 
     private SceneObject BuildCopy(ObjectTemplate template, Transform? parent)
     {
+        var first = built.Count;
         var root = new SceneObject(this, template.CloneName, parent);
         template.Build(root);
         root.Name = template.CloneName;
-        if (template.Reusable)
+        if (template.Reusable && template.Poolable != false)
         {
-            root.Template = template;
-            root.BuiltScale = root.Transform.LocalScale;
+            // The first copy decides for the template; a later copy the builder made differently is simply not reused.
+            var copy = BuiltCopy.Record(template, root, built, first);
+            template.Poolable ??= copy is not null;
         }
         return root;
     }
@@ -280,6 +284,7 @@ public sealed partial class Runtime
         foreach (var o in doomed) EndTree(o);
         foreach (var o in doomed) Objects.RemoveRoot(o);
         foreach (var o in doomed) ReturnToPool(o);
+        reserved.Clear();
         delayedDestroys.RemoveAll(d => d.Target is SceneObject { IsAlive: false } or Component { IsAlive: false });
         FinishDestroys();
         Physics.Clear();

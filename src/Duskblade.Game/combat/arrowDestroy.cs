@@ -4,8 +4,11 @@ using Duskblade.Engine.Physics;
 namespace Duskblade.Game.Combat;
 
 /// <summary>On a projectile: removes it 8 s after it was made, whatever it touched.</summary>
-public sealed class arrowDestroy : Behaviour
+public sealed class arrowDestroy : Behaviour, IReusable
 {
+    // Nothing to forget: each life starts its own removal in OnCreated.
+    void IReusable.Restart() { }
+
     public const float LifeSeconds = 8f;
 
     protected override void OnCreated() => StartSequence(Remove());

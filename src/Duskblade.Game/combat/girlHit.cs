@@ -44,8 +44,12 @@ public sealed class girlHit : Behaviour, IAwareEnemy
 
     public Awareness Awareness => !shooting ? Awareness.Unaware : waite ? Awareness.Attacking : Awareness.Noticed;
 
+    /// <summary>Arrows in flight at once at most: one each 4.5 s cycle for their 8 s, and one in hand.</summary>
+    private const int ArrowsAside = 3;
+
     protected override void OnCreated()
     {
+        if (Arrow is not null) Runtime.Reserve(Arrow, ArrowsAside);
         waite = true;
         shwait = true;
         hiting = false;
