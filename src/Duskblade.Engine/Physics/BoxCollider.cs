@@ -24,6 +24,8 @@ public sealed class BoxCollider : Collider, IReusable
         if (built is { } b) (Center, Size) = b;
     }
 
+    internal override (Vector4 A, Vector4 B)? ShapeInputs => (new Vector4(Center, 0f), new Vector4(Size, 0f));
+
     internal override void BuildShapes(List<RigidBodyShape> into, Quaternion rotation, Vector3 offset, Vector3 scale)
     {
         var size = new Vector3(Positive(Size.X * scale.X), Positive(Size.Y * scale.Y), Positive(Size.Z * scale.Z));

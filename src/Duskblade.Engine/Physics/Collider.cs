@@ -37,6 +37,13 @@ public abstract class Collider : Behaviour
     /// <summary>The physics step in which this collider's pose last changed (joining counts as a change).</summary>
     internal int MovedStep;
 
+    /// <summary>The shapes of its last time in the world, kept while they still fit, and what they were made from.</summary>
+    internal RigidBodyShape[]? SpareShapes;
+    internal ShapeKey? ShapesMadeFrom;
+
+    /// <summary>The collider's own size, for telling whether kept shapes still fit; null: shapes are made anew each time.</summary>
+    internal virtual (Vector4 A, Vector4 B)? ShapeInputs => null;
+
     /// <summary>Keys of the pairs this collider is in, so its pairs end without a scan of every pair.</summary>
     internal readonly List<long> PairKeys = [];
 

@@ -27,29 +27,26 @@ public sealed partial class PhysicsWorld
         c.BuiltScale = c.Transform.LossyScale;
         c.MovedStep = stepIndex;
 
-        shapeBuffer.Clear();
         JBody carrier;
         if (c.Body is { Handle: { } handle } rb)
         {
             var inverse = Quaternion.Inverse(rb.Transform.Rotation);
             var rotation = Quaternion.Normalize(inverse * c.Transform.Rotation);
             var offset = Vector3.Transform(c.Transform.Position - rb.Transform.Position, inverse);
-            c.BuildShapes(shapeBuffer, rotation, offset, c.BuiltScale);
+            c.Shapes = ShapesOf(c, rotation, offset);
             carrier = handle;
         }
         else
         {
-            carrier = world.CreateRigidBody();
-            carrier.Tag = c;
+            carrier = TakeBody(c);
             carrier.AffectedByGravity = false;
             carrier.MotionType = c.IsStatic ? MotionType.Static : MotionType.Kinematic;
             carrier.Position = c.Transform.Position.ToJ();
             carrier.Orientation = c is CharacterController ? JQuaternion.Identity : c.Transform.Rotation.ToJ();
-            c.BuildShapes(shapeBuffer, Quaternion.Identity, Vector3.Zero, c.BuiltScale);
+            c.Shapes = ShapesOf(c, Quaternion.Identity, Vector3.Zero);
         }
         c.Carrier = carrier;
-        foreach (var s in shapeBuffer) carrier.AddShape(s, MassInertiaUpdateMode.Preserve);
-        c.Shapes = [.. shapeBuffer];
+        foreach (var s in c.Shapes) carrier.AddShape(s, MassInertiaUpdateMode.Preserve);
         if (c.IsStatic)
         {
             statics.Add(c);
@@ -67,8 +64,14 @@ public sealed partial class PhysicsWorld
         var carrier = c.Carrier;
         if (carrier is not null && carrier.IsValid)
         {
-            if (c.Body is null) world.Remove(carrier);
-            else foreach (var s in c.Shapes) carrier.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            // A collider whose shapes are not kept (a mesh's many triangles) leaves with its carrier at once.
+            if (c.Body is null && c.ShapeInputs is null) world.Remove(carrier);
+            else
+            {
+                foreach (var s in c.Shapes) carrier.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+                KeepShapes(c);
+                if (c.Body is null) ParkBody(carrier);
+            }
         }
         if (c.IsStatic)
         {
@@ -88,8 +91,7 @@ public sealed partial class PhysicsWorld
     internal void RegisterBody(RigidBody rb)
     {
         if (disposed || rb.Handle is not null) return;
-        var h = world.CreateRigidBody();
-        h.Tag = rb;
+        var h = TakeBody(rb);
         h.Position = rb.Transform.Position.ToJ();
         h.Orientation = rb.Transform.Rotation.ToJ();
         h.Damping = (0f, 0f);
@@ -128,7 +130,7 @@ public sealed partial class PhysicsWorld
             if (c.Body == rb) colliderBuffer.Add(c);
         foreach (var c in colliderBuffer) Unregister(c);
         rb.Velocity = h.Velocity.ToNumerics();
-        if (h.IsValid) world.Remove(h);
+        if (h.IsValid) ParkBody(h);
         rb.Handle = null;
         rb.World = null;
         bodies.Remove(rb);

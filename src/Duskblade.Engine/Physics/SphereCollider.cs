@@ -24,6 +24,8 @@ public sealed class SphereCollider : Collider, IReusable
         if (built is { } b) (Center, Radius) = b;
     }
 
+    internal override (Vector4 A, Vector4 B)? ShapeInputs => (new Vector4(Center, Radius), Vector4.Zero);
+
     internal override void BuildShapes(List<RigidBodyShape> into, Quaternion rotation, Vector3 offset, Vector3 scale)
     {
         var r = Positive(Radius * MathF.Max(MaxAbs(scale.X, scale.Y), MathF.Abs(scale.Z)));
