@@ -16,6 +16,9 @@ public sealed partial class Animator : IReusable
     /// and nothing playing, so the next life starts from the entry state as a fresh animator would. The
     /// joints stay bound: the copy's rig is the one built.
     /// </summary>
+    /// <summary>A body put aside binds its joints now, not in the frame its first life begins.</summary>
+    void IReusable.Prepare() => BindJoints();
+
     void IReusable.Restart()
     {
         if (builtSettings is not { } b) return;

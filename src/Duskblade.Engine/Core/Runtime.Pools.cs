@@ -52,6 +52,7 @@ public sealed partial class Runtime
         }
         foreach (var c in copy.AddOrder)
         {
+            ((IReusable)c).Prepare();
             c.IsAlive = false;
             c.IsDestroying = true;
         }
