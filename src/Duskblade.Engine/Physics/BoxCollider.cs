@@ -18,6 +18,8 @@ public sealed class BoxCollider : Collider, IReusable
         built ??= (Center, Size);
     }
 
+    void IReusable.Prepare() => PrepareShapes();
+
     void IReusable.Restart()
     {
         RestartSwitches();

@@ -84,6 +84,20 @@ public abstract class Collider : Behaviour
         builtSwitches ??= (IsTrigger, Blocking);
     }
 
+    /// <summary>
+    /// For a copy put aside: a collider on its own object's rigid body makes the shapes its first life will
+    /// join with (at the body's pose, in its built scale), so that life makes none.
+    /// </summary>
+    internal void PrepareShapes()
+    {
+        if (ShapeInputs is not { } inputs || Owner.GetComponent<RigidBody>() is null) return;
+        var scale = Transform.LossyScale;
+        var made = new List<RigidBodyShape>();
+        BuildShapes(made, Quaternion.Identity, Vector3.Zero, scale);
+        SpareShapes = [.. made];
+        ShapesMadeFrom = new ShapeKey(Quaternion.Identity, Vector3.Zero, scale, inputs.A, inputs.B);
+    }
+
     /// <summary>For a pooled copy: the switches it was built with.</summary>
     internal void RestartSwitches()
     {

@@ -18,6 +18,8 @@ public sealed class SphereCollider : Collider, IReusable
         built ??= (Center, Radius);
     }
 
+    void IReusable.Prepare() => PrepareShapes();
+
     void IReusable.Restart()
     {
         RestartSwitches();

@@ -18,9 +18,9 @@ public static class Effects
     /// <summary>Copies a fight can show at once, put aside while a fighting scene loads so the first hits make nothing.</summary>
     public static void Reserve(Runtime runtime)
     {
-        runtime.Reserve(Blood, 6);
-        runtime.Reserve(Sparks, 4);
-        runtime.Reserve(Dirt, 4);
+        runtime.Reserve(Blood, 12);
+        runtime.Reserve(Sparks, 6);
+        runtime.Reserve(Dirt, 6);
     }
 
     private static ObjectTemplate Burst(string name, ParticlePreset preset) => new(name, root =>
