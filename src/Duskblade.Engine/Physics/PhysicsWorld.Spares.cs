@@ -46,6 +46,13 @@ public sealed partial class PhysicsWorld
         return h;
     }
 
+    /// <summary>A rigid body put aside with its copy: a library body for its first life waits in the world already.</summary>
+    internal void PutBodyAside()
+    {
+        if (disposed) return;
+        ParkBody(TakeBody(this));
+    }
+
     /// <summary>A library body whose shapes were taken off leaves play: still, of unit mass, static, untagged.</summary>
     private void ParkBody(JBody h)
     {
