@@ -95,6 +95,3 @@ public sealed partial class PhysicsWorld
         if (c.ShapesMadeFrom is not null && c.Shapes.Length > 0) c.SpareShapes = c.Shapes;
     }
 }
-
-/// <summary>What a collider's library shapes were made from: their pose in the carrier, the scale and the collider's own size.</summary>
-internal readonly record struct ShapeKey(Quaternion Rotation, Vector3 Offset, Vector3 Scale, Vector4 A, Vector4 B);
