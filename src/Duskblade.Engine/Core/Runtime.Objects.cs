@@ -91,6 +91,8 @@ public sealed partial class Runtime
 
     internal void ComponentAdded(Component c)
     {
+        // Which steps the type takes part in is worked out now, while things are built, not when it first starts in play.
+        if (c is Behaviour b) BehaviourSteps.Of(b.GetType());
         if (buildDepth > 0) built.Add(c);
         else RefreshOne(c);
     }

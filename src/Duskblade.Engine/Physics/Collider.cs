@@ -82,15 +82,18 @@ public abstract class Collider : Behaviour
     protected internal override void OnCreated()
     {
         builtSwitches ??= (IsTrigger, Blocking);
+        // Built switched off (a blade's hit volume): its shapes are made now, not at its first swing.
+        if (!Enabled && SpareShapes is null) PrepareShapes();
     }
 
     /// <summary>
-    /// For a copy put aside: a collider on its own object's rigid body makes the shapes its first life will
-    /// join with (at the body's pose, in its built scale), so that life makes none.
+    /// Makes ahead the shapes the collider's first time in the world will join with, when they sit at its
+    /// carrier's pose: a collider on its own object's rigid body, or one with no rigid body above it (in
+    /// its own carrier). A copy put aside does this, and so does a collider built switched off.
     /// </summary>
     internal void PrepareShapes()
     {
-        if (ShapeInputs is not { } inputs || Owner.GetComponent<RigidBody>() is null) return;
+        if (ShapeInputs is not { } inputs || NearestBody() is { } body && body.Owner != Owner) return;
         var scale = Transform.LossyScale;
         var made = new List<RigidBodyShape>();
         BuildShapes(made, Quaternion.Identity, Vector3.Zero, scale);
@@ -129,6 +132,13 @@ public abstract class Collider : Behaviour
         var world = World;
         world.Unregister(this);
         world.Register(this);
+    }
+
+    private RigidBody? NearestBody()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.Owner.GetComponent<RigidBody>() is { } rb) return rb;
+        return null;
     }
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

@@ -13,7 +13,7 @@ namespace Duskblade.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly Stack<JBody> spareBodies = new();
+    private readonly Stack<JBody> spareBodies = new(64);
     private (float Linear, float Angular) freshDamping;
     private TimeSpan freshDeactivation;
     private bool freshKnown;
@@ -32,25 +32,21 @@ public sealed partial class PhysicsWorld
             h.DeactivationTime = freshDeactivation;
             h.AffectedByGravity = true;
         }
-        else
-        {
-            h = world.CreateRigidBody();
-            if (!freshKnown)
-            {
-                freshKnown = true;
-                freshDamping = h.Damping;
-                freshDeactivation = h.DeactivationTime;
-            }
-        }
+        else h = NewBody();
         h.Tag = tag;
         return h;
     }
 
-    /// <summary>A rigid body put aside with its copy: a library body for its first life waits in the world already.</summary>
-    internal void PutBodyAside()
+    private JBody NewBody()
     {
-        if (disposed) return;
-        ParkBody(TakeBody(this));
+        var h = world.CreateRigidBody();
+        if (!freshKnown)
+        {
+            freshKnown = true;
+            freshDamping = h.Damping;
+            freshDeactivation = h.DeactivationTime;
+        }
+        return h;
     }
 
     /// <summary>A library body whose shapes were taken off leaves play: still, of unit mass, static, untagged.</summary>

@@ -84,9 +84,6 @@ public sealed class RigidBody : Behaviour, IReusable
         built ??= new Settings(Mass, UseGravity, IsKinematic, Drag, AngularDrag, ContinuousCollision, velocity, angularVelocity);
     }
 
-    /// <summary>Put aside with its copy: the library body its first life will take is made now.</summary>
-    void IReusable.Prepare() => Runtime.Physics.PutBodyAside();
-
     void IReusable.Restart()
     {
         if (built is not { } b) return;
