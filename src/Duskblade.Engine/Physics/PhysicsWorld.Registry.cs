@@ -58,6 +58,7 @@ public sealed partial class PhysicsWorld
         foreach (var s in c.Shapes) carrier.AddShape(s, MassInertiaUpdateMode.Preserve);
         if (c.IsStatic)
         {
+            staticsRevision++;
             statics.Add(c);
             if (!c.IsTrigger) StaticRevision++;
         }
@@ -84,6 +85,7 @@ public sealed partial class PhysicsWorld
         }
         if (c.IsStatic)
         {
+            staticsRevision++;
             statics.Remove(c);
             if (!c.IsTrigger) StaticRevision++;
         }
@@ -226,6 +228,7 @@ public sealed partial class PhysicsWorld
             var c = statics[i];
             if (c.Transform.Version == c.StaticVersion) continue;
             statics.RemoveAt(i);
+            staticsRevision++;
             if (!c.IsTrigger) StaticRevision++;
             c.IsStatic = false;
             if (c.Carrier is { } carrier) carrier.MotionType = MotionType.Kinematic;

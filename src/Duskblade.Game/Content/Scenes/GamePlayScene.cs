@@ -49,6 +49,7 @@ public static class GamePlayScene
     {
         if (withAds) AdManagers.AddToScene();
         Templates.Effects.Reserve(runtime);
+        LinkNotice.Build();
         GameLayers.Configure();
         SceneKit.DuskLighting(fogDensity: 0.012f);
         LevelFog.Author(MissionFogColor, MissionFogDensity);

@@ -39,6 +39,7 @@ public static class ArenaScene
         Templates.Effects.Reserve(runtime);
         _ = runtime;
         if (withAds) AdManagers.AddToScene();
+        Frontend.LinkNotice.Build();
         GameLayers.Configure();
         SceneKit.DuskLighting(fogDensity: 0.009f);
         var courtyard = ArenaCourtyard.Build();
