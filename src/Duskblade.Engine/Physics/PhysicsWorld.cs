@@ -69,6 +69,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (disposed || dt <= 0f) return;
         stepIndex++;
         world.Gravity = Gravity.ToJ();
+        DropBodiesNotLive();
         PromoteMovedStatics();
         SyncBeforeStep(dt);
         world.Step(dt, false);

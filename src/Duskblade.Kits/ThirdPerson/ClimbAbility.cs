@@ -66,7 +66,7 @@ public sealed class ClimbAbility : CharacterAbility
         var n = normal is { } given && new Vector2(given.X, given.Z).LengthSquared() > 1e-6f
             ? Vector3.Normalize(given with { Y = 0f })
             : surface.Outward;
-        using var change = c?.BeginChange();
+        using var change = ChangeScope.Of(c);
         Surface = surface;
         grabbed = null;
         outward = n;
@@ -85,7 +85,7 @@ public sealed class ClimbAbility : CharacterAbility
     {
         if (!IsActive) return;
         var c = Character;
-        using var change = c?.BeginChange();
+        using var change = ChangeScope.Of(c);
         Stopping?.Invoke();
         Surface = null;
         grabbed = null;
