@@ -7,28 +7,33 @@ using EngineMaterial = Duskblade.Engine.Rendering.Material;
 
 namespace Duskblade.Desktop.Rendering;
 
-/// <summary>The lit surface shader and the raylib material that carries it, with the uniforms set per frame and per draw.</summary>
+/// <summary>
+/// The lit surface shader and the raylib material that carries it, with the uniforms set per frame and per
+/// draw. Built in two forms: for materials with a texture (texture coordinates in, one look-up a pixel)
+/// and without (positions alone, the form most of the characters' parts draw with).
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly Shader shader;
     private RlMaterial material;
-    private readonly int textured, baseColor, emission, uvTransform, viewPos, lightDir, lightColor, ambientSky, ambientGround, fogColor, pointCount, pointPos, pointColor;
+    private readonly int baseColor, emission, uvTransform, viewPos, lightDir, lightColor, ambientSky, ambientGround, fogColor, pointCount, pointPos, pointColor;
     private readonly Vector4[] pointPositions = new Vector4[ShaderSources.MaxPointLights];
     private readonly Vector4[] pointColors = new Vector4[ShaderSources.MaxPointLights];
     private readonly Matrix4x4[] single = new Matrix4x4[1];
 
-    public LitShader()
+    public LitShader(bool textured)
     {
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Textured = textured;
+        var header = "#version 330\n" + (textured ? ShaderSources.TexturedDefine : "");
+        shader = Raylib.LoadShaderFromMemory(header + ShaderSources.LitVertex, header + ShaderSources.LitFragment);
         Valid = Raylib.IsShaderValid(shader);
         var instance = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         // The instanced draw looks for the per-instance matrix attribute in the model-matrix slot.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instance;
         shader.Locs[29] = instance;
-        textured = Raylib.GetShaderLocation(shader, "textured");
         baseColor = Raylib.GetShaderLocation(shader, "baseColor");
         emission = Raylib.GetShaderLocation(shader, "emission");
-        uvTransform = Raylib.GetShaderLocation(shader, "uvTransform");
+        uvTransform = textured ? Raylib.GetShaderLocation(shader, "uvTransform") : -1;
         viewPos = Raylib.GetShaderLocation(shader, "viewPos");
         lightDir = Raylib.GetShaderLocation(shader, "lightDir");
         lightColor = Raylib.GetShaderLocation(shader, "lightColor");
@@ -43,6 +48,8 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public bool Valid { get; }
+
+    public bool Textured { get; }
 
     /// <summary>Once per frame: camera, lights, ambient and fog.</summary>
     public void SetFrame(in FrameView view, RenderEnvironment env, LightSet lights)
@@ -67,13 +74,15 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>One instanced draw of <paramref name="count"/> transforms with <paramref name="m"/>.</summary>
     public void Draw(GpuMesh mesh, EngineMaterial m, Texture2D texture, Matrix4x4[] transforms, int count)
     {
-        Raylib.SetShaderValue(shader, textured, m.MainTexture is null ? 0 : 1, ShaderUniformDataType.Int);
         var c = m.Color;
         Raylib.SetShaderValue(shader, baseColor, new Vector4(c.R, c.G, c.B, Math.Clamp(c.A, 0f, 1f)), ShaderUniformDataType.Vec4);
         Set(emission, Rgb(m.EmissionColor));
-        var s = m.MainTextureScale;
-        var o = m.MainTextureOffset;
-        Raylib.SetShaderValue(shader, uvTransform, new Vector4(s.X, s.Y, o.X, o.Y), ShaderUniformDataType.Vec4);
+        if (Textured)
+        {
+            var s = m.MainTextureScale;
+            var o = m.MainTextureOffset;
+            Raylib.SetShaderValue(shader, uvTransform, new Vector4(s.X, s.Y, o.X, o.Y), ShaderUniformDataType.Vec4);
+        }
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         fixed (Matrix4x4* p = transforms) Raylib.DrawMeshInstanced(mesh.Mesh, material, p, count);
     }

@@ -5,38 +5,42 @@ internal static class ShaderSources
 {
     public const int MaxPointLights = 4;
 
+    /// <summary>Put before <see cref="LitVertex"/> and <see cref="LitFragment"/> (after the version line) for materials with a texture.</summary>
+    public const string TexturedDefine = "#define TEXTURED\n";
+
+    // The lit shader takes no vertex normals: each pixel is lit by its triangle's own face normal, found
+    // from screen-space derivatives, so a mesh without a texture can share one vertex between faces.
     public const string LitVertex = """
-        #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
         in mat4 instanceTransform;
 
         uniform mat4 mvp;
-        uniform vec4 uvTransform;
 
         out vec3 fragPosition;
+        #ifdef TEXTURED
+        in vec2 vertexTexCoord;
+        uniform vec4 uvTransform;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        #endif
 
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragNormal = mat3(instanceTransform) * vertexNormal;
+        #endif
             gl_Position = mvp * world;
         }
         """;
 
     public const string LitFragment = """
-        #version 330
         in vec3 fragPosition;
+        #ifdef TEXTURED
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
-
         uniform sampler2D texture0;
-        uniform int textured;
+        #endif
+
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform vec3 viewPos;
@@ -53,15 +57,21 @@ internal static class ShaderSources
 
         void main()
         {
-            // Faceted look: light each triangle by its own face normal, turned to agree with the mesh's.
-            vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
-            if (dot(n, fragNormal) < 0.0) n = -n;
-
-            vec4 texel = textured != 0 ? texture(texture0, fragTexCoord) : vec4(1.0);
-            vec3 albedo = texel.rgb * baseColor.rgb;
             vec3 toView = viewPos - fragPosition;
             float dist = length(toView);
             vec3 v = toView / max(dist, 0.0001);
+
+            // Faceted look: light each triangle by its own face normal. Only faces turned to the camera are
+            // drawn (back faces are culled), so the outward normal is the one on the camera's side.
+            vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+            if (dot(n, toView) < 0.0) n = -n;
+
+        #ifdef TEXTURED
+            vec4 texel = texture(texture0, fragTexCoord);
+        #else
+            vec4 texel = vec4(1.0);
+        #endif
+            vec3 albedo = texel.rgb * baseColor.rgb;
 
             vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             light += lightColor * max(dot(n, -lightDir), 0.0);

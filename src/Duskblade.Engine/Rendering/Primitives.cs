@@ -10,12 +10,12 @@ namespace Duskblade.Engine.Rendering;
 public static class Primitives
 {
     private static readonly Lazy<Mesh> BoxMesh = new(() => BuildBox());
-    private static readonly Lazy<Mesh> SphereMesh = new(() => BuildSphere(12, 8));
-    private static readonly Lazy<Mesh> CapsuleMesh = new(() => BuildCapsule(12, 4));
+    private static readonly Lazy<Mesh> SphereMesh = new(() => BuildSphere(12, 8, "Sphere"));
+    private static readonly Lazy<Mesh> CapsuleMesh = new(() => BuildCapsule(12, 4, "Capsule"));
     private static readonly Lazy<Mesh> CylinderMesh = new(() => BuildCylinder(12, 0.5f, 0.5f, "Cylinder"));
     private static readonly Lazy<Mesh> ConeMesh = new(() => BuildCylinder(12, 0.5f, 0f, "Cone"));
     private static readonly Lazy<Mesh> PlaneMesh = new(() => BuildPlane());
-    private static readonly Lazy<Mesh> TorusMesh = new(() => BuildTorus(16, 8, 0.4f, 0.1f));
+    private static readonly Lazy<Mesh> TorusMesh = new(() => BuildTorus(16, 8, 0.4f, 0.1f, "Torus"));
     private static readonly Lazy<Mesh> StarMesh = new(() => BuildStar(4, 0.5f, 0.14f, 0.05f));
     private static readonly Lazy<Mesh> ArrowMesh = new(() => BuildArrow());
 
@@ -52,13 +52,28 @@ public static class Primitives
     /// </summary>
     public static Mesh? LowDetail(Mesh mesh) => LowDetailTwins.Value.GetValueOrDefault(mesh);
 
+    /// <summary>
+    /// The coarsest twin of a round primitive, for when it is a dozen pixels across or less (a limb of a
+    /// figure in the distance): a hexagonal section is all the eye can tell there. Null for meshes that have none.
+    /// </summary>
+    public static Mesh? TinyDetail(Mesh mesh) => TinyDetailTwins.Value.GetValueOrDefault(mesh);
+
     private static readonly Lazy<Dictionary<Mesh, Mesh>> LowDetailTwins = new(() => new Dictionary<Mesh, Mesh>(ReferenceEqualityComparer.Instance)
     {
-        [Sphere] = BuildSphere(8, 5),
-        [Capsule] = BuildCapsule(8, 2),
+        [Sphere] = BuildSphere(8, 5, "Sphere (low)"),
+        [Capsule] = BuildCapsule(8, 2, "Capsule (low)"),
         [Cylinder] = BuildCylinder(7, 0.5f, 0.5f, "Cylinder (low)"),
         [Cone] = BuildCylinder(7, 0.5f, 0f, "Cone (low)"),
-        [Torus] = BuildTorus(10, 5, 0.4f, 0.1f),
+        [Torus] = BuildTorus(10, 5, 0.4f, 0.1f, "Torus (low)"),
+    });
+
+    private static readonly Lazy<Dictionary<Mesh, Mesh>> TinyDetailTwins = new(() => new Dictionary<Mesh, Mesh>(ReferenceEqualityComparer.Instance)
+    {
+        [Sphere] = BuildSphere(6, 4, "Sphere (tiny)"),
+        [Capsule] = BuildCapsule(6, 1, "Capsule (tiny)"),
+        [Cylinder] = BuildCylinder(5, 0.5f, 0.5f, "Cylinder (tiny)"),
+        [Cone] = BuildCylinder(5, 0.5f, 0f, "Cone (tiny)"),
+        [Torus] = BuildTorus(8, 4, 0.4f, 0.1f, "Torus (tiny)"),
     });
 
     private static Mesh BuildBox()
@@ -75,7 +90,7 @@ public static class Primitives
         return b.Build("Box");
     }
 
-    private static Mesh BuildSphere(int segments, int rings)
+    private static Mesh BuildSphere(int segments, int rings, string name)
     {
         var b = new MeshBuilder();
         for (var r = 0; r <= rings; r++)
@@ -91,10 +106,10 @@ public static class Primitives
             }
         }
         Stitch(b, 0, segments, rings);
-        return b.Build("Sphere");
+        return b.Build(name);
     }
 
-    private static Mesh BuildCapsule(int segments, int capRings)
+    private static Mesh BuildCapsule(int segments, int capRings, string name)
     {
         var b = new MeshBuilder();
         const float radius = 0.5f;
@@ -117,10 +132,14 @@ public static class Primitives
             }
         }
         Stitch(b, 0, segments, rows - 1);
-        return b.Build("Capsule");
+        return b.Build(name);
     }
 
-    /// <summary>Joins rows of (segments + 1) vertices into quads, outward-facing for rows running top to bottom.</summary>
+    /// <summary>
+    /// Joins rows of (segments + 1) vertices into quads, outward-facing for rows running top to bottom.
+    /// The first and last rows are poles (every vertex at one point), so the strips next to them are
+    /// fans: the half of each quad that would have no area is left out.
+    /// </summary>
     private static void Stitch(MeshBuilder b, int start, int segments, int rows)
     {
         var stride = segments + 1;
@@ -130,8 +149,8 @@ public static class Primitives
             {
                 var a = start + r * stride + s;
                 var c = a + stride;
-                b.Triangle(a, a + 1, c);
-                b.Triangle(a + 1, c + 1, c);
+                if (r > 0) b.Triangle(a, a + 1, c);
+                if (r < rows - 1) b.Triangle(a + 1, c + 1, c);
             }
         }
     }
@@ -154,7 +173,8 @@ public static class Primitives
             b.Add(d1 * topRadius + new Vector3(0, h, 0), n1, new Vector2((s + 1) / (float)segments, 0));
             b.Add(d0 * topRadius + new Vector3(0, h, 0), n0, new Vector2(s / (float)segments, 0));
             b.Triangle(i, i + 2, i + 1);
-            b.Triangle(i, i + 3, i + 2);
+            // A cone's side is one triangle per segment: the other half of the quad meets at the point.
+            if (topRadius > 0) b.Triangle(i, i + 3, i + 2);
             b.FlatTriangle(new Vector3(0, -h, 0), d0 * bottomRadius + new Vector3(0, -h, 0), d1 * bottomRadius + new Vector3(0, -h, 0));
             if (topRadius > 0)
                 b.FlatTriangle(new Vector3(0, h, 0), d1 * topRadius + new Vector3(0, h, 0), d0 * topRadius + new Vector3(0, h, 0));
@@ -169,7 +189,7 @@ public static class Primitives
         return b.Build("Plane");
     }
 
-    private static Mesh BuildTorus(int segments, int sides, float ringRadius, float tubeRadius)
+    private static Mesh BuildTorus(int segments, int sides, float ringRadius, float tubeRadius, string name)
     {
         var b = new MeshBuilder();
         for (var s = 0; s <= segments; s++)
@@ -194,7 +214,7 @@ public static class Primitives
                 b.Triangle(a + 1, c + 1, c);
             }
         }
-        return b.Build("Torus");
+        return b.Build(name);
     }
 
     private static Mesh BuildStar(int points, float outer, float inner, float thickness)
