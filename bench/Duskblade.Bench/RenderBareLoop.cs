@@ -105,7 +105,7 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
             count++;
         }
         Count = count;
-        if (env.Skybox is { } s) sky!.Draw(s, view, env, lights, width, height);
+        if (env.Skybox is { } s) sky!.Draw(s, view, env, lights);
         billboards!.DrawParticles(world.ParticleSystems, view, env);
         billboards.DrawSprites(world.Sprites, view);
         Raylib.EndMode3D();

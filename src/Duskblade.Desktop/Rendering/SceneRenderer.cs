@@ -9,9 +9,10 @@ using EngineMesh = Duskblade.Engine.Rendering.Mesh;
 namespace Duskblade.Desktop.Rendering;
 
 /// <summary>
-/// Draws a runtime through its main camera, once per frame between BeginDrawing and the UI: the sky,
-/// solid meshes batched by mesh and material into instanced draws, transparent meshes farthest first,
-/// particles, then sprites. Steady-state frames allocate nothing: batches and lists are reused.
+/// Draws a runtime through its main camera, once per frame between BeginDrawing and the UI: solid meshes
+/// batched by mesh and material (small untextured ones merged into one vertex buffer, the rest instanced),
+/// the sky behind them, transparent meshes farthest first, particles, then sprites. Steady-state frames
+/// allocate nothing: batches, buffers and lists are reused.
 /// </summary>
 public sealed partial class SceneRenderer : IDisposable
 {
@@ -20,6 +21,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly GpuResources gpu;
     private readonly LitShader lit;
     private readonly LitShader litTextured;
+    private readonly LitShader litMerged;
     private readonly MeshDetails details = new();
     private readonly SkyPass sky;
     private readonly BillboardPass billboards;
@@ -35,9 +37,10 @@ public sealed partial class SceneRenderer : IDisposable
         gpu = new GpuResources(say);
         lit = new LitShader(textured: false);
         litTextured = new LitShader(textured: true);
+        litMerged = new LitShader(textured: false, instanced: false);
         sky = new SkyPass(gpu);
         billboards = new BillboardPass(gpu);
-        if (!lit.Valid || !litTextured.Valid || !sky.Valid) say("The scene shaders did not compile; the 3D view stays blank.");
+        if (!lit.Valid || !litTextured.Valid || !litMerged.Valid || !sky.Valid) say("The scene shaders did not compile; the 3D view stays blank.");
     }
 
     public RenderStats LastFrame { get; private set; }
@@ -52,7 +55,7 @@ public sealed partial class SceneRenderer : IDisposable
         if (frame % RetireAfterFrames == 0) gpu.Sweep(frame - RetireAfterFrames);
         var world = runtime.TryService<RenderWorld>();
         var camera = world?.MainCamera;
-        if (world is null || camera is null || !lit.Valid || !litTextured.Valid)
+        if (world is null || camera is null || !lit.Valid || !litTextured.Valid || !litMerged.Valid)
         {
             Raylib.ClearBackground(ToRaylib(camera?.Background ?? new EngineColor(0.16f, 0.12f, 0.2f)));
             LastFrame = default;
@@ -68,10 +71,11 @@ public sealed partial class SceneRenderer : IDisposable
         Begin3D(view);
         lit.SetFrame(view, env, lights);
         litTextured.SetFrame(view, env, lights);
+        litMerged.SetFrame(view, env, lights);
         var (instances, culled) = Collect(world.MeshRenderers, view);
         var calls = DrawSolid();
         // The sky goes behind the solid meshes at the far plane, so only the pixels they left uncovered pay for it.
-        if (env.Skybox is { } skyMaterial && sky.Valid) sky.Draw(skyMaterial, view, env, lights, width, height);
+        if (env.Skybox is { } skyMaterial && sky.Valid) sky.Draw(skyMaterial, view, env, lights);
         calls += DrawTransparent();
         billboards.DrawParticles(world.ParticleSystems, view, env);
         billboards.DrawSprites(world.Sprites, view);
@@ -196,7 +200,7 @@ public sealed partial class SceneRenderer : IDisposable
             var b = active[i];
             var mesh = gpu.Mesh(b.Mesh);
             if (!mesh.Valid) continue;
-            ShaderFor(b.Material).Draw(mesh, b.Material, gpu.Texture(b.Material.MainTexture), b.Transforms, b.Count);
+            DrawOneBatch(b, mesh);
             calls++;
         }
         return calls;
@@ -222,6 +226,20 @@ public sealed partial class SceneRenderer : IDisposable
         return calls;
     }
 
+    /// <summary>Small untextured meshes go through their merged buffers (as many instances as 16-bit indices allow), the rest instanced.</summary>
+    private void DrawOneBatch(DrawBatch b, GpuMesh mesh)
+    {
+        var first = 0;
+        if (b.Material.MainTexture is null && b.Mesh.Vertices.Length <= MergedBuffers.MaxMeshVertices)
+        {
+            b.Merged ??= new MergedBuffers(b.Mesh, litMerged.PositionLocation);
+            first = Math.Min(b.Count, b.Merged.MaxInstances);
+            litMerged.DrawMerged(b.Merged, b.Material, b.Transforms, first);
+        }
+        if (first < b.Count)
+            ShaderFor(b.Material).Draw(mesh, b.Material, gpu.Texture(b.Material.MainTexture), b.Transforms.AsSpan(first, b.Count - first));
+    }
+
     private LitShader ShaderFor(EngineMaterial m) => m.MainTexture is null ? lit : litTextured;
 
     private void RetireIdleBatches()
@@ -230,6 +248,8 @@ public sealed partial class SceneRenderer : IDisposable
         {
             if (frame - batch.Frame < RetireAfterFrames) continue;
             batch.Retired = true;
+            batch.Merged?.Dispose();
+            batch.Merged = null;
             batches.Remove(key);
         }
     }
@@ -252,6 +272,8 @@ public sealed partial class SceneRenderer : IDisposable
     {
         lit.Dispose();
         litTextured.Dispose();
+        litMerged.Dispose();
+        foreach (var batch in batches.Values) batch.Merged?.Dispose();
         sky.Dispose();
         gpu.Dispose();
         batches.Clear();

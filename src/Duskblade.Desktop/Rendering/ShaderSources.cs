@@ -8,11 +8,16 @@ internal static class ShaderSources
     /// <summary>Put before <see cref="LitVertex"/> and <see cref="LitFragment"/> (after the version line) for materials with a texture.</summary>
     public const string TexturedDefine = "#define TEXTURED\n";
 
+    /// <summary>Put before <see cref="LitVertex"/> when each vertex's instance brings its transform; without it positions come in world space.</summary>
+    public const string InstancedDefine = "#define INSTANCED\n";
+
     // The lit shader takes no vertex normals: each pixel is lit by its triangle's own face normal, found
     // from screen-space derivatives, so a mesh without a texture can share one vertex between faces.
     public const string LitVertex = """
         in vec3 vertexPosition;
+        #ifdef INSTANCED
         in mat4 instanceTransform;
+        #endif
 
         uniform mat4 mvp;
 
@@ -25,7 +30,11 @@ internal static class ShaderSources
 
         void main()
         {
+        #ifdef INSTANCED
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+        #else
+            vec4 world = vec4(vertexPosition, 1.0);
+        #endif
             fragPosition = world.xyz;
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
@@ -97,8 +106,19 @@ internal static class ShaderSources
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
+
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform vec2 tanHalf;
+
+        out vec3 viewRay;
+
         void main()
         {
+            // The ray through a point of the screen is linear in its position there, so it is worked out at
+            // the corners and interpolated; each pixel only normalises it.
+            viewRay = camForward + vertexPosition.x * tanHalf.x * camRight + vertexPosition.y * tanHalf.y * camUp;
             // Given in clip space already; depth 1 so it only fills what nothing nearer covered.
             gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
@@ -106,15 +126,12 @@ internal static class ShaderSources
 
     public const string SkyFragment = """
         #version 330
-        uniform vec2 resolution;
-        uniform vec3 camRight;
-        uniform vec3 camUp;
-        uniform vec3 camForward;
-        uniform vec2 tanHalf;
+        in vec3 viewRay;
+
         uniform vec3 topColor;
         uniform vec3 horizonColor;
         uniform vec3 bottomColor;
-        uniform float rotation;
+        uniform vec2 rotationSinCos;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec4 fogColor;
@@ -124,22 +141,21 @@ internal static class ShaderSources
 
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec3 dir = normalize(camForward + ndc.x * tanHalf.x * camRight + ndc.y * tanHalf.y * camUp);
+            vec3 dir = normalize(viewRay);
             float y = dir.y;
             // The horizon glows in a narrow band; the colour overhead takes over quickly above it.
-            vec3 color = y >= 0.0
-                ? mix(horizonColor, topColor, 1.0 - exp(-y * 5.0))
-                : mix(horizonColor, bottomColor, 1.0 - exp(y * 8.0));
+            float above = step(0.0, y);
+            float blend = 1.0 - exp(-abs(y) * mix(8.0, 5.0, above));
+            vec3 color = mix(horizonColor, mix(bottomColor, topColor, above), blend);
 
             // Streaks of cloud on a plane overhead, turned with the sky.
-            float s = sin(rotation);
-            float c = cos(rotation);
-            vec3 r = vec3(c * dir.x - s * dir.z, y, s * dir.x + c * dir.z);
             if (y > 0.0)
             {
+                float s = rotationSinCos.x;
+                float c = rotationSinCos.y;
+                vec2 r = vec2(c * dir.x - s * dir.z, s * dir.x + c * dir.z);
                 // One look-up in a baked tileable noise instead of noise computed per pixel.
-                vec2 uv = r.xz / (y + 0.12) * vec2(0.6, 1.8);
+                vec2 uv = r / (y + 0.12) * vec2(0.6, 1.8);
                 float n = texture(clouds, uv * 0.16).r;
                 float cloud = smoothstep(0.56, 0.8, n) * smoothstep(0.0, 0.18, y) * (1.0 - smoothstep(0.45, 0.9, y));
                 vec3 cloudColor = mix(horizonColor * 1.15, sunColor, 0.25);
@@ -147,7 +163,9 @@ internal static class ShaderSources
             }
 
             float sun = max(dot(dir, sunDir), 0.0);
-            color += sunColor * (smoothstep(0.9985, 0.9993, sun) * 0.9 + pow(sun, 12.0) * 0.35);
+            float sun4 = sun * sun;
+            sun4 *= sun4;
+            color += sunColor * (smoothstep(0.9985, 0.9993, sun) * 0.9 + sun4 * sun4 * sun4 * 0.35);
 
             float haze = 1.0 - smoothstep(0.0, 0.3, abs(y));
             color = mix(color, fogColor.rgb, step(0.00001, fogColor.a) * haze * 0.45);
