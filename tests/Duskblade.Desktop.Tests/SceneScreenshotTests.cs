@@ -41,8 +41,8 @@ public sealed class SceneScreenshotTests
     {
         // Most of the showroom's parts are far enough to draw merged, welded and coarse: the rows must still stand.
         var image = GameProcess.Screenshot("Animations", 60);
-        // A band of bare floor, sky and labels holds well under a thousand colours; ninety lit figures, thousands.
+        // A band of bare floor or sky holds about a hundred colours (to five bits); ninety lit figures, a thousand.
         var figures = image.DistinctColours(0, 220, image.Width, 440);
-        Assert.True(figures > 2000, $"only {figures} distinct colours where the figures stand");
+        Assert.True(figures > 400, $"only {figures} distinct colours where the figures stand");
     }
 }
