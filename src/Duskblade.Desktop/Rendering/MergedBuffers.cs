@@ -49,7 +49,8 @@ internal sealed unsafe class MergedBuffers : IDisposable
     private void Reserve(int count)
     {
         if (count <= capacity) return;
-        var grown = Math.Min(MaxInstances, Math.Max(count, Math.Max(8, capacity * 2)));
+        // Room for twice the first count: instances come and go between detail levels as things move.
+        var grown = Math.Min(MaxInstances, Math.Max(16, Math.Max(count, capacity) * 2));
         Release();
         capacity = grown;
         world = new Vector3[capacity * mesh.Vertices.Length];
