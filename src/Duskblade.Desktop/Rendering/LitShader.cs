@@ -17,7 +17,7 @@ internal sealed unsafe class LitShader : IDisposable
 {
     private readonly Shader shader;
     private RlMaterial material;
-    private readonly int baseColor, emission, uvTransform, viewPos, lightDir, lightColor, ambientSky, ambientGround, fogColor, pointCount, pointPos, pointColor;
+    private readonly int baseColor, emission, uvTransform, viewPos, toLight, lightColor, rimColor, ambientSky, ambientGround, fogColor, pointCount, pointPos, pointColor;
     private readonly Vector4[] pointPositions = new Vector4[ShaderSources.MaxPointLights];
     private readonly Vector4[] pointColors = new Vector4[ShaderSources.MaxPointLights];
     private readonly Matrix4x4[] single = new Matrix4x4[1];
@@ -43,7 +43,8 @@ internal sealed unsafe class LitShader : IDisposable
         emission = Raylib.GetShaderLocation(shader, "emission");
         uvTransform = textured ? Raylib.GetShaderLocation(shader, "uvTransform") : -1;
         viewPos = Raylib.GetShaderLocation(shader, "viewPos");
-        lightDir = Raylib.GetShaderLocation(shader, "lightDir");
+        toLight = Raylib.GetShaderLocation(shader, "toLight");
+        rimColor = Raylib.GetShaderLocation(shader, "rimColor");
         lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         ambientSky = Raylib.GetShaderLocation(shader, "ambientSky");
         ambientGround = Raylib.GetShaderLocation(shader, "ambientGround");
@@ -66,9 +67,11 @@ internal sealed unsafe class LitShader : IDisposable
     public void SetFrame(in FrameView view, RenderEnvironment env, LightSet lights)
     {
         Set(viewPos, view.Position);
-        Set(lightDir, lights.SunDirection);
+        Set(toLight, -lights.SunDirection);
         Set(lightColor, lights.SunColor);
         Set(ambientSky, Rgb(env.AmbientLight));
+        // A faint rim of half sky, half sun light on the edges turned away from the camera.
+        Set(rimColor, Vector3.Lerp(Rgb(env.AmbientLight), lights.SunColor, 0.5f) * 0.3f);
         Set(ambientGround, Rgb(env.GroundAmbientLight));
         var fog = env.Fog ? new Vector4(Rgb(env.FogColor), MathF.Max(0f, env.FogDensity)) : Vector4.Zero;
         Raylib.SetShaderValue(shader, fogColor, fog, ShaderUniformDataType.Vec4);

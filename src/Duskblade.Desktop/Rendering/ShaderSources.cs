@@ -53,8 +53,9 @@ internal static class ShaderSources
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform vec3 viewPos;
-        uniform vec3 lightDir;
+        uniform vec3 toLight;
         uniform vec3 lightColor;
+        uniform vec3 rimColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec4 fogColor;
@@ -83,7 +84,7 @@ internal static class ShaderSources
             vec3 albedo = texel.rgb * baseColor.rgb;
 
             vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            light += lightColor * max(dot(n, -lightDir), 0.0);
+            light += lightColor * max(dot(n, toLight), 0.0);
             for (int i = 0; i < 4; i++)
             {
                 if (i >= pointCount) break;
@@ -95,7 +96,7 @@ internal static class ShaderSources
 
             float facing = 1.0 - max(dot(n, v), 0.0);
             float rim = facing * facing * facing;
-            vec3 color = albedo * light + rim * 0.3 * mix(ambientSky, lightColor, 0.5) + emission;
+            vec3 color = albedo * light + rim * rimColor + emission;
 
             float fog = 1.0 - exp(-fogColor.a * dist);
             color = mix(color, fogColor.rgb, fog);
