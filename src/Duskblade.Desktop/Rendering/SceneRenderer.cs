@@ -226,11 +226,14 @@ public sealed partial class SceneRenderer : IDisposable
         return calls;
     }
 
-    /// <summary>Small untextured meshes go through their merged buffers (as many instances as 16-bit indices allow), the rest instanced.</summary>
+    /// <summary>
+    /// Small untextured meshes go through their merged buffers (as many instances as 16-bit indices allow), the
+    /// rest instanced; so do meshes rewritten in place, whose triangles the merged buffers would not see change.
+    /// </summary>
     private void DrawOneBatch(DrawBatch b, GpuMesh mesh)
     {
         var first = 0;
-        if (b.Material.MainTexture is null && b.Mesh.Vertices.Length <= MergedBuffers.MaxMeshVertices)
+        if (b.Material.MainTexture is null && b.Mesh.Version == 0 && b.Mesh.Vertices.Length <= MergedBuffers.MaxMeshVertices)
         {
             b.Merged ??= new MergedBuffers(b.Mesh, litMerged.PositionLocation);
             first = Math.Min(b.Count, b.Merged.MaxInstances);
