@@ -53,8 +53,9 @@ public static class Primitives
     public static Mesh? LowDetail(Mesh mesh) => LowDetailTwins.Value.GetValueOrDefault(mesh);
 
     /// <summary>
-    /// The coarsest twin of a round primitive, for when it is a dozen pixels across or less (a limb of a
-    /// figure in the distance): a hexagonal section is all the eye can tell there. Null for meshes that have none.
+    /// The coarsest twin of a round primitive or the arrow, for when it is a dozen pixels across or less (a
+    /// limb of a figure in the distance, an arrow in a quiver): a hexagonal section is all the eye can tell
+    /// there. Null for meshes that have none.
     /// </summary>
     public static Mesh? TinyDetail(Mesh mesh) => TinyDetailTwins.Value.GetValueOrDefault(mesh);
 
@@ -71,9 +72,10 @@ public static class Primitives
     {
         [Sphere] = BuildSphere(6, 4, "Sphere (tiny)"),
         [Capsule] = BuildCapsule(6, 1, "Capsule (tiny)"),
-        [Cylinder] = BuildCylinder(5, 0.5f, 0.5f, "Cylinder (tiny)"),
-        [Cone] = BuildCylinder(5, 0.5f, 0f, "Cone (tiny)"),
+        [Cylinder] = BuildCylinder(5, 0.5f, 0.5f, "Cylinder (tiny)", capsFromRim: true),
+        [Cone] = BuildCylinder(5, 0.5f, 0f, "Cone (tiny)", capsFromRim: true),
         [Torus] = BuildTorus(8, 4, 0.4f, 0.1f, "Torus (tiny)"),
+        [Arrow] = BuildTinyArrow(),
     });
 
     private static Mesh BuildBox()
@@ -155,7 +157,8 @@ public static class Primitives
         }
     }
 
-    private static Mesh BuildCylinder(int segments, float bottomRadius, float topRadius, string name)
+    /// <param name="capsFromRim">Fan the flat caps out from one rim corner instead of the centre: two triangles fewer a cap, the same disc.</param>
+    private static Mesh BuildCylinder(int segments, float bottomRadius, float topRadius, string name, bool capsFromRim = false)
     {
         var b = new MeshBuilder();
         const float h = 0.5f;
@@ -175,9 +178,20 @@ public static class Primitives
             b.Triangle(i, i + 2, i + 1);
             // A cone's side is one triangle per segment: the other half of the quad meets at the point.
             if (topRadius > 0) b.Triangle(i, i + 3, i + 2);
+            if (capsFromRim) continue;
             b.FlatTriangle(new Vector3(0, -h, 0), d0 * bottomRadius + new Vector3(0, -h, 0), d1 * bottomRadius + new Vector3(0, -h, 0));
             if (topRadius > 0)
                 b.FlatTriangle(new Vector3(0, h, 0), d1 * topRadius + new Vector3(0, h, 0), d0 * topRadius + new Vector3(0, h, 0));
+        }
+        if (capsFromRim)
+        {
+            Vector3 Rim(int s, float radius, float y) =>
+                new Vector3(MathF.Cos(s / (float)segments * MathF.Tau), 0, MathF.Sin(s / (float)segments * MathF.Tau)) * radius + new Vector3(0, y, 0);
+            for (var s = 1; s + 1 < segments; s++)
+            {
+                b.FlatTriangle(Rim(0, bottomRadius, -h), Rim(s, bottomRadius, -h), Rim(s + 1, bottomRadius, -h));
+                if (topRadius > 0) b.FlatTriangle(Rim(0, topRadius, h), Rim(s + 1, topRadius, h), Rim(s, topRadius, h));
+            }
         }
         return b.Build(name);
     }
@@ -255,6 +269,28 @@ public static class Primitives
         AddBoxTo(b, new Vector3(0, 0, 0.42f), new Vector3(0.1f, 0.004f, 0.14f));
         AddBoxTo(b, new Vector3(0, 0, 0.42f), new Vector3(0.004f, 0.1f, 0.14f));
         return b.Build("Arrow");
+    }
+
+    /// <summary>The arrow for a few pixels: the shaft, the point's four sides, and each vane as one thin plate seen from both sides.</summary>
+    private static Mesh BuildTinyArrow()
+    {
+        var b = new MeshBuilder();
+        AddBoxTo(b, new Vector3(0, 0, 0.075f), new Vector3(0.02f, 0.02f, 0.85f));
+        var tip = new Vector3(0, 0, -0.5f);
+        const float w = 0.045f;
+        const float baseZ = -0.35f;
+        Vector3[] ring = [new(w, 0, baseZ), new(0, w, baseZ), new(-w, 0, baseZ), new(0, -w, baseZ)];
+        for (var i = 0; i < 4; i++) b.FlatTriangle(tip, ring[(i + 1) % 4], ring[i]);
+        const float front = 0.35f;
+        const float back = 0.49f;
+        const float half = 0.05f;
+        const float t = 0.002f;
+        // Flat vanes, as thin as the full arrow's: one face up and one down, one left and one right.
+        b.Quad(new(-half, t, back), new(half, t, back), new(half, t, front), new(-half, t, front));
+        b.Quad(new(-half, -t, front), new(half, -t, front), new(half, -t, back), new(-half, -t, back));
+        b.Quad(new(t, -half, back), new(t, -half, front), new(t, half, front), new(t, half, back));
+        b.Quad(new(-t, -half, front), new(-t, -half, back), new(-t, half, back), new(-t, half, front));
+        return b.Build("Arrow (tiny)");
     }
 
     private static void AddBoxTo(MeshBuilder b, Vector3 c, Vector3 size)

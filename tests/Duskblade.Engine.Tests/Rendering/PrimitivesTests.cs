@@ -11,7 +11,7 @@ public sealed class PrimitivesTests
 
     public static TheoryData<string> AllShapes => ["Box", "Sphere", "Capsule", "Cylinder", "Cone", "Torus", "Star", "Plane", "Arrow",
         "Sphere (low)", "Capsule (low)", "Cylinder (low)", "Cone (low)", "Torus (low)",
-        "Sphere (tiny)", "Capsule (tiny)", "Cylinder (tiny)", "Cone (tiny)", "Torus (tiny)"];
+        "Sphere (tiny)", "Capsule (tiny)", "Cylinder (tiny)", "Cone (tiny)", "Torus (tiny)", "Arrow (tiny)"];
 
     private static Mesh Get(string name)
     {
@@ -113,6 +113,10 @@ public sealed class PrimitivesTests
         Assert.Null(Primitives.LowDetail(Primitives.Box));
         Assert.Null(Primitives.LowDetail(Primitives.Arrow));
         Assert.Null(Primitives.TinyDetail(Primitives.Box));
+        var arrow = Primitives.TinyDetail(Primitives.Arrow);
+        Assert.NotNull(arrow);
+        Assert.True(arrow.Indices.Length < Primitives.Arrow.Indices.Length * 0.6);
+        Assert.Equal(Primitives.Arrow.BoundsMin.Z, arrow.BoundsMin.Z, 3);
     }
 
     [Theory]
