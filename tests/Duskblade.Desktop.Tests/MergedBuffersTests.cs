@@ -48,7 +48,8 @@ public sealed class MergedBuffersTests
     {
         var mesh = MeshDetail.Weld(Primitives.Box);
         var copies = ushort.MaxValue / mesh.Vertices.Length;
-        var repeated = MergedBuffers.RepeatIndices(mesh.Indices, mesh.Vertices.Length, copies);
+        var repeated = new ushort[copies * mesh.Indices.Length];
+        MergedBuffers.RepeatIndices(mesh.Indices, mesh.Vertices.Length, copies, repeated);
         Assert.Equal(copies * mesh.Indices.Length, repeated.Length);
         for (var i = 0; i < copies; i += copies - 1)
             for (var k = 0; k < mesh.Indices.Length; k++)

@@ -94,12 +94,12 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>One draw of <paramref name="count"/> instances merged into <paramref name="merged"/>, with the camera's matrices as raylib's own draws take them.</summary>
-    public void DrawMerged(MergedBuffers merged, EngineMaterial m, Matrix4x4[] transforms, int count)
+    public void DrawMerged(MergedBuffers merged, EngineMaterial m, Matrix4x4[] transforms, int count, MergedBuffers.Scratch scratch)
     {
         SetMaterial(m);
         Rlgl.EnableShader(shader.Id);
         Rlgl.SetUniformMatrix(mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
-        merged.Draw(transforms, count);
+        merged.Draw(transforms, count, scratch);
         Rlgl.DisableShader();
     }
 

@@ -18,8 +18,29 @@ internal sealed unsafe class MergedBuffers : IDisposable
     private readonly EngineMesh mesh;
     private readonly uint positionLocation;
     private uint vao, positions, elements;
-    private Vector3[] world = [];
     private int capacity;
+
+    /// <summary>
+    /// Room to write one batch's corners and indices before they go to the GPU, shared by every batch a
+    /// renderer draws (each is uploaded at once), so a batch seen for the first time costs no arrays of its own.
+    /// </summary>
+    public sealed class Scratch
+    {
+        public Vector3[] Corners = new Vector3[4096];
+        public ushort[] Indices = new ushort[8192];
+
+        public Span<Vector3> CornersFor(int n)
+        {
+            if (Corners.Length < n) Corners = new Vector3[Math.Max(n, Corners.Length * 2)];
+            return Corners.AsSpan(0, n);
+        }
+
+        public Span<ushort> IndicesFor(int n)
+        {
+            if (Indices.Length < n) Indices = new ushort[Math.Max(n, Indices.Length * 2)];
+            return Indices.AsSpan(0, n);
+        }
+    }
 
     public MergedBuffers(EngineMesh mesh, int positionLocation)
     {
@@ -34,30 +55,31 @@ internal sealed unsafe class MergedBuffers : IDisposable
     /// Writes the corners of <paramref name="count"/> instances (column-major transforms, as the instanced
     /// draw takes them) and draws their triangles with whatever shader is enabled.
     /// </summary>
-    public void Draw(Matrix4x4[] transposedWorlds, int count)
+    public void Draw(Matrix4x4[] transposedWorlds, int count, Scratch scratch)
     {
         if (count <= 0) return;
-        Reserve(count);
-        var v = mesh.Vertices.Length;
+        Reserve(count, scratch);
+        var world = scratch.CornersFor(count * mesh.Vertices.Length);
         MoveToWorld(mesh.Vertices, transposedWorlds.AsSpan(0, count), world);
-        fixed (Vector3* p = world) Rlgl.UpdateVertexBuffer(positions, p, count * v * sizeof(Vector3), 0);
+        fixed (Vector3* p = world) Rlgl.UpdateVertexBuffer(positions, p, world.Length * sizeof(Vector3), 0);
         Rlgl.EnableVertexArray(vao);
         Rlgl.DrawVertexArrayElements(0, count * mesh.Indices.Length, null);
         Rlgl.DisableVertexArray();
     }
 
-    private void Reserve(int count)
+    private void Reserve(int count, Scratch scratch)
     {
         if (count <= capacity) return;
         // Room for twice the first count: instances come and go between detail levels as things move.
         var grown = Math.Min(MaxInstances, Math.Max(16, Math.Max(count, capacity) * 2));
         Release();
         capacity = grown;
-        world = new Vector3[capacity * mesh.Vertices.Length];
-        var indices = RepeatIndices(mesh.Indices, mesh.Vertices.Length, capacity);
+        var indices = scratch.IndicesFor(capacity * mesh.Indices.Length);
+        RepeatIndices(mesh.Indices, mesh.Vertices.Length, capacity, indices);
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
-        fixed (Vector3* p = world) positions = Rlgl.LoadVertexBuffer(p, world.Length * sizeof(Vector3), true);
+        // Sized for the capacity, filled by each draw.
+        positions = Rlgl.LoadVertexBuffer(null, capacity * mesh.Vertices.Length * sizeof(Vector3), true);
         Rlgl.SetVertexAttribute(positionLocation, 3, Rlgl.FLOAT, false, 0, 0);
         Rlgl.EnableVertexAttribute(positionLocation);
         fixed (ushort* p = indices) elements = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
@@ -77,13 +99,11 @@ internal sealed unsafe class MergedBuffers : IDisposable
     }
 
     /// <summary><paramref name="indices"/> once per copy, each copy pointing at its own run of <paramref name="vertices"/> corners.</summary>
-    internal static ushort[] RepeatIndices(int[] indices, int vertices, int copies)
+    internal static void RepeatIndices(ReadOnlySpan<int> indices, int vertices, int copies, Span<ushort> repeated)
     {
-        var repeated = new ushort[copies * indices.Length];
         for (var i = 0; i < copies; i++)
             for (var k = 0; k < indices.Length; k++)
                 repeated[i * indices.Length + k] = (ushort)(indices[k] + i * vertices);
-        return repeated;
     }
 
     private void Release()

@@ -23,6 +23,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly LitShader litTextured;
     private readonly LitShader litMerged;
     private readonly MeshDetails details = new();
+    private readonly MergedBuffers.Scratch scratch = new();
     private readonly SkyPass sky;
     private readonly BillboardPass billboards;
     private readonly LightSet lights = new();
@@ -128,17 +129,18 @@ public sealed partial class SceneRenderer : IDisposable
             instances++;
             var distance = Vector3.DistanceSquared(centre, view.Position);
             var slot = SlotFor(r, source, material);
-            slot.Detail.LastUsed = frame;
+            var detail = slot.Detail!;
+            detail.LastUsed = frame;
             // Round shapes a few dozen pixels across switch to coarser twins: a software rasteriser's
             // cost follows the vertex and triangle counts, and the eye cannot tell at that size.
             var level = MeshDetail.LevelFor(radius, distance, view);
             if (material.IsTransparent)
             {
-                transparent.Add(new TransparentDraw(r, slot.Detail[level], distance));
+                transparent.Add(new TransparentDraw(r, detail[level], distance));
                 continue;
             }
             var batch = slot.Batches[level];
-            if (batch is null || batch.Retired) slot.Batches[level] = batch = BatchFor(slot.Detail[level], material);
+            if (batch is null || batch.Retired) slot.Batches[level] = batch = BatchFor(detail[level], material);
             if (batch.Frame != frame)
             {
                 batch.Frame = frame;
@@ -160,9 +162,9 @@ public sealed partial class SceneRenderer : IDisposable
     private RenderSlot SlotFor(MeshRenderer r, EngineMesh mesh, EngineMaterial material)
     {
         var textured = material.MainTexture is not null;
-        if (r.HostState is RenderSlot known && known.Fits(mesh, material, textured)) return known;
-        var slot = new RenderSlot(mesh, material, textured, details.For(mesh, textured));
-        r.HostState = slot;
+        if (r.HostState is not RenderSlot slot) r.HostState = slot = new RenderSlot();
+        else if (slot.Fits(mesh, material, textured)) return slot;
+        slot.Set(mesh, material, textured, details.For(mesh, textured));
         return slot;
     }
 
@@ -237,7 +239,7 @@ public sealed partial class SceneRenderer : IDisposable
         {
             b.Merged ??= new MergedBuffers(b.Mesh, litMerged.PositionLocation);
             first = Math.Min(b.Count, b.Merged.MaxInstances);
-            litMerged.DrawMerged(b.Merged, b.Material, b.Transforms, first);
+            litMerged.DrawMerged(b.Merged, b.Material, b.Transforms, first, scratch);
         }
         if (first < b.Count)
             ShaderFor(b.Material).Draw(mesh, b.Material, gpu.Texture(b.Material.MainTexture), b.Transforms.AsSpan(first, b.Count - first));
