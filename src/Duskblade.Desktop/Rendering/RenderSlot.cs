@@ -3,26 +3,31 @@ using Duskblade.Engine.Rendering;
 namespace Duskblade.Desktop.Rendering;
 
 /// <summary>
-/// What the renderer keeps on a mesh renderer (its host state) so a frame finds everything by reference:
-/// the mesh, material and kind of material it was set up for, their detail set and the batch of each level.
-/// Set up again in place when any of them changes (a hit flash swaps the material), so that allocates nothing.
+/// What the renderer keeps for one mesh drawn with one material, shared by every renderer that draws them
+/// (it is their host state), so a frame finds everything by reference: the kind of material it was set up
+/// for, the detail set and the batch of each level. A renderer that comes or changes its material (a hit
+/// flash) takes the slot of its pair, so that allocates nothing once the pair has been drawn.
 /// </summary>
-internal sealed class RenderSlot
+internal sealed class RenderSlot(Mesh mesh, Material material)
 {
-    public Mesh? Mesh;
-    public Material? Material;
+    public readonly Mesh Mesh = mesh;
+    public readonly Material Material = material;
+    public readonly DrawBatch?[] Batches = new DrawBatch?[MeshDetail.Levels];
     public bool Textured;
     public MeshDetail? Detail;
-    public readonly DrawBatch?[] Batches = new DrawBatch?[MeshDetail.Levels];
+
+    /// <summary>The last frame a renderer drew through this slot; slots idle for long are dropped.</summary>
+    public long LastUsed;
+
+    public bool Retired;
 
     public bool Fits(Mesh mesh, Material material, bool textured) =>
-        Mesh == mesh && Material == material && Textured == textured && Detail is { Retired: false } d &&
+        !Retired && Mesh == mesh && Material == material && Textured == textured && Detail is { Retired: false } d &&
         (!d.Welded || mesh.Version == 0);
 
-    public void Set(Mesh mesh, Material material, bool textured, MeshDetail detail)
+    /// <summary>Set up again for the material as it is now (it gained or lost its texture) or the mesh (rewritten in place).</summary>
+    public void Set(bool textured, MeshDetail detail)
     {
-        Mesh = mesh;
-        Material = material;
         Textured = textured;
         Detail = detail;
         Array.Clear(Batches);

@@ -28,6 +28,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly BillboardPass billboards;
     private readonly LightSet lights = new();
     private readonly Dictionary<(EngineMesh, EngineMaterial), DrawBatch> batches = [];
+    private readonly Dictionary<(EngineMesh, EngineMaterial), RenderSlot> slots = [];
     private readonly List<DrawBatch> active = [];
     private readonly List<TransparentDraw> transparent = [];
     private long frame;
@@ -85,7 +86,7 @@ public sealed partial class SceneRenderer : IDisposable
         LastFrame = new RenderStats(calls, instances, culled, transparent.Count, billboards.ParticlesDrawn, world.Sprites.Count);
         if (frame % RetireAfterFrames == 0)
         {
-            RetireIdleBatches();
+            RetireIdle();
             details.Sweep(frame - RetireAfterFrames);
         }
     }
@@ -129,6 +130,7 @@ public sealed partial class SceneRenderer : IDisposable
             instances++;
             var distance = Vector3.DistanceSquared(centre, view.Position);
             var slot = SlotFor(r, source, material);
+            slot.LastUsed = frame;
             var detail = slot.Detail!;
             detail.LastUsed = frame;
             // Round shapes a few dozen pixels across switch to coarser twins: a software rasteriser's
@@ -158,13 +160,18 @@ public sealed partial class SceneRenderer : IDisposable
         return (instances, culled);
     }
 
-    /// <summary>The renderer's slot, set up again only when its mesh or material changed since the last frame.</summary>
+    /// <summary>The renderer's slot, looked up again only when its mesh or material changed since the last frame.</summary>
     private RenderSlot SlotFor(MeshRenderer r, EngineMesh mesh, EngineMaterial material)
     {
         var textured = material.MainTexture is not null;
-        if (r.HostState is not RenderSlot slot) r.HostState = slot = new RenderSlot();
-        else if (slot.Fits(mesh, material, textured)) return slot;
-        slot.Set(mesh, material, textured, details.For(mesh, textured));
+        if (r.HostState is RenderSlot known && known.Fits(mesh, material, textured)) return known;
+        if (!slots.TryGetValue((mesh, material), out var slot))
+        {
+            slot = new RenderSlot(mesh, material);
+            slots[(mesh, material)] = slot;
+        }
+        if (!slot.Fits(mesh, material, textured)) slot.Set(textured, details.For(mesh, textured));
+        r.HostState = slot;
         return slot;
     }
 
@@ -247,8 +254,14 @@ public sealed partial class SceneRenderer : IDisposable
 
     private LitShader ShaderFor(EngineMaterial m) => m.MainTexture is null ? lit : litTextured;
 
-    private void RetireIdleBatches()
+    private void RetireIdle()
     {
+        foreach (var (key, slot) in slots)
+        {
+            if (frame - slot.LastUsed < RetireAfterFrames) continue;
+            slot.Retired = true;
+            slots.Remove(key);
+        }
         foreach (var (key, batch) in batches)
         {
             if (frame - batch.Frame < RetireAfterFrames) continue;
@@ -282,5 +295,6 @@ public sealed partial class SceneRenderer : IDisposable
         sky.Dispose();
         gpu.Dispose();
         batches.Clear();
+        slots.Clear();
     }
 }
