@@ -23,7 +23,11 @@ public static class GameWindow
         }
 
         var settings = GameSetup.OpenSettings(options, Console.Error.WriteLine);
-        using var runtime = GameSetup.CreateRuntime(options, settings, new DesktopUrlOpener(Console.Error.WriteLine), continueAfterExceptions: true);
+        Runtime? started = null;
+        // An address that did not open is said on screen too (the opener learns it off the main thread).
+        var opener = new DesktopUrlOpener(Console.Error.WriteLine, failed: url => started?.Application.ReportUrlFailure(url));
+        using var runtime = GameSetup.CreateRuntime(options, settings, opener, continueAfterExceptions: true);
+        started = runtime;
         runtime.Log.AddSink(line =>
         {
             if (line.Level is LogLevel.Warning or LogLevel.Error) Console.Error.WriteLine(line.Text);

@@ -34,4 +34,16 @@ public abstract partial class Behaviour
     public void CancelScheduled() => Runtime.Scheduler.Cancel(this, null);
 
     public bool IsScheduled(string methodName) => Runtime.Scheduler.IsScheduled(this, methodName);
+
+    /// <summary>The calls this behaviour has scheduled so far, made once each: a cycle that schedules every turn makes nothing.</summary>
+    private (string Name, Action Call)[] scheduledCalls = [];
+
+    internal Action? ScheduledCall(string methodName)
+    {
+        foreach (var (name, call) in scheduledCalls)
+            if (ReferenceEquals(name, methodName) || name == methodName) return call;
+        return null;
+    }
+
+    internal void KeepScheduledCall(string methodName, Action call) => scheduledCalls = [.. scheduledCalls, (methodName, call)];
 }

@@ -26,10 +26,10 @@ public abstract partial class Behaviour : Component
 
     internal override bool EnabledFlag => enabled;
 
-    /// <summary>Back to the state of a behaviour just added: not created, not started, enabled.</summary>
-    internal void ForgetLifeCycle()
+    /// <summary>Back to the state of a behaviour just added: not created, not started, enabled as it was built.</summary>
+    internal void ForgetLifeCycle(bool enabledAsBuilt)
     {
-        enabled = true;
+        enabled = enabledAsBuilt;
         Started = false;
         PendingStart = false;
         ScheduledCount = 0;

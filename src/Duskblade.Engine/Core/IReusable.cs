@@ -8,4 +8,10 @@ namespace Duskblade.Engine.Core;
 public interface IReusable
 {
     void Restart();
+
+    /// <summary>
+    /// Once, on a copy put aside before its first life (<see cref="Runtime.Reserve"/>): make now what the
+    /// first life would otherwise make in play (bound joints, sized buffers).
+    /// </summary>
+    void Prepare() { }
 }

@@ -17,7 +17,7 @@ public sealed class ObjectRegistry
     internal void Add(SceneObject obj)
     {
         Count++;
-        roots.Add(obj);
+        if (obj.Transform.Parent is null) roots.Add(obj);
         Index(byName, obj.Name, obj);
         Index(byTag, obj.Tag, obj);
     }

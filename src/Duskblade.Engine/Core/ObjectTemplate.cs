@@ -21,11 +21,15 @@ public sealed class ObjectTemplate
 
     /// <summary>
     /// Copies go back to this template's pool when destroyed and are handed out again by the next
-    /// Instantiate, looking and behaving as freshly built (name, life-cycle calls, IsAlive, creation
-    /// order). For fire-and-forget copies nobody keeps a reference to after their end (hit effects); a
-    /// copy is reused only if it is a lone object whose components all know how to start over.
+    /// Instantiate, the whole hierarchy as freshly built (names, tags, local poses, active switches,
+    /// life-cycle calls, IsAlive, creation numbers). Code that keeps a copy beyond its end holds an
+    /// <see cref="ObjectHandle"/>. The template's first copy decides whether it can be pooled at all:
+    /// every component of its hierarchy must know how to start over (<see cref="IReusable"/>).
     /// </summary>
     public bool Reusable { get; init; }
+
+    /// <summary>Decided by the first copy: null before it, then whether copies can go back to the pool.</summary>
+    internal bool? Poolable { get; set; }
 
     internal void Build(SceneObject root) => build(root);
 

@@ -45,6 +45,7 @@ public sealed partial class Runtime
         try
         {
             root = TakeFromPool(template, parent) ?? BuildCopy(template, parent);
+            UseReservation(template);
             Place(root, rotation, position);
         }
         finally
@@ -63,6 +64,7 @@ public sealed partial class Runtime
         try
         {
             root = TakeFromPool(template, parent) ?? BuildCopy(template, parent);
+            UseReservation(template);
         }
         finally
         {
@@ -74,19 +76,23 @@ public sealed partial class Runtime
 
     private SceneObject BuildCopy(ObjectTemplate template, Transform? parent)
     {
+        var first = built.Count;
         var root = new SceneObject(this, template.CloneName, parent);
         template.Build(root);
         root.Name = template.CloneName;
-        if (template.Reusable)
+        if (template.Reusable && template.Poolable != false)
         {
-            root.Template = template;
-            root.BuiltScale = root.Transform.LocalScale;
+            // The first copy decides for the template; a later copy the builder made differently is simply not reused.
+            var copy = BuiltCopy.Record(template, root, built, first);
+            template.Poolable ??= copy is not null;
         }
         return root;
     }
 
     internal void ComponentAdded(Component c)
     {
+        // Which steps the type takes part in is worked out now, while things are built, not when it first starts in play.
+        if (c is Behaviour b) BehaviourSteps.Of(b.GetType());
         if (buildDepth > 0) built.Add(c);
         else RefreshOne(c);
     }
@@ -280,6 +286,7 @@ public sealed partial class Runtime
         foreach (var o in doomed) EndTree(o);
         foreach (var o in doomed) Objects.RemoveRoot(o);
         foreach (var o in doomed) ReturnToPool(o);
+        reserved.Clear();
         delayedDestroys.RemoveAll(d => d.Target is SceneObject { IsAlive: false } or Component { IsAlive: false });
         FinishDestroys();
         Physics.Clear();

@@ -34,9 +34,8 @@ public sealed class SceneObject : EngineObject
     /// <summary>Creation number within the runtime; creation order is the order of every step.</summary>
     public long Id { get; internal set; }
 
-    /// <summary>The reusable template this object was copied from, and its scale as built, for the template's pool.</summary>
-    internal ObjectTemplate? Template;
-    internal System.Numerics.Vector3 BuiltScale;
+    /// <summary>The built record of the reusable template's copy this object is part of, for the template's pool.</summary>
+    internal BuiltCopy? Copy;
 
     public Transform Transform { get; }
 
@@ -180,6 +179,15 @@ public sealed class SceneObject : EngineObject
 
     /// <summary>A pooled copy comes back: active in the hierarchy as its own switch and its parent say.</summary>
     internal void Revived() => ActiveInHierarchy = ActiveSelf && (Transform.Parent is null || Transform.Parent.Owner.ActiveInHierarchy);
+
+    /// <summary>A pooled copy's object takes back what it was built with, before it rejoins the indexes.</summary>
+    internal void RestoreBuilt(string builtName, string builtTag, int builtLayer, bool builtActive)
+    {
+        name = builtName;
+        tag = builtTag;
+        layer = builtLayer;
+        ActiveSelf = builtActive;
+    }
 
     internal void OnParentChanged(Transform? oldParent)
     {

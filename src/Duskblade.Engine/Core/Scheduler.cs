@@ -28,16 +28,21 @@ public sealed class Scheduler
 
     internal void Add(Behaviour owner, string methodName, float delay, float every)
     {
-        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
-        if (method is null)
+        if (owner.ScheduledCall(methodName) is not { } call)
         {
-            runtime.Log.Error($"Schedule: {owner.GetType().Name} has no parameterless method '{methodName}'.");
-            return;
+            var method = Methods.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
+            if (method is null)
+            {
+                runtime.Log.Error($"Schedule: {owner.GetType().Name} has no parameterless method '{methodName}'.");
+                return;
+            }
+            call = method.CreateDelegate<Action>(owner);
+            owner.KeepScheduledCall(methodName, call);
         }
         var e = pool.Count > 0 ? pool.Pop() : new Entry();
         e.Owner = owner;
         e.Name = methodName;
-        e.Call = method.CreateDelegate<Action>(owner);
+        e.Call = call;
         e.Due = runtime.Clock.NowPrecise + Math.Max(0f, delay);
         e.Every = every;
         e.Cancelled = false;

@@ -49,13 +49,14 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { localPosition = value; if (!worldDirty) MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        // An animator writes every joint every frame, most of them dirty already: no call for those.
+        set { localRotation = Quaternion.Normalize(value); if (!worldDirty) MarkDirty(); }
     }
 
     public Vector3 LocalScale

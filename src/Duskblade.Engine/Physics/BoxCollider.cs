@@ -18,11 +18,15 @@ public sealed class BoxCollider : Collider, IReusable
         built ??= (Center, Size);
     }
 
+    void IReusable.Prepare() => PrepareShapes();
+
     void IReusable.Restart()
     {
         RestartSwitches();
         if (built is { } b) (Center, Size) = b;
     }
+
+    internal override (Vector4 A, Vector4 B)? ShapeInputs => (new Vector4(Center, 0f), new Vector4(Size, 0f));
 
     internal override void BuildShapes(List<RigidBodyShape> into, Quaternion rotation, Vector3 offset, Vector3 scale)
     {

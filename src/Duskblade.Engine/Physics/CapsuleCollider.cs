@@ -10,6 +10,8 @@ public sealed class CapsuleCollider : Collider
     public float Radius = 0.5f;
     public float Height = 2f;
 
+    internal override (Vector4 A, Vector4 B)? ShapeInputs => (new Vector4(Center, Radius), new Vector4(Height, 0f, 0f, 0f));
+
     internal override void BuildShapes(List<RigidBodyShape> into, Quaternion rotation, Vector3 offset, Vector3 scale)
     {
         var r = Positive(Radius * MaxAbs(scale.X, scale.Z));

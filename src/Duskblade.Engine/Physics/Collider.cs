@@ -37,6 +37,13 @@ public abstract class Collider : Behaviour
     /// <summary>The physics step in which this collider's pose last changed (joining counts as a change).</summary>
     internal int MovedStep;
 
+    /// <summary>The shapes of its last time in the world, kept while they still fit, and what they were made from.</summary>
+    internal RigidBodyShape[]? SpareShapes;
+    internal ShapeKey? ShapesMadeFrom;
+
+    /// <summary>The collider's own size, for telling whether kept shapes still fit; null: shapes are made anew each time.</summary>
+    internal virtual (Vector4 A, Vector4 B)? ShapeInputs => null;
+
     /// <summary>Keys of the pairs this collider is in, so its pairs end without a scan of every pair.</summary>
     internal readonly List<long> PairKeys = [];
 
@@ -75,6 +82,23 @@ public abstract class Collider : Behaviour
     protected internal override void OnCreated()
     {
         builtSwitches ??= (IsTrigger, Blocking);
+        // Built switched off (a blade's hit volume): its shapes are made now, not at its first swing.
+        if (!Enabled && SpareShapes is null) PrepareShapes();
+    }
+
+    /// <summary>
+    /// Makes ahead the shapes the collider's first time in the world will join with, when they sit at its
+    /// carrier's pose: a collider on its own object's rigid body, or one with no rigid body above it (in
+    /// its own carrier). A copy put aside does this, and so does a collider built switched off.
+    /// </summary>
+    internal void PrepareShapes()
+    {
+        if (ShapeInputs is not { } inputs || NearestBody() is { } body && body.Owner != Owner) return;
+        var scale = Transform.LossyScale;
+        var made = new List<RigidBodyShape>();
+        BuildShapes(made, Quaternion.Identity, Vector3.Zero, scale);
+        SpareShapes = [.. made];
+        ShapesMadeFrom = new ShapeKey(Quaternion.Identity, Vector3.Zero, scale, inputs.A, inputs.B);
     }
 
     /// <summary>For a pooled copy: the switches it was built with.</summary>
@@ -108,6 +132,13 @@ public abstract class Collider : Behaviour
         var world = World;
         world.Unregister(this);
         world.Register(this);
+    }
+
+    private RigidBody? NearestBody()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.Owner.GetComponent<RigidBody>() is { } rb) return rb;
+        return null;
     }
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

@@ -19,7 +19,41 @@ internal sealed class ColliderShape(Collider collider, RigidBodyShape inner, Qua
     /// <summary>Rotation of the primitive inside its carrier.</summary>
     public Quaternion Rotation { get; } = rotation;
 
-    public bool IsBox { get; } = inner is BoxShape;
+    /// <summary>Where the primitive's centre sits inside its carrier.</summary>
+    public Vector3 Offset { get; } = offset;
+
+    public ShapeDistance.Kind Kind { get; } = ShapeDistance.KindOf(inner);
+
+    /// <summary>Sphere or capsule radius (zero for a box).</summary>
+    public float Radius { get; } = ShapeDistance.RadiusOf(inner);
+
+    /// <summary>Capsule: half its segment along local Y. Box: half its size.</summary>
+    public Vector3 Half { get; } = ShapeDistance.HalfOf(inner);
+
+    public bool IsBox => Kind == ShapeDistance.Kind.Box;
+
+    /// <summary>
+    /// While above zero, bounds come out this much larger on every side. The tree keeps the box a shape
+    /// was inserted with as the room it may move in before it is re-sorted; a shape placed by hand
+    /// (not stepped by the library) gets its room this way.
+    /// </summary>
+    public float BoundsPad;
+
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        base.CalculateBoundingBox(orientation, position, out box);
+        if (BoundsPad <= 0f) return;
+        box.Min -= new JVector(BoundsPad);
+        box.Max += new JVector(BoundsPad);
+    }
+
+    /// <summary>Static shapes near this one, kept while its bounds stay inside <see cref="NearBox"/> (a mover's pair pass).</summary>
+    public List<RigidBodyShape>? NearStatics;
+
+    public JBoundingBox NearBox;
+
+    /// <summary>The statics revision <see cref="NearStatics"/> was gathered at.</summary>
+    public int NearRevision = -1;
 }
 
 /// <summary>One triangle of a static mesh collider.</summary>

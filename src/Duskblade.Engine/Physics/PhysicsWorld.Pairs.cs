@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Duskblade.Engine.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -40,6 +42,9 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> candidates = new(64);
     private readonly List<long> keyBuffer = [];
 
+    /// <summary>Primitives farther apart than this are not overlapping, whatever rounding the penetration search does.</summary>
+    private const float SeparatedGap = 1e-4f;
+
     /// <summary>Pairs touching or overlapping right now (for tests and the overlay).</summary>
     public int PairCount => pairs.Count;
 
@@ -50,29 +55,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void DetectPairs()
     {
-        var sink = new ProxySink(candidates);
-        for (var i = 0; i < movers.Count; i++)
-        {
-            var mover = movers[i];
-            foreach (var shape in mover.Shapes)
-            {
-                var box = shape.WorldBoundingBox;
-                var pad = new Vector3(ContactMargin).ToJ();
-                var query = new JBoundingBox(box.Min - pad, box.Max + pad);
-                candidates.Clear();
-                world.DynamicTree.Query(ref sink, query);
-                for (var k = 0; k < candidates.Count; k++)
-                {
-                    if (candidates[k] is not RigidBodyShape otherShape || ColliderShapes.ColliderOf(otherShape) is not { } other) continue;
-                    if (other == mover || (!other.IsStatic && other.Uid < mover.Uid)) continue;
-                    if (!Interacts(mover, other)) continue;
-                    var key = Key(mover.Uid, other.Uid);
-                    var known = pairs.TryGetValue(key, out var pair);
-                    if (known && pair.Step == stepIndex) continue;
-                    Test(mover, shape, other, otherShape, key, known, pair);
-                }
-            }
-        }
+        VisitPairs();
 
         keyBuffer.Clear();
         foreach (var (key, pair) in pairs)
@@ -84,28 +67,44 @@ public sealed partial class PhysicsWorld
         foreach (var key in keyBuffer) DropPair(key);
     }
 
-    private void Test(Collider a, RigidBodyShape sa, Collider b, RigidBodyShape sb, long key, bool known, Pair pair)
+    private void Consider(Collider mover, RigidBodyShape shape, Collider other, RigidBodyShape otherShape)
     {
-        var ba = sa.RigidBody;
-        var bb = sb.RigidBody;
-        if (ba is null || bb is null) return;
-        if (known)
+        if (!Interacts(mover, other)) return;
+        var key = Key(mover.Uid, other.Uid);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+        if (Unsafe.IsNullRef(ref pair))
         {
-            // A known pair only needs to know whether it still touches (overlapping, or apart by no more
-            // than the margin): one distance query, without the penetration depth a new contact reports;
-            // and none at all when neither side has moved since the last one said yes.
-            if (pair.Tested < MovedStep(a) || pair.Tested < MovedStep(b))
-            {
-                var apart = NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
-                    out _, out _, out _, out var distance);
-                if (apart && distance > ContactMargin) return;
-                pair.Tested = stepIndex;
-            }
-            pair.Step = stepIndex;
-            pairs[key] = pair;
-            if (a.IsTrigger || b.IsTrigger) events.Add(new PhysicsEvent { Kind = EventKind.Stay, A = a, B = b });
+            TestNew(mover, shape, other, otherShape, key);
             return;
         }
+        if (pair.Step == stepIndex || !StillTouching(mover, shape, other, otherShape, ref pair)) return;
+        pair.Step = stepIndex;
+        if (mover.IsTrigger || other.IsTrigger) events.Add(new PhysicsEvent { Kind = EventKind.Stay, A = mover, B = other });
+    }
+
+    /// <summary>
+    /// A known pair only needs to know whether it still touches (overlapping, or apart by no more than
+    /// the margin): one distance, without the penetration depth a new contact reports; and none at all
+    /// when neither side has moved since the last one said yes.
+    /// </summary>
+    private bool StillTouching(Collider a, RigidBodyShape sa, Collider b, RigidBodyShape sb, ref Pair pair)
+    {
+        if (pair.Tested >= MovedStep(a) && pair.Tested >= MovedStep(b)) return true;
+        if (sa.RigidBody is not { } ba || sb.RigidBody is not { } bb) return false;
+        if (ShapeDistance.BoxesApartBeyond(sa, sb, ContactMargin)) return false;
+        if (!ShapeDistance.TryDistance(sa, sb, out var distance) &&
+            !NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position, out _, out _, out _, out distance))
+            distance = 0f;
+        if (distance > ContactMargin) return false;
+        pair.Tested = stepIndex;
+        return true;
+    }
+
+    private void TestNew(Collider a, RigidBodyShape sa, Collider b, RigidBodyShape sb, long key)
+    {
+        if (sa.RigidBody is not { } ba || sb.RigidBody is not { } bb) return;
+        // Primitives plainly apart need no penetration search.
+        if ((ShapeDistance.TryDistance(sa, sb, out var gap) && gap > SeparatedGap) || ShapeDistance.BoxesApartBeyond(sa, sb, SeparatedGap)) return;
         if (!NarrowPhase.MprEpa(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
                 out var pointA, out var pointB, out var normal, out _, 0.05f)) return;
 

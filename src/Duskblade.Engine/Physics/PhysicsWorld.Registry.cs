@@ -17,6 +17,9 @@ public sealed partial class PhysicsWorld
     internal void Register(Collider c)
     {
         if (disposed || c.World is not null) return;
+        // A collider that goes live just before its body (added first, or one pass of a build) joins the
+        // body at once, rather than through a carrier of its own that the body would replace.
+        if (!movingColliders && BodyAboutToJoin(c) is { } coming) RegisterBody(coming);
         UidOf(c);
         c.World = this;
         c.Body = FindBody(c);
@@ -27,31 +30,35 @@ public sealed partial class PhysicsWorld
         c.BuiltScale = c.Transform.LossyScale;
         c.MovedStep = stepIndex;
 
-        shapeBuffer.Clear();
         JBody carrier;
         if (c.Body is { Handle: { } handle } rb)
         {
-            var inverse = Quaternion.Inverse(rb.Transform.Rotation);
-            var rotation = Quaternion.Normalize(inverse * c.Transform.Rotation);
-            var offset = Vector3.Transform(c.Transform.Position - rb.Transform.Position, inverse);
-            c.BuildShapes(shapeBuffer, rotation, offset, c.BuiltScale);
+            // On the body's own object the collider sits exactly at the body's pose (no rounding, so kept shapes fit again).
+            var rotation = Quaternion.Identity;
+            var offset = Vector3.Zero;
+            if (c.Owner != rb.Owner)
+            {
+                var inverse = Quaternion.Inverse(rb.Transform.Rotation);
+                rotation = Quaternion.Normalize(inverse * c.Transform.Rotation);
+                offset = Vector3.Transform(c.Transform.Position - rb.Transform.Position, inverse);
+            }
+            c.Shapes = ShapesOf(c, rotation, offset);
             carrier = handle;
         }
         else
         {
-            carrier = world.CreateRigidBody();
-            carrier.Tag = c;
+            carrier = TakeBody(c);
             carrier.AffectedByGravity = false;
             carrier.MotionType = c.IsStatic ? MotionType.Static : MotionType.Kinematic;
             carrier.Position = c.Transform.Position.ToJ();
             carrier.Orientation = c is CharacterController ? JQuaternion.Identity : c.Transform.Rotation.ToJ();
-            c.BuildShapes(shapeBuffer, Quaternion.Identity, Vector3.Zero, c.BuiltScale);
+            c.Shapes = ShapesOf(c, Quaternion.Identity, Vector3.Zero);
         }
         c.Carrier = carrier;
-        foreach (var s in shapeBuffer) carrier.AddShape(s, MassInertiaUpdateMode.Preserve);
-        c.Shapes = [.. shapeBuffer];
+        foreach (var s in c.Shapes) carrier.AddShape(s, MassInertiaUpdateMode.Preserve);
         if (c.IsStatic)
         {
+            staticsRevision++;
             statics.Add(c);
             if (!c.IsTrigger) StaticRevision++;
         }
@@ -67,11 +74,18 @@ public sealed partial class PhysicsWorld
         var carrier = c.Carrier;
         if (carrier is not null && carrier.IsValid)
         {
-            if (c.Body is null) world.Remove(carrier);
-            else foreach (var s in c.Shapes) carrier.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            // A collider whose shapes are not kept (a mesh's many triangles) leaves with its carrier at once.
+            if (c.Body is null && c.ShapeInputs is null) world.Remove(carrier);
+            else
+            {
+                foreach (var s in c.Shapes) carrier.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+                KeepShapes(c);
+                if (c.Body is null) ParkBody(carrier);
+            }
         }
         if (c.IsStatic)
         {
+            staticsRevision++;
             statics.Remove(c);
             if (!c.IsTrigger) StaticRevision++;
         }
@@ -87,9 +101,8 @@ public sealed partial class PhysicsWorld
 
     internal void RegisterBody(RigidBody rb)
     {
-        if (disposed || rb.Handle is not null) return;
-        var h = world.CreateRigidBody();
-        h.Tag = rb;
+        if (disposed || rb.Handle is not null || rb.IsDestroying) return;
+        var h = TakeBody(rb);
         h.Position = rb.Transform.Position.ToJ();
         h.Orientation = rb.Transform.Rotation.ToJ();
         h.Damping = (0f, 0f);
@@ -111,12 +124,14 @@ public sealed partial class PhysicsWorld
         // Colliders already in the world below this body now belong to it.
         colliderBuffer.Clear();
         rb.Owner.GetComponentsInChildren(colliderBuffer);
+        movingColliders = true;
         foreach (var c in colliderBuffer)
         {
             if (c.World != this || FindBody(c) != rb) continue;
             Unregister(c);
             Register(c);
         }
+        movingColliders = false;
         UpdateMass(rb);
     }
 
@@ -128,7 +143,7 @@ public sealed partial class PhysicsWorld
             if (c.Body == rb) colliderBuffer.Add(c);
         foreach (var c in colliderBuffer) Unregister(c);
         rb.Velocity = h.Velocity.ToNumerics();
-        if (h.IsValid) world.Remove(h);
+        if (h.IsValid) ParkBody(h);
         rb.Handle = null;
         rb.World = null;
         bodies.Remove(rb);
@@ -136,9 +151,36 @@ public sealed partial class PhysicsWorld
         // Colliders that stay live fall back to a carrier of their own (or an outer body). When the
         // body's own object is going away its whole subtree is, and nothing is re-registered.
         if (!rb.Owner.ActiveInHierarchy || rb.Owner.IsDestroying) return;
+        movingColliders = true;
         foreach (var c in colliderBuffer)
             if (c.IsAlive && !c.IsDestroying && c.Enabled && c.Owner.ActiveInHierarchy && !c.Owner.IsDestroying)
                 Register(c);
+        movingColliders = false;
+    }
+
+    /// <summary>
+    /// A body pulled in by its collider whose own component then never went live (its object was switched
+    /// off or destroyed in the same pass) leaves again before it could move anything.
+    /// </summary>
+    private void DropBodiesNotLive()
+    {
+        for (var i = bodies.Count - 1; i >= 0; i--)
+            if (i < bodies.Count && !bodies[i].Live) UnregisterBody(bodies[i]);
+    }
+
+    /// <summary>While colliders move between bodies (the buffer is in use), none pulls another body in.</summary>
+    private bool movingColliders;
+
+    /// <summary>The nearest rigid body at or above the collider when it is not in the world yet but is about to go live.</summary>
+    private static RigidBody? BodyAboutToJoin(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.Owner.GetComponent<RigidBody>();
+            if (rb is null) continue;
+            return rb.Handle is null && rb.IsAlive && rb.Enabled && rb.Owner.ActiveInHierarchy && !rb.Owner.IsDestroying ? rb : null;
+        }
+        return null;
     }
 
     private static RigidBody? FindBody(Collider c)
@@ -186,6 +228,7 @@ public sealed partial class PhysicsWorld
             var c = statics[i];
             if (c.Transform.Version == c.StaticVersion) continue;
             statics.RemoveAt(i);
+            staticsRevision++;
             if (!c.IsTrigger) StaticRevision++;
             c.IsStatic = false;
             if (c.Carrier is { } carrier) carrier.MotionType = MotionType.Kinematic;

@@ -50,6 +50,15 @@ public sealed partial class PhysicsWorld
         {
             var c = movers[i];
             if (c.Body is not null || c.Carrier is not { } h) continue;
+            var sensor = IsSensor(c);
+            if (sensor != (h.MotionType == MotionType.Static))
+            {
+                h.MotionType = sensor ? MotionType.Static : MotionType.Kinematic;
+                c.SyncedVersion = -1;
+                // The broadphase keeps solid pairs only: a collider that changed sides finds its pairs anew.
+                foreach (var shape in h.Shapes) world.DynamicTree.Update(shape);
+                if (!sensor) h.SetActivationState(true);
+            }
             var t = c.Transform;
             if (t.Version == c.SyncedVersion)
             {
@@ -68,6 +77,11 @@ public sealed partial class PhysicsWorld
             }
             var target = t.Position;
             if (!IsFinite(target)) continue;
+            if (sensor)
+            {
+                Place(h, target, t.Rotation, c is not CharacterController);
+                continue;
+            }
             if (c is not CharacterController) Turn(h, t.Rotation);
             if (DriveToward(h, target, dt)) carriedTargets.Add((c, target));
         }
@@ -153,6 +167,26 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
+    /// A trigger or a non-blocking collider carried by no rigid body pushes nothing and is pushed by
+    /// nothing: the library keeps its carrier as a static body it never steps, and it is set straight
+    /// onto its transform before each step.
+    /// </summary>
+    private static bool IsSensor(Collider c) => c.IsTrigger || !c.Blocking;
+
+    /// <summary>A sensor on a carrier of its own: its carrier is never stepped by the library.</summary>
+    private static bool RidesUnstepped(Collider c) => c.Body is null && IsSensor(c);
+
+    private void Place(Jitter2.Dynamics.RigidBody h, Vector3 position, Quaternion rotation, bool turns)
+    {
+        if (turns) h.Data.Orientation = rotation.ToJ();
+        h.Data.Position = position.ToJ();
+        FitProxies(h, PlacedRoom);
+    }
+
+    /// <summary>How far a placed shape may move before the tree re-sorts it (the library gives stepped ones room by their speed).</summary>
+    private const float PlacedRoom = 0.5f;
+
+    /// <summary>
     /// Puts a kinematic handle exactly where its transform is after the step carried it there. Its shapes'
     /// bounds are brought up to date; a shape is re-sorted in the broadphase only when it left the
     /// margin the tree keeps around it, which a walk of one step seldom does.
@@ -162,6 +196,12 @@ public sealed partial class PhysicsWorld
         h.Data.Position = target.ToJ();
         h.ClearContactCache();
         h.SetActivationState(true);
+        FitProxies(h, 0f);
+    }
+
+    /// <summary>Brings a moved handle's shape bounds up to date, re-sorting a shape in the tree only when it left its margin.</summary>
+    private void FitProxies(Jitter2.Dynamics.RigidBody h, float room)
+    {
         var tree = world.DynamicTree;
         foreach (var shape in h.Shapes)
         {
@@ -172,7 +212,17 @@ public sealed partial class PhysicsWorld
             var max = node.Max;
             if (box.Min.X < min.X || box.Min.Y < min.Y || box.Min.Z < min.Z ||
                 box.Max.X > max.X || box.Max.Y > max.Y || box.Max.Z > max.Z)
+            {
+                if (room <= 0f || shape is not ColliderShape posed)
+                {
+                    tree.Update(shape);
+                    continue;
+                }
+                posed.BoundsPad = room;
                 tree.Update(shape);
+                posed.BoundsPad = 0f;
+                shape.UpdateWorldBoundingBox();
+            }
         }
     }
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Duskblade.Engine.Core;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Duskblade.Engine.Physics;
 
@@ -42,6 +44,7 @@ public sealed partial class PhysicsWorld : IDisposable
             SolverIterations = (6, 2),
         };
         world.AllowDeactivation = true;
+        world.DynamicTree.Filter = MayTouchSolidly;
         InitQueries();
     }
 
@@ -66,6 +69,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (disposed || dt <= 0f) return;
         stepIndex++;
         world.Gravity = Gravity.ToJ();
+        DropBodiesNotLive();
         PromoteMovedStatics();
         SyncBeforeStep(dt);
         world.Step(dt, false);
@@ -188,11 +192,32 @@ public sealed partial class PhysicsWorld : IDisposable
         world.Dispose();
     }
 
+    /// <summary>
+    /// Which shape pairs the library's broadphase keeps track of at all: never those its contact solver
+    /// would be refused anyway for reasons that last as long as the shapes do (a trigger, or a blade
+    /// on a carrier, on either side; two colliders of one body or one character). A carried collider
+    /// that changes sides is re-sorted when it does (see SyncBeforeStep). Everything else is left to
+    /// <see cref="SolidPairFilter"/> step by step.
+    /// </summary>
+    private static bool MayTouchSolidly(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
+        if (ColliderShapes.ColliderOf(proxyA) is not { } a || ColliderShapes.ColliderOf(proxyB) is not { } b) return true;
+        if (RidesUnstepped(a) || RidesUnstepped(b) || a.IsTrigger || b.IsTrigger) return false;
+        if (a.Body is not null && a.Body == b.Body) return false;
+        return a.Group is null || a.Group != b.Group;
+    }
+
     /// <summary>Only solid pairs that may interact are handed to the library's contact solver.</summary>
     private sealed class SolidPairFilter(PhysicsWorld owner) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            // The library drops pairs of two sleeping bodies, or of two that nothing moves but code
+            // (kinematic or static), right after this filter: drop them first, before looking further.
+            if (proxyA is RigidBodyShape { RigidBody: { } ba } && proxyB is RigidBodyShape { RigidBody: { } bb } &&
+                ((!ba.IsActive && !bb.IsActive) || (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic)))
+                return false;
             var a = ColliderShapes.ColliderOf(proxyA);
             var b = ColliderShapes.ColliderOf(proxyB);
             if (a is null || b is null) return false;

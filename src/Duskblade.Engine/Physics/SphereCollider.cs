@@ -18,11 +18,15 @@ public sealed class SphereCollider : Collider, IReusable
         built ??= (Center, Radius);
     }
 
+    void IReusable.Prepare() => PrepareShapes();
+
     void IReusable.Restart()
     {
         RestartSwitches();
         if (built is { } b) (Center, Radius) = b;
     }
+
+    internal override (Vector4 A, Vector4 B)? ShapeInputs => (new Vector4(Center, Radius), Vector4.Zero);
 
     internal override void BuildShapes(List<RigidBodyShape> into, Quaternion rotation, Vector3 offset, Vector3 scale)
     {

@@ -12,6 +12,12 @@ public static class Application
 
     public static void Quit() => State.Quit();
 
+    /// <summary>How many addresses could not be opened so far (see <see cref="ApplicationState.ReportUrlFailure"/>).</summary>
+    public static int UrlFailures => State.UrlFailures;
+
+    /// <summary>The last address that could not be opened, if any.</summary>
+    public static Uri? LastUnopenedUrl => State.LastUnopenedUrl;
+
     /// <summary>False when the game was started with --offline.</summary>
     public static bool NetworkReachable => State.NetworkReachable;
 

@@ -35,5 +35,24 @@ public sealed class ApplicationState
         return true;
     }
 
+    private int urlFailures;
+    private Uri? lastUnopenedUrl;
+
+    /// <summary>How many addresses the opener could not open; a change tells the game to say so.</summary>
+    public int UrlFailures => Volatile.Read(ref urlFailures);
+
+    /// <summary>The last address the opener could not open, if any.</summary>
+    public Uri? LastUnopenedUrl => Volatile.Read(ref lastUnopenedUrl);
+
+    /// <summary>
+    /// The opener could not open <paramref name="url"/> (no browser, the opener failed). Safe from any thread:
+    /// the desktop's opener learns it when its program ends, off the main thread.
+    /// </summary>
+    public void ReportUrlFailure(Uri url)
+    {
+        Volatile.Write(ref lastUnopenedUrl, url);
+        Interlocked.Increment(ref urlFailures);
+    }
+
     public void Quit() => QuitRequested = true;
 }

@@ -10,12 +10,16 @@ namespace Duskblade.Engine.Platform;
 public sealed class DesktopUrlOpener : IUrlOpener
 {
     private readonly Action<string> report;
+    private readonly Action<Uri>? failed;
     private readonly string program;
 
+    /// <param name="report">Takes the one line that says why an address did not open.</param>
     /// <param name="program">The opener to run; the platform's own by default.</param>
-    public DesktopUrlOpener(Action<string> report, string? program = null)
+    /// <param name="failed">Told each address that did not open, from whichever thread learnt it.</param>
+    public DesktopUrlOpener(Action<string> report, string? program = null, Action<Uri>? failed = null)
     {
         this.report = report;
+        this.failed = failed;
         this.program = program ?? (OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open");
     }
 
@@ -37,7 +41,10 @@ public sealed class DesktopUrlOpener : IUrlOpener
                 // Exited can come before the last output line: wait for the streams to drain first.
                 process.WaitForExit();
                 if (process.ExitCode != 0)
+                {
                     report($"Could not open {url.AbsoluteUri}: {program} ended with {process.ExitCode}{(complaint is null ? "" : $" ({complaint})")}");
+                    failed?.Invoke(url);
+                }
                 process.Dispose();
             };
             process.Start();
@@ -47,6 +54,7 @@ public sealed class DesktopUrlOpener : IUrlOpener
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             report($"Could not open {url.AbsoluteUri}: {e.Message}");
+            failed?.Invoke(url);
         }
     }
 }

@@ -141,6 +141,9 @@ public sealed partial class ParticleSystem : Behaviour, IRenderListItem, IReusab
         }
     }
 
+    /// <summary>An effect put aside sizes its particle pool now, not in the frame it first plays.</summary>
+    void IReusable.Prepare() => EnsurePool();
+
     /// <summary>Back to a system never played, its settings and particle pool kept, for a reusable template.</summary>
     void IReusable.Restart()
     {

@@ -8,7 +8,7 @@ namespace Duskblade.Game.AudioFx;
 /// The bob moves a fixed <see cref="floatSpeed"/> per step and reverses at every second phase change
 /// after the first rise, so the prop swings between one phase's height above and below where it began.
 /// </summary>
-public sealed class AnimationScript : Behaviour
+public sealed class AnimationScript : Behaviour, IReusable
 {
     public bool isAnimated;
     public bool isRotating;
@@ -32,6 +32,28 @@ public sealed class AnimationScript : Behaviour
 
     /// <summary>Fifty steps of 0.02 s add up to a hair under a second in floats; a phase ends on its last step all the same.</summary>
     private const float PhaseSlack = 1e-5f;
+
+    /// <summary>The designer fields as built (the bob flips <see cref="floatSpeed"/> as it goes), for a pooled copy's next life.</summary>
+    private readonly record struct Settings(
+        bool Animated, bool Rotating, bool Floating, bool Scaling, Vector3 RotationAngle, float RotationSpeed,
+        float FloatSpeed, float FloatRate, Vector3 StartScale, Vector3 EndScale, float ScaleSpeed, float ScaleRate);
+
+    private Settings? built;
+
+    protected override void OnCreated() => built ??= new Settings(isAnimated, isRotating, isFloating, isScaling, rotationAngle,
+        rotationSpeed, floatSpeed, floatRate, startScale, endScale, scaleSpeed, scaleRate);
+
+    void IReusable.Restart()
+    {
+        if (built is { } b)
+        {
+            (isAnimated, isRotating, isFloating, isScaling) = (b.Animated, b.Rotating, b.Floating, b.Scaling);
+            (rotationAngle, rotationSpeed, floatSpeed, floatRate) = (b.RotationAngle, b.RotationSpeed, b.FloatSpeed, b.FloatRate);
+            (startScale, endScale, scaleSpeed, scaleRate) = (b.StartScale, b.EndScale, b.ScaleSpeed, b.ScaleRate);
+        }
+        goingUp = scalingUp = true;
+        floatTimer = scaleTimer = 0f;
+    }
 
     internal bool GoingUp => goingUp;
 

@@ -283,7 +283,11 @@ public sealed partial class StoryAutopilot : IInputSource
         {
             // A wall taken hold of on the way to somewhere else is let go of at once, and so is one
             // the ninja has stopped rising on (something overhead).
-            if (WallUnder(target) == climber!.Surface && !StuckOnTheWall()) input.Hold("Vertical", 1f);
+            if (WallUnder(target) == climber!.Surface && !StuckOnTheWall())
+            {
+                // Straight at the face, whichever way the view turned on the way: up it, not along it.
+                Push(-climber.FaceOutward, 1f);
+            }
             else input.Press("Jump");
             return;
         }

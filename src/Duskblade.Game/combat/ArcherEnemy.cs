@@ -74,6 +74,8 @@ public abstract class ArcherEnemy : Behaviour, IAwareEnemy
 
     protected override void OnCreated()
     {
+        // The body is put aside now, while the level loads, so the death itself makes nothing.
+        if (DeadBody is not null) Runtime.Reserve(DeadBody);
         agent = GetComponent<NavAgent>();
         Anim = GetComponent<Animator>();
         Player = SceneObject.FindWithTag("Player");

@@ -8,11 +8,23 @@ namespace Duskblade.Game.Combat;
 /// strike again as the player walks into it), and a little later when it strikes anything else, where
 /// it stays stuck long enough to be seen.
 /// </summary>
-public sealed class ProjectileImpact : Behaviour
+public sealed class ProjectileImpact : Behaviour, IReusable
 {
     public float StuckSeconds = 0.5f;
 
     private bool struck;
+    private float builtStuckSeconds = float.NaN;
+
+    protected override void OnCreated()
+    {
+        if (float.IsNaN(builtStuckSeconds)) builtStuckSeconds = StuckSeconds;
+    }
+
+    void IReusable.Restart()
+    {
+        struck = false;
+        if (!float.IsNaN(builtStuckSeconds)) StuckSeconds = builtStuckSeconds;
+    }
 
     protected override void OnContact(Contact contact)
     {

@@ -38,6 +38,8 @@ public sealed class RivalHealth : Behaviour
 
     protected override void OnCreated()
     {
+        // The body is put aside now, while the level loads, so the death itself makes nothing.
+        if (DeadBody is not null) Runtime.Reserve(DeadBody);
         health = GetComponent<CharacterHealth>();
         image = HealthBar?.GetComponent<Image>();
         if (image is not null) image.FillAmount = 1f;

@@ -70,6 +70,8 @@ public abstract class SwordEnemy : Behaviour
 
     protected override void OnCreated()
     {
+        // The body is put aside now, while the level loads, so the death itself makes nothing.
+        if (death is not null) Runtime.Reserve(death);
         agent = GetComponent<NavAgent>();
         if (agent is not null) agent.Speed = PatrolSpeed;
         Anim = GetComponent<Animator>();

@@ -4,15 +4,18 @@ using Duskblade.Engine.Physics;
 namespace Duskblade.Game.Combat;
 
 /// <summary>On a projectile: removes it 8 s after it was made, whatever it touched.</summary>
-public sealed class arrowDestroy : Behaviour
+public sealed class arrowDestroy : Behaviour, IReusable
 {
     public const float LifeSeconds = 8f;
 
-    protected override void OnCreated() => StartSequence(Remove());
+    // Nothing to forget: each life schedules its own removal in OnCreated (a destroyed copy's call is cancelled).
+    void IReusable.Restart() { }
 
-    private IEnumerator<Wait?> Remove()
+    // A scheduled call rather than a sequence: the same frame, and a reused copy makes nothing new.
+    protected override void OnCreated() => Schedule(nameof(Remove), LifeSeconds);
+
+    private void Remove()
     {
-        yield return Wait.Seconds(LifeSeconds);
         Log.Info("okk1");
         Destroy(Owner);
     }

@@ -15,6 +15,8 @@ public sealed class girlHit : Behaviour, IAwareEnemy
     public const float Range = 25f;
     public const float ReloadSeconds = 4.5f;
     public const float ArrowSpeed = 20f;
+    private const float BowRestSeconds = 4f;
+    private const float BowDrawnSeconds = 0.5f;
 
     private bool shooting;
     private bool waite;
@@ -44,8 +46,12 @@ public sealed class girlHit : Behaviour, IAwareEnemy
 
     public Awareness Awareness => !shooting ? Awareness.Unaware : waite ? Awareness.Attacking : Awareness.Noticed;
 
+    /// <summary>Arrows in flight at once at most: one each 4.5 s cycle for their 8 s, and one in hand.</summary>
+    private const int ArrowsAside = 3;
+
     protected override void OnCreated()
     {
+        if (Arrow is not null) Runtime.Reserve(Arrow, ArrowsAside);
         waite = true;
         shwait = true;
         hiting = false;
@@ -65,7 +71,7 @@ public sealed class girlHit : Behaviour, IAwareEnemy
             projectile = arrow;
             if (arrow.GetComponent<RigidBody>() is { } body) body.Velocity = Transform.Forward * ArrowSpeed;
             ArrowsFired++;
-            StartSequence(Reload());
+            Schedule(nameof(Reloaded), ReloadSeconds);
         }
 
         distance = Player is null ? float.PositiveInfinity : Vector3.Distance(Transform.Position, Player.Transform.Position);
@@ -76,7 +82,7 @@ public sealed class girlHit : Behaviour, IAwareEnemy
             shooting = true;
             if (ok)
             {
-                StartSequence(BowCycle());
+                Schedule(nameof(DrawBow), BowRestSeconds);
                 ok = false;
             }
             return;
@@ -88,22 +94,31 @@ public sealed class girlHit : Behaviour, IAwareEnemy
         bodyAnimator?.SetBool("idelattack", false);
     }
 
-    private IEnumerator<Wait?> Reload()
-    {
-        yield return Wait.Seconds(ReloadSeconds);
-        waite = true;
-    }
+    // The reload and the bow's rhythm are scheduled calls, not sequences: they come round every few seconds
+    // for as long as she stands, and a scheduled call makes nothing new each time. Like a sequence they end
+    // when her object is switched off.
+
+    /// <summary>4.5 s after a shot the next may leave.</summary>
+    private void Reloaded() => waite = true;
 
     /// <summary>The bow's own rhythm: drawn for half a second every 4.5 s, restarting itself for as long as she stands.</summary>
-    private IEnumerator<Wait?> BowCycle()
+    private void DrawBow()
     {
-        yield return Wait.Seconds(4f);
         bowAnimator?.SetBool("bowattack", true);
         bodyAnimator?.SetBool("idelattack", true);
-        yield return Wait.Seconds(0.5f);
+        Schedule(nameof(LowerBow), BowDrawnSeconds);
+    }
+
+    private void LowerBow()
+    {
         bodyAnimator?.SetBool("idelattack", false);
         bowAnimator?.SetBool("bowattack", false);
-        StartSequence(BowCycle());
+        Schedule(nameof(DrawBow), BowRestSeconds);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!Owner.ActiveInHierarchy) CancelScheduled();
     }
 
     public void hitt()

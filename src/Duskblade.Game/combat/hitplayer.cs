@@ -12,7 +12,7 @@ namespace Duskblade.Game.Combat;
 /// player's health and leaves blood where the player stands. An enemy sword (named "Sword") also
 /// plays "Sound". No cooldown: a blade touching twice in a swing hurts twice.
 /// </summary>
-public sealed class hitplayer : Behaviour
+public sealed class hitplayer : Behaviour, IReusable
 {
     public const float DamagePoints = 2f;
     public const string EnemySwordName = "Sword";
@@ -28,6 +28,16 @@ public sealed class hitplayer : Behaviour
     private AudioSource? swordSound;
     private AudioSource? hitSound;
     private bool soundsFound;
+
+    private (ObjectTemplate? Blood, ObjectTemplate? Hitpart)? built;
+
+    protected override void OnCreated() => built ??= (blood, hitpart);
+
+    /// <summary>The sound lookups stay: they are checked before each use and find the same scene objects.</summary>
+    void IReusable.Restart()
+    {
+        if (built is { } b) (blood, hitpart) = b;
+    }
 
     protected override void OnContact(Contact contact) => Hit(contact.Other);
 

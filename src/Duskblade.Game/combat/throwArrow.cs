@@ -37,8 +37,13 @@ public sealed class throwArrow : Behaviour
     /// <summary>The last projectile thrown, if it is still there.</summary>
     public SceneObject? LastProjectile => Projectile.Object;
 
+    /// <summary>Projectiles in flight at once at most: one a second for the 8 s a star lasts, and one in hand.</summary>
+    private const int ProjectilesAside = 9;
+
     protected override void OnCreated()
     {
+        if (projectileNumber >= 0 && projectileNumber < projctiles.Length && projctiles[projectileNumber] is { } template)
+            Runtime.Reserve(template, ProjectilesAside);
         enableThrowArrow = false;
         shooting = false;
         shootStart = false;

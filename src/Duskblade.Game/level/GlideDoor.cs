@@ -7,8 +7,9 @@ namespace Duskblade.Game.Level;
 
 /// <summary>
 /// Slides each of its doors to a target local position with an overshooting ease; opened by releasing
-/// Space (or an on-screen control mapped to it). A level-complete door completes the level as each
-/// door arrives.
+/// Space, or the jump control on any device (the pad's jump button, the on-screen jump, a rebound key), so
+/// a player who never touches the keyboard can open it too. A level-complete door completes the level as
+/// each door arrives.
 /// </summary>
 public sealed class GlideDoor : Behaviour
 {
@@ -24,12 +25,15 @@ public sealed class GlideDoor : Behaviour
         public float TimeToOpen;
     }
 
+    /// <summary>The named button whose release opens the doors beside the Space key.</summary>
+    public const string JumpButton = "Jump";
+
     public DoorAndPosition[] MoveAbleDoors = [];
     public bool IsLevelCompleteDoor;
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyUp(Key.Space)) OpenTheDoor();
+        if (Input.GetKeyUp(Key.Space) || Input.GetButtonUp(JumpButton)) OpenTheDoor();
     }
 
     /// <summary>Starts opening every door that is not already moving; a door at its target opens again in place.</summary>

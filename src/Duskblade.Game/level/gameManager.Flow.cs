@@ -75,8 +75,24 @@ public sealed partial class gameManager
     private void ShowKills()
     {
         if (KilledTxt is null) return;
-        KilledTxt.Value = KilledEnemies.ToString(CultureInfo.InvariantCulture) + " / " +
-            LevelsEnemiesToKill[LevelNumber].ToString(CultureInfo.InvariantCulture);
+        KilledTxt.Value = KillsText(KilledEnemies, LevelsEnemiesToKill[LevelNumber]);
+    }
+
+    // The counter's texts, made together for the level's quota when it is first shown: a kill makes no new string.
+    private string[] killTexts = [];
+    private int killTextsQuota = -1;
+
+    private string KillsText(int kills, int quota)
+    {
+        if (kills < 0) return kills.ToString(CultureInfo.InvariantCulture) + " / " + quota.ToString(CultureInfo.InvariantCulture);
+        if (quota != killTextsQuota || kills >= killTexts.Length)
+        {
+            killTextsQuota = quota;
+            killTexts = new string[Math.Max(kills, quota) + 16];
+            for (var i = 0; i < killTexts.Length; i++)
+                killTexts[i] = i.ToString(CultureInfo.InvariantCulture) + " / " + quota.ToString(CultureInfo.InvariantCulture);
+        }
+        return killTexts[kills];
     }
 
     /// <summary>An enemy died (its dead body's first frame): counts it and opens the finish at the quota.</summary>

@@ -8,4 +8,7 @@ public readonly struct ChangeScope : IDisposable
     internal ChangeScope(ThirdPersonCharacter character) => this.character = character;
 
     public void Dispose() => character?.EndChange();
+
+    /// <summary>A change of <paramref name="character"/>, or nothing to publish when there is none (a plain struct: no boxing in a using).</summary>
+    public static ChangeScope Of(ThirdPersonCharacter? character) => character is null ? default : character.BeginChange();
 }

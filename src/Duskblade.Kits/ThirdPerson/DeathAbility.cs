@@ -29,7 +29,7 @@ public sealed class DeathAbility : CharacterAbility
         elapsed = 0f;
         finished = false;
         var c = Character;
-        using var change = c?.BeginChange();
+        using var change = ChangeScope.Of(c);
         c?.Melee?.CancelAttack();
         c?.Aim?.SetAim(false);
         c?.Climb?.StopClimb();

@@ -46,7 +46,7 @@ public sealed partial class MeleeAbility
 
         var follow = queued && step < ComboLength - 1 && CanSwing();
         var next = step + 1;
-        using var change = Character?.BeginChange();
+        using var change = ChangeScope.Of(Character);
         EndSwing();
         if (follow) StartSwing(next);
     }

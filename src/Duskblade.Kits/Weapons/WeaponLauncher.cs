@@ -68,6 +68,20 @@ public sealed class WeaponLauncher : Behaviour
 
     public int ShotsFired { get; private set; }
 
+    /// <summary>Most projectiles put aside for one launcher, however long they last.</summary>
+    private const int MostAside = 8;
+
+    /// <summary>
+    /// As many projectiles as can be out at once (one per interval over their lifetime) are put aside
+    /// now, while the scene loads, so shooting makes nothing once play is under way.
+    /// </summary>
+    protected override void OnCreated()
+    {
+        if (Projectile is null) return;
+        var inFlight = ProjectileLifetime > 0f && FireInterval > 0f ? (int)MathF.Ceiling(ProjectileLifetime / FireInterval) + 1 : 1;
+        Runtime.Reserve(Projectile, Math.Clamp(inFlight, 1, MostAside));
+    }
+
     public Vector3 MuzzlePosition => (Muzzle ?? Transform).Position;
 
     /// <summary>The direction the next shot takes.</summary>

@@ -99,23 +99,43 @@ public sealed class TemplatePoolTests
     }
 
     [Fact]
-    public void OnlyReusableTemplates_AndOnlyCopiesThatCanStartOver_AreReused()
+    public void OnlyReusableTemplates_AndOnlyCopiesStillAsBuilt_AreReused()
     {
         using var host = Host();
         var rt = host.Runtime;
         var plain = rt.Instantiate(Plain, Vector3.Zero, Quaternion.Identity);
         var withExtra = rt.Instantiate(Spark, Vector3.Zero, Quaternion.Identity);
         withExtra.AddComponent<Probe>();
-        var withChild = rt.Instantiate(Spark, Vector3.Zero, Quaternion.Identity);
-        _ = new SceneObject("Child", withChild.Transform);
+        var withoutOwn = rt.Instantiate(Spark, Vector3.Zero, Quaternion.Identity);
+        SceneObject.Destroy(withoutOwn.GetComponent<Restartable>());
+        host.Step();
         SceneObject.Destroy(plain);
         SceneObject.Destroy(withExtra);
-        SceneObject.Destroy(withChild);
+        SceneObject.Destroy(withoutOwn);
         host.Step();
 
         Assert.Equal(0, rt.PooledCount(Spark));
         Assert.NotSame(plain, rt.Instantiate(Plain, Vector3.Zero, Quaternion.Identity));
         Assert.NotSame(withExtra, rt.Instantiate(Spark, Vector3.Zero, Quaternion.Identity));
+    }
+
+    [Fact]
+    public void AnObjectParentedUnderACopy_EndsWithIt_AndDoesNotComeBackWithTheReusedCopy()
+    {
+        using var host = Host();
+        var rt = host.Runtime;
+        var first = rt.Instantiate(Spark, Vector3.Zero, Quaternion.Identity);
+        var stuck = new SceneObject("Stuck", first.Transform);
+        SceneObject.Destroy(first);
+        host.Step();
+        Assert.False(stuck.IsAlive);
+        Assert.Equal(1, rt.PooledCount(Spark));
+
+        var second = rt.Instantiate(Spark, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(first, second);
+        Assert.Equal(0, second.Transform.ChildCount);
+        Assert.Null(stuck.Transform.Parent);
+        Assert.Null(SceneObject.Find("Stuck"));
     }
 
     [Fact]

@@ -42,6 +42,33 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void TheChosenLevel_IsRingedAlone_AndReopeningTheLevelsClearsTheRing()
+    {
+        using var world = ToLevels(s =>
+        {
+            s.SetInt("levels_0_1", 1);
+            s.SetInt("levels_0_2", 1);
+        });
+        var tiles = world.Levels.levelButton.Select(b => b.Owner.GetComponent<Duskblade.Engine.UI.Image>()!).ToArray();
+        var plain = tiles[0].OutlineWidth;
+        Assert.All(tiles, t => Assert.Equal(plain, t.OutlineWidth));
+
+        world.Click("Level 3");
+        world.Click("Level 2");
+        Assert.Equal(2, world.Store.GetInt("Level_Number"));
+        var ringed = tiles.Select((t, i) => (t, i)).Where(p => p.t.OutlineWidth > plain).Select(p => p.i + 1);
+        Assert.Equal([2], ringed);
+
+        // A locked level leaves the ring where it was.
+        world.Click("Level 5");
+        Assert.Equal([2], tiles.Select((t, i) => (t, i)).Where(p => p.t.OutlineWidth > plain).Select(p => p.i + 1));
+
+        world.Click("BACK");
+        world.Click("CONTINUE");
+        Assert.All(tiles, t => Assert.Equal(plain, t.OutlineWidth));
+    }
+
+    [Fact]
     public void ReopeningTheLevels_DisarmsNextAgain_WhileItsFlasherKeepsRunning()
     {
         using var world = ToLevels();

@@ -49,6 +49,34 @@ public sealed class SoundsManagerTests
         Assert.Equal(-30f, world.Store.GetFloat("G_Music"));
     }
 
+    [Theory]
+    [InlineData(0f, +1f)]
+    [InlineData(-80f, -1f)]
+    public void TheKnobAtEitherEnd_CanBeGrabbedWhereItIsDrawn_AndDraggedInward(float stored, float side)
+    {
+        using var world = FrontendWorld.Open(prepare: s => s.SetFloat("G_Music", stored));
+        world.Click("SETTINGS");
+        var slider = SoundsManager.instance!.MusicSlider!;
+        world.Runtime.UI.Layout();
+        var knob = slider.Handle!.ScreenRect;
+        // The knob's outer half hangs past the end of the track: that is where a player takes hold of it.
+        var at = knob.Center + new System.Numerics.Vector2(side * knob.Width * 0.3f, 0f);
+        world.Host.Input.PointerPosition = at;
+        world.Host.Step();
+        world.Host.Input.HoldPointer(0);
+        world.Host.Step();
+        var track = slider.Rect!.ScreenRect;
+        for (var i = 1; i <= 10; i++)
+        {
+            world.Host.Input.PointerPosition = at - new System.Numerics.Vector2(side * track.Width * 0.05f * i, 0f);
+            world.Host.Step();
+        }
+        world.Host.Input.HoldPointer(0, false);
+        world.Host.Step();
+
+        Assert.Equal(-40f, world.Store.GetFloat("G_Music"), 6f);
+    }
+
     [Fact]
     public void TheManager_SurvivesSceneChanges_ANewcomerRemovesItself_AndEveryLoadIsLogged()
     {

@@ -74,4 +74,101 @@ public sealed class HudLabelTests
         story.Seconds(0.2f);
         Assert.False(story.Gm.FellNotice!.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1600, 1200)]
+    public void TheHintLine_KeepsClearOfTheStickAndTheButtons(int width, int height)
+    {
+        using var story = StoryScene.Open(3);
+        story.Seconds(0.6f);
+        story.Runtime.UI.SetScreenSize(width, height);
+        story.Runtime.UI.Layout();
+        var hint = story.Gm.textComp!.Rect!.ScreenRect;
+        var hud = story.Gm.CaughtFillImg!.Transform.Parent!.Parent!;
+        foreach (var name in new[] { "Joystick", "JumpButton", "AttackButton", "AimButton", "ShootButton", "WeaponButton", "KillButton" })
+        {
+            var control = StoryScene.Find(hud, name);
+            if (control is null) continue;
+            var rects = new List<(string, UiRect)> { (name, control.Owner.GetComponent<RectTransform>()!.ScreenRect) };
+            foreach (var child in control.Children)
+                if (child.Owner.GetComponent<Text>() is { } label) rects.Add((name + "/" + child.Owner.Name, label.Rect!.ScreenRect));
+            foreach (var (what, rect) in rects)
+                Assert.False(Overlap(hint, rect), $"at {width}x{height} the hint {hint} runs under {what} {rect}");
+        }
+        Assert.True(hint.Width > width * 0.4f, $"the hint line is only {hint.Width:0} wide at {width}x{height}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryKeyLabel_SitsClearlyNearerItsOwnButtonThanAnyOther(bool bow)
+    {
+        using var story = StoryScene.Open(3);
+        story.Seconds(0.6f);
+        if (bow)
+        {
+            story.Host.Input.PressKey(Engine.Input.Key.Q);
+            story.Seconds(0.8f);
+        }
+        story.Runtime.UI.Layout();
+        var hud = story.Gm.CaughtFillImg!.Transform.Parent!.Parent!;
+        var controls = StoryScene.Find(hud, "Controls")!.Children
+            .Where(c => c.Owner.ActiveInHierarchy && c.Owner.GetComponent<RectTransform>()!.IsVisible).ToList();
+        Assert.Contains(controls, c => c.Owner.Name == (bow ? "ShootButton" : "AttackButton"));
+        foreach (var control in controls)
+        {
+            if (StoryScene.Find(control, GamePlayHud.KeyLabelName) is not { } label) continue;
+            var at = label.Owner.GetComponent<RectTransform>()!.ScreenRect.Center;
+            var own = Distance(control.Owner.GetComponent<RectTransform>()!.ScreenRect, at);
+            foreach (var other in controls.Where(c => c != control))
+            {
+                var theirs = Distance(other.Owner.GetComponent<RectTransform>()!.ScreenRect, at);
+                Assert.True(theirs > own + 20f,
+                    $"{control.Owner.Name}'s key label is {own:0} px from it but {theirs:0} px from {other.Owner.Name}");
+            }
+        }
+    }
+
+    /// <summary>From a point to the nearest point of a button's disc (its rectangle's inscribed circle).</summary>
+    private static float Distance(UiRect button, System.Numerics.Vector2 point) =>
+        MathF.Max(0f, System.Numerics.Vector2.Distance(button.Center, point) - MathF.Min(button.Width, button.Height) * 0.5f);
+
+    [Fact]
+    public void CastleWallsAlarm_ShowsTheTimeLeft_CountingDown_UntilTheRowMovesOn()
+    {
+        using var story = StoryScene.Open(9);
+        story.Seconds(1f);
+        var countdown = StoryScene.Find(story.Gm.CaughtFillImg!.Transform.Parent!, "Countdown")!.Owner.GetComponent<Text>()!;
+        Assert.Equal("", countdown.Value);
+        // Unseen all along: being caught would move the row on past the alarm.
+        StoryScene.Find(story.Gm.Player.Transform, "DetectionRange")!.Owner.GetComponent<Duskblade.Game.Level.CaughtBastard>()!.Enabled = false;
+        // The first task hands over to the alarm after 40 s (and the row's one-second fade); the alarm fails the
+        // level 90 s later.
+        story.Seconds(40.5f);
+        Assert.Equal(2, Duskblade.Game.Level.TaskController.instance!.CurrentTaskNumber);
+        Assert.Equal(FailCountdown.Prefix + "1:30", countdown.Value);
+        story.Seconds(30f);
+        Assert.Equal(FailCountdown.Prefix + "1:00", countdown.Value);
+        Assert.True(countdown.Owner.ActiveInHierarchy);
+
+        // Seen: the row moves on past the alarm, whose timer ends with it.
+        Duskblade.Game.Level.TaskController.instance!.TaskUpdate(1);
+        story.Seconds(1.1f);
+        Assert.Equal("", countdown.Value);
+        story.Seconds(60f);
+        Assert.False(story.Gm.isGameOver);
+    }
+
+    [Fact]
+    public void ALevelWithoutAFailTimer_ShowsNoCountdown()
+    {
+        using var story = StoryScene.Open(3);
+        story.Seconds(20f);
+        var countdown = StoryScene.Find(story.Gm.CaughtFillImg!.Transform.Parent!, "Countdown")!.Owner.GetComponent<Text>()!;
+        Assert.Equal("", countdown.Value);
+    }
+
+    private static bool Overlap(UiRect a, UiRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }

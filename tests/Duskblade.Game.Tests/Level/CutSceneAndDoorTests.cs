@@ -85,6 +85,55 @@ public sealed class CutSceneAndDoorTests
         host.Step();
     }
 
+    [Theory]
+    [InlineData("pad")]
+    [InlineData("touch")]
+    public void ThePadsJumpButton_AndTheOnScreenJump_OpenTheDoorsToo(string device)
+    {
+        GlideDoor door = null!;
+        using var story = StoryScene.Open(4, extra: _ => door = Doors(completesLevel: false));
+        story.Seconds(0.8f);
+        if (device == "pad")
+        {
+            story.Host.Input.PressPad(PadButton.South);
+            story.Host.Step();
+            story.Host.Step();
+        }
+        else
+        {
+            var hud = story.Gm.CaughtFillImg!.Transform.Parent!.Parent!;
+            var jump = StoryScene.Find(hud, "JumpButton")!.Owner.GetComponent<Duskblade.Engine.UI.RectTransform>()!.ScreenRect.Center;
+            story.Host.Input.PointerPosition = jump;
+            story.Host.Step();
+            story.Host.Input.HoldPointer(0);
+            story.Host.Frames(6);
+            story.Host.Input.HoldPointer(0, false);
+            story.Host.Frames(3);
+        }
+        Assert.True(door.MoveAbleDoors[0].IsTweeining, $"the {device}'s jump left the doors shut");
+    }
+
+    [Theory]
+    [InlineData(4, "Gate Leaf West")]
+    [InlineData(10, "Great Door West")]
+    public void ALevelsExitDoor_StaysShutToJumpsBeforeTheQuota_AndOpensToOneAfter(int level, string leaf)
+    {
+        using var story = StoryScene.Open(level);
+        story.Seconds(1f);
+        var door = SceneObject.Find(leaf)!.Transform;
+        var shut = door.LocalPosition;
+        ReleaseSpace(story.Host);
+        story.Seconds(2f);
+        Assert.Equal(shut, door.LocalPosition);
+
+        story.Gm.KilledEnemies = story.Gm.LevelsEnemiesToKill[level - 1] - 1;
+        story.Gm.OnEnemyKill();
+        story.Host.Frames(3);
+        ReleaseSpace(story.Host);
+        story.Seconds(2f);
+        Assert.NotEqual(shut, door.LocalPosition);
+    }
+
     [Fact]
     public void ReleasingSpace_OpensTheDoors_WithAnOvershoot_ThenSettlesOnTheTarget()
     {

@@ -38,4 +38,22 @@ public sealed class FinishHintTests
 
         Assert.Equal(FinishGate.Hint, story.Gm.textComp!.Value);
     }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(10)]
+    public void ADoorLevelsHint_NamesThePadsJump_ForAPlayerOnThePad(int level)
+    {
+        using var story = StoryScene.Open(level);
+        story.Seconds(1f);
+        story.Host.Input.PressPad(Engine.Input.PadButton.DpadUp);
+        story.Host.Frames(2);
+        story.Gm.KilledEnemies = story.Gm.LevelsEnemiesToKill[level - 1] - 1;
+        story.Gm.OnEnemyKill();
+        story.Host.Frames(3);
+
+        var hint = story.Gm.textComp!.Value;
+        Assert.DoesNotContain("Space", hint);
+        Assert.Contains(Engine.Input.Input.Prompt("{Jump}"), hint);
+    }
 }

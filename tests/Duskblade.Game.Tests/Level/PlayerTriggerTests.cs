@@ -51,8 +51,9 @@ public sealed class PlayerTriggerTests
     }
 
     [Theory]
-    [InlineData(0f, -79f, 1f)]
-    [InlineData(8f, -79f, 1f)]
+    // Off the start bank into the paddies between the dikes (the banks' outer ends are fenced).
+    [InlineData(6f, 8f, 1f)]
+    [InlineData(-6f, 8f, 1f)]
     [InlineData(-20f, 8f, -1f)]
     public void WalkingOffABank_FailsTheLevel(float x, float z, float ahead)
     {
@@ -64,7 +65,7 @@ public sealed class PlayerTriggerTests
         player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, ahead > 0 ? 0f : MathF.PI);
         story.Seconds(0.6f);
 
-        // Straight on, away from the camera that settled behind the ninja, off the bank's far edge.
+        // Straight on, away from the camera that settled behind the ninja, off the bank's edge.
         story.Host.Input.Hold("Vertical", 1f);
         Assert.True(story.Host.RunUntil(() => story.Gm.gameover, maxSeconds: 6f),
             $"the ninja is at {player.Transform.Position} and the level goes on");

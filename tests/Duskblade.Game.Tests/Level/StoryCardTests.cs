@@ -36,6 +36,27 @@ public sealed class StoryCardTests
     }
 
     [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1600, 1200)]
+    public void TheCard_LeavesTheHudsCounterHealthMeterAndPauseInView(int width, int height)
+    {
+        using var story = StoryScene.Open(3);
+        story.Seconds(0.6f);
+        Assert.True(Card().Showing);
+        story.Runtime.UI.SetScreenSize(width, height);
+        story.Runtime.UI.Layout();
+        var card = SceneObject.Find("StoryCard")!.GetComponent<RectTransform>()!.ScreenRect;
+        var hud = story.Gm.CaughtFillImg!.Transform.Parent!.Parent!;
+        foreach (var name in new[] { "KillCounter", "PlayerHealth", "AbilityIndicator", "DetectionMeter", "PauseButton" })
+        {
+            var rect = StoryScene.Find(hud, name)!.Owner.GetComponent<RectTransform>()!.ScreenRect;
+            var overlaps = card.X < rect.Right && rect.X < card.Right && card.Y < rect.Bottom && rect.Y < card.Bottom;
+            Assert.False(overlaps, $"at {width}x{height} the story card {card} covers {name} {rect}");
+        }
+    }
+
+    [Theory]
     [InlineData(Key.W)]
     [InlineData(Key.Escape)]
     public void AnyKey_PutsTheCardAway(Key key)

@@ -10,8 +10,11 @@ namespace Duskblade.Game.Content.Rigs;
 /// them (attach an item to <see cref="RightGrip"/>, aim the <see cref="Head"/>). The character faces
 /// Forward (−Z) with its soles at y = 0; its right side is +X.
 /// </summary>
-public sealed partial class HumanoidRig : Component
+public sealed partial class HumanoidRig : Component, IReusable
 {
+    /// <summary>The joints and items are set while the rig is built and never change: a pooled copy keeps them.</summary>
+    void IReusable.Restart() { }
+
     public CharacterLook Look { get; private set; } = CharacterLook.Ninja;
 
     public Transform Hips { get; private set; } = null!;

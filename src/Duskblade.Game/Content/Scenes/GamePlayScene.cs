@@ -48,6 +48,8 @@ public static class GamePlayScene
     public static void Build(Runtime runtime, bool withAds, bool withTutorial = true)
     {
         if (withAds) AdManagers.AddToScene();
+        Templates.Effects.Reserve(runtime);
+        LinkNotice.Build();
         GameLayers.Configure();
         SceneKit.DuskLighting(fogDensity: 0.012f);
         LevelFog.Author(MissionFogColor, MissionFogDensity);

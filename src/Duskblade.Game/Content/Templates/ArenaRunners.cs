@@ -36,7 +36,7 @@ public static class ArenaRunners
         var animator = root.AddComponent<Animator>();
         rig.SetUpIK(animator);
         animator.Controller = AnimatorControllers.Single(ClipLibrary.Die, loop: false);
-    });
+    }) { Reusable = true };
 
     public static readonly ObjectTemplate Runner = new(RunnerName, root =>
     {

@@ -15,6 +15,14 @@ public static class Effects
 
     public static readonly ObjectTemplate Dirt = Burst("Dirt", ParticlePreset.Dirt);
 
+    /// <summary>Copies a fight can show at once, put aside while a fighting scene loads so the first hits make nothing.</summary>
+    public static void Reserve(Runtime runtime)
+    {
+        runtime.Reserve(Blood, 12);
+        runtime.Reserve(Sparks, 6);
+        runtime.Reserve(Dirt, 6);
+    }
+
     private static ObjectTemplate Burst(string name, ParticlePreset preset) => new(name, root =>
     {
         var particles = root.AddComponent<ParticleSystem>();

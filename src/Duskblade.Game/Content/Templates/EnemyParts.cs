@@ -22,7 +22,10 @@ public static class EnemyParts
         return new Material(name, color) { EmissionColor = color * 0.8f };
     }
 
-    /// <summary>The body an enemy leaves where it fell: its rig playing the fall once, counted as a kill.</summary>
+    /// <summary>
+    /// The body an enemy leaves where it fell: its rig playing the fall once, counted as a kill. Bodies
+    /// cleared with their scene are reused (each enemy puts one aside when it is made, see <see cref="Runtime.Reserve"/>).
+    /// </summary>
     public static ObjectTemplate CountedBody(string name, CharacterLook look) => new(name, root =>
     {
         var rig = HumanoidRig.Build(root, look);
@@ -30,7 +33,7 @@ public static class EnemyParts
         rig.SetUpIK(animator);
         animator.Controller = AnimatorControllers.Single(ClipLibrary.Die, loop: false);
         root.AddComponent<EnemyCount>();
-    });
+    }) { Reusable = true };
 
     /// <summary>The health bar over the head at <paramref name="height"/>: its background (hidden until the first wound) and the bar whose image is the health.</summary>
     public static (SceneObject Background, SceneObject Bar) HealthBar(SceneObject root, float height = 2.15f)

@@ -11,6 +11,7 @@ namespace Duskblade.Game.Content.Templates;
 /// <summary>
 /// What enemies shoot and throw. Each hurts the player it touches (<see cref="hitplayer"/>), flies
 /// straight (no drop, so a dodge is a step aside) and glows, so it can be followed in flight at dusk.
+/// Spent copies are reused, shaft and star included: keep an <see cref="ObjectHandle"/> to one, not the object.
 /// </summary>
 public static class Projectiles
 {
@@ -19,14 +20,14 @@ public static class Projectiles
     private static readonly Material StarGlow = new("Rival star", Color.FromHex("#7FF5E0")) { EmissionColor = Color.FromHex("#3FD9C0") };
 
     /// <summary>The archers' arrow, fired by the launcher on their bows (which removes it after its lifetime).</summary>
-    public static readonly ObjectTemplate EnemyArrow = new("EnemyArrow", root => Arrow(root, ArrowGlow));
+    public static readonly ObjectTemplate EnemyArrow = new("EnemyArrow", root => Arrow(root, ArrowGlow)) { Reusable = true };
 
     /// <summary>The bow-woman's arrow; it removes itself after 8 s.</summary>
     public static readonly ObjectTemplate WomanArrow = new("WomanArrow", root =>
     {
         Arrow(root, WomanGlow);
         root.AddComponent<arrowDestroy>();
-    });
+    }) { Reusable = true };
 
     /// <summary>The rival ninja's spinning star; it removes itself after 8 s.</summary>
     public static readonly ObjectTemplate ThrowingStar = new("ThrowingStar", root =>
@@ -48,7 +49,7 @@ public static class Projectiles
         root.AddComponent<hitplayer>().blood = Effects.Blood;
         root.AddComponent<ProjectileImpact>();
         root.AddComponent<arrowDestroy>();
-    });
+    }) { Reusable = true };
 
     private static void Arrow(SceneObject root, Material look)
     {

@@ -59,7 +59,9 @@ public static partial class Ui
         fill.Type = ImageType.Filled;
         fill.RaycastTarget = false;
         var handle = Image(area.Transform, "Handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(size.Y, size.Y), TextColor, "round");
-        handle.RaycastTarget = false;
+        // The knob hangs half past the track at either end: it takes presses too, so the player can grab it
+        // where it is drawn (the slider clamps a press past its end to the end).
+        handle.RaycastTarget = true;
         handle.Shadow = true;
         slider.Fill = fill;
         slider.Handle = handle.Rect;

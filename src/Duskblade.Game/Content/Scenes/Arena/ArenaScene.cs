@@ -36,8 +36,10 @@ public static class ArenaScene
     /// <summary>The arena; without ads only for tests of the flow with no ad manager.</summary>
     public static void Build(Runtime runtime, bool withAds)
     {
+        Templates.Effects.Reserve(runtime);
         _ = runtime;
         if (withAds) AdManagers.AddToScene();
+        Frontend.LinkNotice.Build();
         GameLayers.Configure();
         SceneKit.DuskLighting(fogDensity: 0.009f);
         var courtyard = ArenaCourtyard.Build();

@@ -27,6 +27,8 @@ public static class LevelSelectionPanel
         var panel = Ui.Layer(canvas, "LevelSelection");
         Ui.Text(panel.Transform, "Heading", "CHOOSE A LEVEL", Centre, new Vector2(0, -270), new Vector2(800, 60), 48f).Bold = true;
         var manager = panel.AddComponent<levelManager1>();
+        var ring = panel.AddComponent<ChosenLevelRing>();
+        ring.Tiles = new Image?[LevelCount];
         var buttons = new Button[LevelCount];
         for (var i = 0; i < LevelCount; i++)
         {
@@ -37,7 +39,13 @@ public static class LevelSelectionPanel
             var y = -110 + row * (Tile.Y + 18);
             var number = i + 1;
             var button = Ui.Button(panel.Transform, "Level " + number, "", Centre, new Vector2(x, y), Tile, color: Ui.PanelColor);
-            button.Clicked += () => manager.levelSetting(number);
+            var index = i;
+            button.Clicked += () =>
+            {
+                manager.levelSetting(number);
+                ring.Choose(index);
+            };
+            ring.Tiles[i] = button.Owner.GetComponent<Image>();
             var digits = Ui.Text(button.Transform, "Text", number.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0.5f, 0),
                 new Vector2(0, 40), new Vector2(Tile.X, 50), 40f, color: Ui.AccentColor);
             digits.Bold = true;

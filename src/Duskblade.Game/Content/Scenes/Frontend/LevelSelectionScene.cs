@@ -16,6 +16,7 @@ public static class LevelSelectionScene
     public static void Build(Runtime runtime)
     {
         AdManagers.AddToScene();
+        LinkNotice.Build();
         var effects = FrontendBackdrop.Build(withEffects: true);
         var settings = FrontendAudio.Ensure(runtime);
         FrontendAudio.Cue(SoundsLocation.LevelSelection);

@@ -30,6 +30,7 @@ public static partial class MainMenuScene
     public static void Build(Runtime runtime)
     {
         AdManagers.AddToScene();
+        LinkNotice.Build();
         var effects = FrontendBackdrop.Build(withEffects: true, gateRight: true);
         var menuCamera = runtime.Objects.Find("Main Camera")?.GetComponent<Camera>();
         var settings = FrontendAudio.Ensure(runtime);

@@ -71,6 +71,9 @@ public sealed class GamePlayHud
     /// <summary>The text under the jump, attack and shoot buttons that names their key or pad button.</summary>
     public const string KeyLabelName = "KeyLabel";
 
+    /// <summary>How far the hint line keeps from the left edge (past the stick) and the right edge (before the jump button).</summary>
+    private const float HintLeftInset = 270f, HintRightInset = 330f;
+
     public static GamePlayHud Build(Action pause)
     {
         var canvas = Ui.Canvas("HUD Canvas", sortOrder: 0);
@@ -98,10 +101,21 @@ public sealed class GamePlayHud
         var label = Ui.Text(meter.Transform, "Label", "", new Vector2(0.5f, 1f), new Vector2(0, 18), new Vector2(200, 24), fontSize: 18f);
         var detection = meter.Owner.AddComponent<DetectionLabel>();
         (detection.Fill, detection.Label) = (fill, label);
+        // Below the meter's word: the time a task's fail timer leaves the player, while one counts down.
+        var countdown = Ui.Text(meter.Transform, "Countdown", "", new Vector2(0.5f, 1f), new Vector2(0, 52), new Vector2(320, 34),
+            fontSize: 26f, color: Ui.AccentColor);
+        (countdown.Bold, countdown.Shadow) = (true, true);
+        meter.Owner.AddComponent<FailCountdown>().Label = countdown;
 
         var pauseButton = Ui.Button(hud.Transform, "PauseButton", "", topRight, new Vector2(-56, 56), new Vector2(72, 72), pause,
             icon: "icon/pause");
-        var hint = Ui.Text(hud.Transform, "Hint", "", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(900, 48), fontSize: 30f);
+        var hint = Ui.Text(hud.Transform, "Hint", "", new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero, fontSize: 30f);
+        // Stretched between the stick and the right-hand buttons: a long hint wraps onto a second line instead of
+        // running under the jump button.
+        var hintRect = hint.Owner.GetComponent<RectTransform>()!;
+        (hintRect.AnchorMin, hintRect.AnchorMax) = (new Vector2(0f, 1f), new Vector2(1f, 1f));
+        hintRect.Size = new Vector2(-(HintLeftInset + HintRightInset), 76);
+        hintRect.AnchoredPosition = new Vector2((HintLeftInset - HintRightInset) * 0.5f, -64);
         var time = Ui.Text(hud.Transform, "TimeDisplay", "00:00", top, new Vector2(0, 96), new Vector2(160, 40), fontSize: 28f);
         var killBtn = Ui.Layer(hud.Transform, "KillBtn");
         var crosshair = Ui.Image(hud.Transform, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44),
@@ -154,9 +168,11 @@ public sealed class GamePlayHud
             CharacterInputNames.Attack);
         var weapon = TouchControls.Button(layer, "WeaponButton", "icon/bow", bottomRight, new Vector2(-55, -330), 80f,
             CharacterInputNames.SwitchWeapon);
-        var aim = TouchControls.Button(layer, "AimButton", "icon/aim", bottomRight, new Vector2(-270, -200), 90f,
+        // Aim and shoot sit in a row high enough above the jump and attack buttons that each key label plainly
+        // belongs to the button above or below it.
+        var aim = TouchControls.Button(layer, "AimButton", "icon/aim", bottomRight, new Vector2(-280, -290), 90f,
             CharacterInputNames.Aim);
-        var shoot = TouchControls.Button(layer, "ShootButton", "icon/bow", bottomRight, new Vector2(-150, -250), 90f,
+        var shoot = TouchControls.Button(layer, "ShootButton", "icon/bow", bottomRight, new Vector2(-150, -290), 90f,
             CharacterInputNames.Attack);
         kill = TouchControls.Button(layer, "KillButton", "icon/dagger", bottomRight, new Vector2(-400, -240), 120f);
         kill.Transform.LocalScale = Vector3.Zero;

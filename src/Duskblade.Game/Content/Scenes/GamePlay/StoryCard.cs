@@ -62,7 +62,8 @@ public sealed class StoryCard : Behaviour
     public static StoryCard Build()
     {
         var canvas = Ui.Canvas("Story Canvas", sortOrder: 5);
-        var card = Ui.Panel(canvas.Transform, "StoryCard", new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(820, 190));
+        // Below the health bar and the detection meter, so the HUD reads true while the story is typed.
+        var card = Ui.Panel(canvas.Transform, "StoryCard", new Vector2(0.5f, 0f), new Vector2(0, 252), new Vector2(820, 190));
         card.RaycastTarget = false;
         var title = Ui.Text(card.Transform, "StoryTitle", "", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(760, 40),
             fontSize: 30f, color: Ui.AccentColor);

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Duskblade.Engine.Physics;
+
+/// <summary>
+/// Bodies and shapes that left the world wait to be used again, so a collider or rigid body that joins
+/// (a reused arrow, an enemy switched back on) makes no garbage. A waiting library body stays in the
+/// library's world with no shapes, static and asleep: it takes part in nothing and costs no step time.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private readonly Stack<JBody> spareBodies = new(64);
+    private (float Linear, float Angular) freshDamping;
+    private TimeSpan freshDeactivation;
+    private bool freshKnown;
+
+    /// <summary>Library bodies waiting to be used again (for tests and the bench).</summary>
+    internal int SpareBodyCount => spareBodies.Count;
+
+    /// <summary>A library body for <paramref name="tag"/> with a fresh body's settings: a waiting one, else a new one.</summary>
+    private JBody TakeBody(object tag)
+    {
+        JBody h;
+        if (spareBodies.TryPop(out var spare) && spare.IsValid)
+        {
+            h = spare;
+            h.Damping = freshDamping;
+            h.DeactivationTime = freshDeactivation;
+            h.AffectedByGravity = true;
+        }
+        else h = NewBody();
+        h.Tag = tag;
+        return h;
+    }
+
+    private JBody NewBody()
+    {
+        var h = world.CreateRigidBody();
+        if (!freshKnown)
+        {
+            freshKnown = true;
+            freshDamping = h.Damping;
+            freshDeactivation = h.DeactivationTime;
+        }
+        return h;
+    }
+
+    /// <summary>A library body whose shapes were taken off leaves play: still, of unit mass, static, untagged.</summary>
+    private void ParkBody(JBody h)
+    {
+        if (h.Shapes.Count > 0) h.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // Turning static stops it and puts it to sleep.
+        h.MotionType = MotionType.Static;
+        h.Force = JVector.Zero;
+        h.Torque = JVector.Zero;
+        h.SetMassInertia(JSymmetricMatrix.Identity, 1f);
+        h.Tag = null;
+        spareBodies.Push(h);
+    }
+
+    /// <summary>
+    /// The library shapes of <paramref name="c"/> posed inside its carrier: the ones it had before when
+    /// neither its pose in the carrier, its scale nor its own size changed, else new ones.
+    /// </summary>
+    private RigidBodyShape[] ShapesOf(Collider c, Quaternion rotation, Vector3 offset)
+    {
+        var spare = c.SpareShapes;
+        c.SpareShapes = null;
+        if (c.ShapeInputs is not { } inputs)
+        {
+            c.ShapesMadeFrom = null;
+        }
+        else
+        {
+            var key = new ShapeKey(rotation, offset, c.BuiltScale, inputs.A, inputs.B);
+            if (spare is not null && c.ShapesMadeFrom == key) return spare;
+            c.ShapesMadeFrom = key;
+        }
+        shapeBuffer.Clear();
+        c.BuildShapes(shapeBuffer, rotation, offset, c.BuiltScale);
+        return [.. shapeBuffer];
+    }
+
+    /// <summary>A collider left its carrier: its shapes wait for the next time it joins the same way.</summary>
+    private static void KeepShapes(Collider c)
+    {
+        if (c.ShapesMadeFrom is not null && c.Shapes.Length > 0) c.SpareShapes = c.Shapes;
+    }
+}
