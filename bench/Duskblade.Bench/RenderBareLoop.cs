@@ -11,18 +11,18 @@ namespace Duskblade.Bench;
 /// What drawing a scene takes with raylib alone, one draw per mesh renderer and nothing else. Plain
 /// mode uses raylib's default material and draws every renderer that has a mesh and a material.
 /// Lit mode draws exactly what the renderer draws: the same renderers after the same view culling,
-/// the same coarse twins far away, with our lit shader, the sky and the particles, but one draw call
-/// per renderer and no batching — so the difference is the engine's own overhead.
+/// the same coarse and welded twins by on-screen size, with our lit shader (both forms), the sky and
+/// the particles, but one draw call per renderer and no batching — so the difference is the engine's own overhead.
 /// The renderer list is read live each frame, as objects come and go.
 /// </summary>
 internal sealed unsafe class BareRaylibLoop : IDisposable
 {
-    private const float LowDetailPixels = 28f;
-
     private readonly bool lit;
     private readonly RenderWorld world;
     private readonly GpuResources gpu;
     private readonly LitShader? litShader;
+    private readonly LitShader? litTextured;
+    private readonly MeshDetails details = new();
     private readonly SkyPass? sky;
     private readonly BillboardPass? billboards;
     private readonly LightSet lights = new();
@@ -36,7 +36,8 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
         gpu = new GpuResources(Console.Error.WriteLine);
         if (lit)
         {
-            litShader = new LitShader();
+            litShader = new LitShader(textured: false);
+            litTextured = new LitShader(textured: true);
             sky = new SkyPass(gpu);
             billboards = new BillboardPass(gpu);
         }
@@ -83,7 +84,7 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
         var t = world.MainCamera!.Transform;
         Raylib.BeginMode3D(new Camera3D(t.Position, t.Position + t.Forward, t.Up, world.MainCamera.FieldOfView, CameraProjection.Perspective));
         litShader!.SetFrame(view, env, lights);
-        var k = LowDetailPixels * 2f * view.TanHalfFov / Math.Max(1, view.Height);
+        litTextured!.SetFrame(view, env, lights);
         var count = 0;
         var renderers = world.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -96,14 +97,15 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
                 new Vector3(w.M11, w.M12, w.M13).LengthSquared(),
                 MathF.Max(new Vector3(w.M21, w.M22, w.M23).LengthSquared(), new Vector3(w.M31, w.M32, w.M33).LengthSquared())));
             if (!view.SphereVisible(centre, radius)) continue;
-            if (radius * radius < Vector3.DistanceSquared(centre, view.Position) * k * k && Primitives.LowDetail(mesh) is { } coarse) mesh = coarse;
+            var textured = m.MainTexture is not null;
+            mesh = details.For(mesh, textured)[MeshDetail.LevelFor(radius, Vector3.DistanceSquared(centre, view.Position), view)];
             var g = gpu.Mesh(mesh);
             if (!g.Valid) continue;
-            litShader.DrawOne(g, m, gpu.Texture(m.MainTexture), Matrix4x4.Transpose(w));
+            (textured ? litTextured : litShader).DrawOne(g, m, gpu.Texture(m.MainTexture), Matrix4x4.Transpose(w));
             count++;
         }
         Count = count;
-        if (env.Skybox is { } s) sky!.Draw(s, view, env, lights, width, height);
+        if (env.Skybox is { } s) sky!.Draw(s, view, env, lights);
         billboards!.DrawParticles(world.ParticleSystems, view, env);
         billboards.DrawSprites(world.Sprites, view);
         Raylib.EndMode3D();
@@ -132,6 +134,7 @@ internal sealed unsafe class BareRaylibLoop : IDisposable
     public void Dispose()
     {
         litShader?.Dispose();
+        litTextured?.Dispose();
         sky?.Dispose();
         gpu.Dispose();
         foreach (var m in uploaded.Values) Raylib.UnloadMesh(m);

@@ -35,4 +35,14 @@ public sealed class SceneScreenshotTests
         var distinct = image.DistinctColours(0, image.Height / 3, image.Width, image.Height);
         Assert.True(distinct > 150, $"only {distinct} distinct colours where the shapes stand");
     }
+
+    [DisplayFact]
+    public void Animations_DrawsItsRowsOfFigures_InFrontOfTheFloor()
+    {
+        // Most of the showroom's parts are far enough to draw merged, welded and coarse: the rows must still stand.
+        var image = GameProcess.Screenshot("Animations", 60);
+        // A band of bare floor or sky holds about a hundred colours (to five bits); ninety lit figures, a thousand.
+        var figures = image.DistinctColours(0, 220, image.Width, 440);
+        Assert.True(figures > 400, $"only {figures} distinct colours where the figures stand");
+    }
 }

@@ -18,6 +18,9 @@ internal sealed class DrawBatch(Mesh mesh, Material material)
     public long Frame = -1;
     public bool Retired;
 
+    /// <summary>The merged vertex and index buffers a small untextured mesh draws through, made on its first draw.</summary>
+    public MergedBuffers? Merged;
+
     public void Add(in Matrix4x4 transposedWorld)
     {
         if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);

@@ -15,6 +15,15 @@ internal struct FrameView
     public int Height;
     public float Near;
     public float Far;
+
+    /// <summary>
+    /// A bounding sphere of radius r at squared distance d² covers fewer than <see cref="MeshDetail.LowPixels"/>
+    /// pixels of radius when r² &lt; d² · this: r / (d · tan(fov/2)) · h/2 &lt; px, squared.
+    /// </summary>
+    public float LowDetailFactor;
+
+    /// <summary>The same for <see cref="MeshDetail.TinyPixels"/>.</summary>
+    public float TinyDetailFactor;
     public Plane Left, RightPlane, Bottom, Top, NearPlane, FarPlane;
 
     public static FrameView From(Camera camera, int width, int height)
@@ -33,6 +42,9 @@ internal struct FrameView
             Near = MathF.Max(0.01f, camera.NearClip),
         };
         v.Far = MathF.Max(v.Near + 0.1f, camera.FarClip);
+        var perPixel = 2f * v.TanHalfFov / Math.Max(1, height);
+        v.LowDetailFactor = MathF.Pow(MeshDetail.LowPixels * perPixel, 2);
+        v.TinyDetailFactor = MathF.Pow(MeshDetail.TinyPixels * perPixel, 2);
         var view = Matrix4x4.CreateLookAt(v.Position, v.Position + v.Forward, v.Up);
         var proj = Matrix4x4.CreatePerspectiveFieldOfView(2f * MathF.Atan(v.TanHalfFov), v.Aspect, v.Near, v.Far);
         var m = view * proj;

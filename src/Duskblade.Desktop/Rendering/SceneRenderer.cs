@@ -9,21 +9,26 @@ using EngineMesh = Duskblade.Engine.Rendering.Mesh;
 namespace Duskblade.Desktop.Rendering;
 
 /// <summary>
-/// Draws a runtime through its main camera, once per frame between BeginDrawing and the UI: the sky,
-/// solid meshes batched by mesh and material into instanced draws, transparent meshes farthest first,
-/// particles, then sprites. Steady-state frames allocate nothing: batches and lists are reused.
+/// Draws a runtime through its main camera, once per frame between BeginDrawing and the UI: solid meshes
+/// batched by mesh and material (small untextured ones merged into one vertex buffer, the rest instanced),
+/// the sky behind them, transparent meshes farthest first, particles, then sprites. Steady-state frames
+/// allocate nothing: batches, buffers and lists are reused.
 /// </summary>
 public sealed partial class SceneRenderer : IDisposable
 {
     private const int RetireAfterFrames = 600;
-    private const float LowDetailPixels = 28f;
 
     private readonly GpuResources gpu;
     private readonly LitShader lit;
+    private readonly LitShader litTextured;
+    private readonly LitShader litMerged;
+    private readonly MeshDetails details = new();
+    private readonly MergedBuffers.Scratch scratch = new();
     private readonly SkyPass sky;
     private readonly BillboardPass billboards;
     private readonly LightSet lights = new();
     private readonly Dictionary<(EngineMesh, EngineMaterial), DrawBatch> batches = [];
+    private readonly Dictionary<(EngineMesh, EngineMaterial), RenderSlot> slots = [];
     private readonly List<DrawBatch> active = [];
     private readonly List<TransparentDraw> transparent = [];
     private long frame;
@@ -32,10 +37,12 @@ public sealed partial class SceneRenderer : IDisposable
     {
         var say = report ?? Console.Error.WriteLine;
         gpu = new GpuResources(say);
-        lit = new LitShader();
+        lit = new LitShader(textured: false);
+        litTextured = new LitShader(textured: true);
+        litMerged = new LitShader(textured: false, instanced: false);
         sky = new SkyPass(gpu);
         billboards = new BillboardPass(gpu);
-        if (!lit.Valid || !sky.Valid) say("The scene shaders did not compile; the 3D view stays blank.");
+        if (!lit.Valid || !litTextured.Valid || !litMerged.Valid || !sky.Valid) say("The scene shaders did not compile; the 3D view stays blank.");
     }
 
     public RenderStats LastFrame { get; private set; }
@@ -50,7 +57,7 @@ public sealed partial class SceneRenderer : IDisposable
         if (frame % RetireAfterFrames == 0) gpu.Sweep(frame - RetireAfterFrames);
         var world = runtime.TryService<RenderWorld>();
         var camera = world?.MainCamera;
-        if (world is null || camera is null || !lit.Valid)
+        if (world is null || camera is null || !lit.Valid || !litTextured.Valid || !litMerged.Valid)
         {
             Raylib.ClearBackground(ToRaylib(camera?.Background ?? new EngineColor(0.16f, 0.12f, 0.2f)));
             LastFrame = default;
@@ -65,17 +72,23 @@ public sealed partial class SceneRenderer : IDisposable
 
         Begin3D(view);
         lit.SetFrame(view, env, lights);
+        litTextured.SetFrame(view, env, lights);
+        litMerged.SetFrame(view, env, lights);
         var (instances, culled) = Collect(world.MeshRenderers, view);
         var calls = DrawSolid();
         // The sky goes behind the solid meshes at the far plane, so only the pixels they left uncovered pay for it.
-        if (env.Skybox is { } skyMaterial && sky.Valid) sky.Draw(skyMaterial, view, env, lights, width, height);
+        if (env.Skybox is { } skyMaterial && sky.Valid) sky.Draw(skyMaterial, view, env, lights);
         calls += DrawTransparent();
         billboards.DrawParticles(world.ParticleSystems, view, env);
         billboards.DrawSprites(world.Sprites, view);
         Raylib.EndMode3D();
 
         LastFrame = new RenderStats(calls, instances, culled, transparent.Count, billboards.ParticlesDrawn, world.Sprites.Count);
-        if (frame % RetireAfterFrames == 0) RetireIdleBatches();
+        if (frame % RetireAfterFrames == 0)
+        {
+            RetireIdle();
+            details.Sweep(frame - RetireAfterFrames);
+        }
     }
 
     /// <summary>The camera's projection with its own near and far planes, and its view.</summary>
@@ -98,20 +111,17 @@ public sealed partial class SceneRenderer : IDisposable
     {
         active.Clear();
         transparent.Clear();
-        // Projected radius below LowDetailPixels: r / (d · tan(fov/2)) · h/2 < px, squared.
-        var k = LowDetailPixels * 2f * view.TanHalfFov / Math.Max(1, view.Height);
-        var lowDetailFactor = k * k;
         var instances = 0;
         var culled = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var mesh = r.Mesh;
+            var source = r.Mesh;
             var material = r.DrawMaterial;
-            if (mesh is null || material is null) continue;
+            if (source is null || material is null) continue;
             var world = r.Transform.LocalToWorld;
-            var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
-            var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MaxScale(world);
+            var centre = Vector3.Transform((source.BoundsMin + source.BoundsMax) * 0.5f, world);
+            var radius = (source.BoundsMax - source.BoundsMin).Length() * 0.5f * MaxScale(world);
             if (!view.SphereVisible(centre, radius))
             {
                 culled++;
@@ -119,15 +129,20 @@ public sealed partial class SceneRenderer : IDisposable
             }
             instances++;
             var distance = Vector3.DistanceSquared(centre, view.Position);
-            // Round shapes a few dozen pixels across switch to their coarse twin: a software
-            // rasteriser's cost follows the vertex count, and the eye cannot tell at that size.
-            if (radius * radius < distance * lowDetailFactor && Primitives.LowDetail(mesh) is { } coarse) mesh = coarse;
+            var slot = SlotFor(r, source, material);
+            slot.LastUsed = frame;
+            var detail = slot.Detail!;
+            detail.LastUsed = frame;
+            // Round shapes a few dozen pixels across switch to coarser twins: a software rasteriser's
+            // cost follows the vertex and triangle counts, and the eye cannot tell at that size.
+            var level = MeshDetail.LevelFor(radius, distance, view);
             if (material.IsTransparent)
             {
-                transparent.Add(new TransparentDraw(r, mesh, distance));
+                transparent.Add(new TransparentDraw(r, detail[level], distance));
                 continue;
             }
-            var batch = BatchFor(r, mesh, material);
+            var batch = slot.Batches[level];
+            if (batch is null || batch.Retired) slot.Batches[level] = batch = BatchFor(detail[level], material);
             if (batch.Frame != frame)
             {
                 batch.Frame = frame;
@@ -143,6 +158,21 @@ public sealed partial class SceneRenderer : IDisposable
         }
         SortNearestFirst(active);
         return (instances, culled);
+    }
+
+    /// <summary>The renderer's slot, looked up again only when its mesh or material changed since the last frame.</summary>
+    private RenderSlot SlotFor(MeshRenderer r, EngineMesh mesh, EngineMaterial material)
+    {
+        var textured = material.MainTexture is not null;
+        if (r.HostState is RenderSlot known && known.Fits(mesh, material, textured)) return known;
+        if (!slots.TryGetValue((mesh, material), out var slot))
+        {
+            slot = new RenderSlot(mesh, material);
+            slots[(mesh, material)] = slot;
+        }
+        if (!slot.Fits(mesh, material, textured)) slot.Set(textured, details.For(mesh, textured));
+        r.HostState = slot;
+        return slot;
     }
 
     /// <summary>Insertion sort: a few dozen batches, mostly in last frame's order already, and no allocation.</summary>
@@ -161,15 +191,13 @@ public sealed partial class SceneRenderer : IDisposable
         }
     }
 
-    private DrawBatch BatchFor(MeshRenderer r, EngineMesh mesh, EngineMaterial material)
+    private DrawBatch BatchFor(EngineMesh mesh, EngineMaterial material)
     {
-        if (r.HostState is DrawBatch { Retired: false } known && known.Mesh == mesh && known.Material == material) return known;
         if (!batches.TryGetValue((mesh, material), out var batch))
         {
             batch = new DrawBatch(mesh, material);
             batches[(mesh, material)] = batch;
         }
-        r.HostState = batch;
         return batch;
     }
 
@@ -181,7 +209,7 @@ public sealed partial class SceneRenderer : IDisposable
             var b = active[i];
             var mesh = gpu.Mesh(b.Mesh);
             if (!mesh.Valid) continue;
-            lit.Draw(mesh, b.Material, gpu.Texture(b.Material.MainTexture), b.Transforms, b.Count);
+            DrawOneBatch(b, mesh);
             calls++;
         }
         return calls;
@@ -200,19 +228,46 @@ public sealed partial class SceneRenderer : IDisposable
             var mesh = gpu.Mesh(transparent[i].Mesh);
             if (!mesh.Valid) continue;
             var m = r.DrawMaterial!;
-            lit.DrawOne(mesh, m, gpu.Texture(m.MainTexture), Matrix4x4.Transpose(r.Transform.LocalToWorld));
+            ShaderFor(m).DrawOne(mesh, m, gpu.Texture(m.MainTexture), Matrix4x4.Transpose(r.Transform.LocalToWorld));
             calls++;
         }
         Rlgl.EnableDepthMask();
         return calls;
     }
 
-    private void RetireIdleBatches()
+    /// <summary>
+    /// Small untextured meshes go through their merged buffers (as many instances as 16-bit indices allow), the
+    /// rest instanced; so do meshes rewritten in place, whose triangles the merged buffers would not see change.
+    /// </summary>
+    private void DrawOneBatch(DrawBatch b, GpuMesh mesh)
     {
+        var first = 0;
+        if (b.Material.MainTexture is null && b.Mesh.Version == 0 && b.Mesh.Vertices.Length <= MergedBuffers.MaxMeshVertices)
+        {
+            b.Merged ??= new MergedBuffers(b.Mesh, litMerged.PositionLocation);
+            first = Math.Min(b.Count, b.Merged.MaxInstances);
+            litMerged.DrawMerged(b.Merged, b.Material, b.Transforms, first, scratch);
+        }
+        if (first < b.Count)
+            ShaderFor(b.Material).Draw(mesh, b.Material, gpu.Texture(b.Material.MainTexture), b.Transforms.AsSpan(first, b.Count - first));
+    }
+
+    private LitShader ShaderFor(EngineMaterial m) => m.MainTexture is null ? lit : litTextured;
+
+    private void RetireIdle()
+    {
+        foreach (var (key, slot) in slots)
+        {
+            if (frame - slot.LastUsed < RetireAfterFrames) continue;
+            slot.Retired = true;
+            slots.Remove(key);
+        }
         foreach (var (key, batch) in batches)
         {
             if (frame - batch.Frame < RetireAfterFrames) continue;
             batch.Retired = true;
+            batch.Merged?.Dispose();
+            batch.Merged = null;
             batches.Remove(key);
         }
     }
@@ -234,8 +289,12 @@ public sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         lit.Dispose();
+        litTextured.Dispose();
+        litMerged.Dispose();
+        foreach (var batch in batches.Values) batch.Merged?.Dispose();
         sky.Dispose();
         gpu.Dispose();
         batches.Clear();
+        slots.Clear();
     }
 }

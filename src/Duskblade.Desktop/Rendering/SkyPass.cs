@@ -13,7 +13,7 @@ internal sealed class SkyPass : IDisposable
         Duskblade.Engine.Rendering.Color.Black, Duskblade.Engine.Rendering.Color.White, cells: 6, seed: 11);
     private readonly GpuResources gpu;
     private readonly int clouds;
-    private readonly int resolution, camRight, camUp, camForward, tanHalf, top, horizon, bottom, rotation, sunDir, sunColor, fogColor;
+    private readonly int camRight, camUp, camForward, tanHalf, top, horizon, bottom, rotationSinCos, sunDir, sunColor, fogColor;
 
     public SkyPass(GpuResources gpu)
     {
@@ -21,7 +21,6 @@ internal sealed class SkyPass : IDisposable
         shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         clouds = Raylib.GetShaderLocation(shader, "clouds");
         Valid = Raylib.IsShaderValid(shader);
-        resolution = Raylib.GetShaderLocation(shader, "resolution");
         camRight = Raylib.GetShaderLocation(shader, "camRight");
         camUp = Raylib.GetShaderLocation(shader, "camUp");
         camForward = Raylib.GetShaderLocation(shader, "camForward");
@@ -29,7 +28,7 @@ internal sealed class SkyPass : IDisposable
         top = Raylib.GetShaderLocation(shader, "topColor");
         horizon = Raylib.GetShaderLocation(shader, "horizonColor");
         bottom = Raylib.GetShaderLocation(shader, "bottomColor");
-        rotation = Raylib.GetShaderLocation(shader, "rotation");
+        rotationSinCos = Raylib.GetShaderLocation(shader, "rotationSinCos");
         sunDir = Raylib.GetShaderLocation(shader, "sunDir");
         sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
@@ -37,11 +36,8 @@ internal sealed class SkyPass : IDisposable
 
     public bool Valid { get; }
 
-    public void Draw(EngineMaterial sky, in FrameView view, RenderEnvironment env, LightSet lights, int width, int height)
+    public void Draw(EngineMaterial sky, in FrameView view, RenderEnvironment env, LightSet lights)
     {
-        var renderW = Raylib.GetRenderWidth();
-        var renderH = Raylib.GetRenderHeight();
-        Raylib.SetShaderValue(shader, resolution, new Vector2(renderW > 0 ? renderW : width, renderH > 0 ? renderH : height), ShaderUniformDataType.Vec2);
         Set(camRight, view.Right);
         Set(camUp, view.Up);
         Set(camForward, view.Forward);
@@ -49,7 +45,8 @@ internal sealed class SkyPass : IDisposable
         Set(top, Rgb(sky.GetColor(EngineMaterial.SkyTopProperty)));
         Set(horizon, Rgb(sky.GetColor(EngineMaterial.SkyHorizonProperty)));
         Set(bottom, Rgb(sky.GetColor(EngineMaterial.SkyBottomProperty)));
-        Raylib.SetShaderValue(shader, rotation, float.DegreesToRadians(sky.GetFloat(EngineMaterial.RotationProperty)), ShaderUniformDataType.Float);
+        var (sin, cos) = MathF.SinCos(float.DegreesToRadians(sky.GetFloat(EngineMaterial.RotationProperty)));
+        Raylib.SetShaderValue(shader, rotationSinCos, new Vector2(sin, cos), ShaderUniformDataType.Vec2);
         Set(sunDir, -lights.SunDirection);
         Set(sunColor, lights.SunColor);
         var fog = env.Fog ? new Vector4(Rgb(env.FogColor), MathF.Max(0f, env.FogDensity)) : Vector4.Zero;

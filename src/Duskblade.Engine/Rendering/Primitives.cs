@@ -10,12 +10,12 @@ namespace Duskblade.Engine.Rendering;
 public static class Primitives
 {
     private static readonly Lazy<Mesh> BoxMesh = new(() => BuildBox());
-    private static readonly Lazy<Mesh> SphereMesh = new(() => BuildSphere(12, 8));
-    private static readonly Lazy<Mesh> CapsuleMesh = new(() => BuildCapsule(12, 4));
+    private static readonly Lazy<Mesh> SphereMesh = new(() => BuildSphere(12, 8, "Sphere"));
+    private static readonly Lazy<Mesh> CapsuleMesh = new(() => BuildCapsule(12, 4, "Capsule"));
     private static readonly Lazy<Mesh> CylinderMesh = new(() => BuildCylinder(12, 0.5f, 0.5f, "Cylinder"));
     private static readonly Lazy<Mesh> ConeMesh = new(() => BuildCylinder(12, 0.5f, 0f, "Cone"));
     private static readonly Lazy<Mesh> PlaneMesh = new(() => BuildPlane());
-    private static readonly Lazy<Mesh> TorusMesh = new(() => BuildTorus(16, 8, 0.4f, 0.1f));
+    private static readonly Lazy<Mesh> TorusMesh = new(() => BuildTorus(16, 8, 0.4f, 0.1f, "Torus"));
     private static readonly Lazy<Mesh> StarMesh = new(() => BuildStar(4, 0.5f, 0.14f, 0.05f));
     private static readonly Lazy<Mesh> ArrowMesh = new(() => BuildArrow());
 
@@ -52,13 +52,30 @@ public static class Primitives
     /// </summary>
     public static Mesh? LowDetail(Mesh mesh) => LowDetailTwins.Value.GetValueOrDefault(mesh);
 
+    /// <summary>
+    /// The coarsest twin of a round primitive or the arrow, for when it is a dozen pixels across or less (a
+    /// limb of a figure in the distance, an arrow in a quiver): a hexagonal section is all the eye can tell
+    /// there. Null for meshes that have none.
+    /// </summary>
+    public static Mesh? TinyDetail(Mesh mesh) => TinyDetailTwins.Value.GetValueOrDefault(mesh);
+
     private static readonly Lazy<Dictionary<Mesh, Mesh>> LowDetailTwins = new(() => new Dictionary<Mesh, Mesh>(ReferenceEqualityComparer.Instance)
     {
-        [Sphere] = BuildSphere(8, 5),
-        [Capsule] = BuildCapsule(8, 2),
+        [Sphere] = BuildSphere(8, 5, "Sphere (low)"),
+        [Capsule] = BuildCapsule(8, 2, "Capsule (low)"),
         [Cylinder] = BuildCylinder(7, 0.5f, 0.5f, "Cylinder (low)"),
         [Cone] = BuildCylinder(7, 0.5f, 0f, "Cone (low)"),
-        [Torus] = BuildTorus(10, 5, 0.4f, 0.1f),
+        [Torus] = BuildTorus(10, 5, 0.4f, 0.1f, "Torus (low)"),
+    });
+
+    private static readonly Lazy<Dictionary<Mesh, Mesh>> TinyDetailTwins = new(() => new Dictionary<Mesh, Mesh>(ReferenceEqualityComparer.Instance)
+    {
+        [Sphere] = BuildSphere(6, 4, "Sphere (tiny)"),
+        [Capsule] = BuildCapsule(6, 1, "Capsule (tiny)"),
+        [Cylinder] = BuildCylinder(5, 0.5f, 0.5f, "Cylinder (tiny)", capsFromRim: true),
+        [Cone] = BuildCylinder(5, 0.5f, 0f, "Cone (tiny)", capsFromRim: true),
+        [Torus] = BuildTorus(8, 4, 0.4f, 0.1f, "Torus (tiny)"),
+        [Arrow] = BuildTinyArrow(),
     });
 
     private static Mesh BuildBox()
@@ -75,7 +92,7 @@ public static class Primitives
         return b.Build("Box");
     }
 
-    private static Mesh BuildSphere(int segments, int rings)
+    private static Mesh BuildSphere(int segments, int rings, string name)
     {
         var b = new MeshBuilder();
         for (var r = 0; r <= rings; r++)
@@ -91,10 +108,10 @@ public static class Primitives
             }
         }
         Stitch(b, 0, segments, rings);
-        return b.Build("Sphere");
+        return b.Build(name);
     }
 
-    private static Mesh BuildCapsule(int segments, int capRings)
+    private static Mesh BuildCapsule(int segments, int capRings, string name)
     {
         var b = new MeshBuilder();
         const float radius = 0.5f;
@@ -117,10 +134,14 @@ public static class Primitives
             }
         }
         Stitch(b, 0, segments, rows - 1);
-        return b.Build("Capsule");
+        return b.Build(name);
     }
 
-    /// <summary>Joins rows of (segments + 1) vertices into quads, outward-facing for rows running top to bottom.</summary>
+    /// <summary>
+    /// Joins rows of (segments + 1) vertices into quads, outward-facing for rows running top to bottom.
+    /// The first and last rows are poles (every vertex at one point), so the strips next to them are
+    /// fans: the half of each quad that would have no area is left out.
+    /// </summary>
     private static void Stitch(MeshBuilder b, int start, int segments, int rows)
     {
         var stride = segments + 1;
@@ -130,13 +151,14 @@ public static class Primitives
             {
                 var a = start + r * stride + s;
                 var c = a + stride;
-                b.Triangle(a, a + 1, c);
-                b.Triangle(a + 1, c + 1, c);
+                if (r > 0) b.Triangle(a, a + 1, c);
+                if (r < rows - 1) b.Triangle(a + 1, c + 1, c);
             }
         }
     }
 
-    private static Mesh BuildCylinder(int segments, float bottomRadius, float topRadius, string name)
+    /// <param name="capsFromRim">Fan the flat caps out from one rim corner instead of the centre: two triangles fewer a cap, the same disc.</param>
+    private static Mesh BuildCylinder(int segments, float bottomRadius, float topRadius, string name, bool capsFromRim = false)
     {
         var b = new MeshBuilder();
         const float h = 0.5f;
@@ -154,10 +176,22 @@ public static class Primitives
             b.Add(d1 * topRadius + new Vector3(0, h, 0), n1, new Vector2((s + 1) / (float)segments, 0));
             b.Add(d0 * topRadius + new Vector3(0, h, 0), n0, new Vector2(s / (float)segments, 0));
             b.Triangle(i, i + 2, i + 1);
-            b.Triangle(i, i + 3, i + 2);
+            // A cone's side is one triangle per segment: the other half of the quad meets at the point.
+            if (topRadius > 0) b.Triangle(i, i + 3, i + 2);
+            if (capsFromRim) continue;
             b.FlatTriangle(new Vector3(0, -h, 0), d0 * bottomRadius + new Vector3(0, -h, 0), d1 * bottomRadius + new Vector3(0, -h, 0));
             if (topRadius > 0)
                 b.FlatTriangle(new Vector3(0, h, 0), d1 * topRadius + new Vector3(0, h, 0), d0 * topRadius + new Vector3(0, h, 0));
+        }
+        if (capsFromRim)
+        {
+            Vector3 Rim(int s, float radius, float y) =>
+                new Vector3(MathF.Cos(s / (float)segments * MathF.Tau), 0, MathF.Sin(s / (float)segments * MathF.Tau)) * radius + new Vector3(0, y, 0);
+            for (var s = 1; s + 1 < segments; s++)
+            {
+                b.FlatTriangle(Rim(0, bottomRadius, -h), Rim(s, bottomRadius, -h), Rim(s + 1, bottomRadius, -h));
+                if (topRadius > 0) b.FlatTriangle(Rim(0, topRadius, h), Rim(s + 1, topRadius, h), Rim(s, topRadius, h));
+            }
         }
         return b.Build(name);
     }
@@ -169,7 +203,7 @@ public static class Primitives
         return b.Build("Plane");
     }
 
-    private static Mesh BuildTorus(int segments, int sides, float ringRadius, float tubeRadius)
+    private static Mesh BuildTorus(int segments, int sides, float ringRadius, float tubeRadius, string name)
     {
         var b = new MeshBuilder();
         for (var s = 0; s <= segments; s++)
@@ -194,7 +228,7 @@ public static class Primitives
                 b.Triangle(a + 1, c + 1, c);
             }
         }
-        return b.Build("Torus");
+        return b.Build(name);
     }
 
     private static Mesh BuildStar(int points, float outer, float inner, float thickness)
@@ -235,6 +269,28 @@ public static class Primitives
         AddBoxTo(b, new Vector3(0, 0, 0.42f), new Vector3(0.1f, 0.004f, 0.14f));
         AddBoxTo(b, new Vector3(0, 0, 0.42f), new Vector3(0.004f, 0.1f, 0.14f));
         return b.Build("Arrow");
+    }
+
+    /// <summary>The arrow for a few pixels: the shaft, the point's four sides, and each vane as one thin plate seen from both sides.</summary>
+    private static Mesh BuildTinyArrow()
+    {
+        var b = new MeshBuilder();
+        AddBoxTo(b, new Vector3(0, 0, 0.075f), new Vector3(0.02f, 0.02f, 0.85f));
+        var tip = new Vector3(0, 0, -0.5f);
+        const float w = 0.045f;
+        const float baseZ = -0.35f;
+        Vector3[] ring = [new(w, 0, baseZ), new(0, w, baseZ), new(-w, 0, baseZ), new(0, -w, baseZ)];
+        for (var i = 0; i < 4; i++) b.FlatTriangle(tip, ring[(i + 1) % 4], ring[i]);
+        const float front = 0.35f;
+        const float back = 0.49f;
+        const float half = 0.05f;
+        const float t = 0.002f;
+        // Flat vanes, as thin as the full arrow's: one face up and one down, one left and one right.
+        b.Quad(new(-half, t, back), new(half, t, back), new(half, t, front), new(-half, t, front));
+        b.Quad(new(-half, -t, front), new(half, -t, front), new(half, -t, back), new(-half, -t, back));
+        b.Quad(new(t, -half, back), new(t, -half, front), new(t, half, front), new(t, half, back));
+        b.Quad(new(-t, -half, front), new(-t, -half, back), new(-t, half, back), new(-t, half, front));
+        return b.Build("Arrow (tiny)");
     }
 
     private static void AddBoxTo(MeshBuilder b, Vector3 c, Vector3 size)

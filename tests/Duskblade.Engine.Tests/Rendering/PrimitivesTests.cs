@@ -6,15 +6,19 @@ namespace Duskblade.Engine.Tests.Rendering;
 public sealed class PrimitivesTests
 {
     public static TheoryData<string> ClosedShapes => ["Box", "Sphere", "Capsule", "Cylinder", "Cone", "Torus", "Star",
-        "Sphere (low)", "Capsule (low)", "Cylinder (low)", "Cone (low)", "Torus (low)"];
+        "Sphere (low)", "Capsule (low)", "Cylinder (low)", "Cone (low)", "Torus (low)",
+        "Sphere (tiny)", "Capsule (tiny)", "Cylinder (tiny)", "Cone (tiny)", "Torus (tiny)"];
 
     public static TheoryData<string> AllShapes => ["Box", "Sphere", "Capsule", "Cylinder", "Cone", "Torus", "Star", "Plane", "Arrow",
-        "Sphere (low)", "Capsule (low)", "Cylinder (low)", "Cone (low)", "Torus (low)"];
+        "Sphere (low)", "Capsule (low)", "Cylinder (low)", "Cone (low)", "Torus (low)",
+        "Sphere (tiny)", "Capsule (tiny)", "Cylinder (tiny)", "Cone (tiny)", "Torus (tiny)", "Arrow (tiny)"];
 
     private static Mesh Get(string name)
     {
         if (name.EndsWith(" (low)", StringComparison.Ordinal))
             return Primitives.LowDetail(Get(name[..^6])) ?? throw new InvalidOperationException($"{name[..^6]} has no coarse twin.");
+        if (name.EndsWith(" (tiny)", StringComparison.Ordinal))
+            return Primitives.TinyDetail(Get(name[..^7])) ?? throw new InvalidOperationException($"{name[..^7]} has no tiny twin.");
         return name switch
         {
             "Box" => Primitives.Box,
@@ -100,8 +104,32 @@ public sealed class PrimitivesTests
             var low = Primitives.LowDetail(mesh);
             Assert.NotNull(low);
             Assert.True(low.Vertices.Length < mesh.Vertices.Length * 0.7, $"{mesh.Name}: {low.Vertices.Length} vs {mesh.Vertices.Length}");
+            var tiny = Primitives.TinyDetail(mesh);
+            Assert.NotNull(tiny);
+            Assert.True(tiny.Indices.Length < low.Indices.Length * 0.8, $"{mesh.Name}: {tiny.Indices.Length / 3} triangles vs {low.Indices.Length / 3}");
+            Assert.Equal(mesh.BoundsMin.Y, tiny.BoundsMin.Y, 3);
+            Assert.Equal(mesh.BoundsMax.Y, tiny.BoundsMax.Y, 3);
         }
         Assert.Null(Primitives.LowDetail(Primitives.Box));
         Assert.Null(Primitives.LowDetail(Primitives.Arrow));
+        Assert.Null(Primitives.TinyDetail(Primitives.Box));
+        var arrow = Primitives.TinyDetail(Primitives.Arrow);
+        Assert.NotNull(arrow);
+        Assert.True(arrow.Indices.Length < Primitives.Arrow.Indices.Length * 0.6);
+        Assert.Equal(Primitives.Arrow.BoundsMin.Z, arrow.BoundsMin.Z, 3);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllShapes))]
+    public void NoTriangle_IsWithoutArea(string name)
+    {
+        // A triangle with no area draws nothing and still costs a software rasteriser its setup.
+        var mesh = Get(name);
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var a = mesh.Vertices[mesh.Indices[t]];
+            var face = Vector3.Cross(mesh.Vertices[mesh.Indices[t + 1]] - a, mesh.Vertices[mesh.Indices[t + 2]] - a);
+            Assert.True(face.LengthSquared() > 1e-12f, $"{name} triangle {t / 3} has no area.");
+        }
     }
 }
