@@ -34,11 +34,20 @@ public static class BenchMain
             case "frontend": return FrontEndScenario.Run(args);
             case "robustness": return RobustnessScenario.Run(args);
             case "mixed":
-                return MixedEnemiesBench.Run(i + 2 < args.Length && int.TryParse(args[i + 2], out var k) ? k : -1,
-                    i + 3 < args.Length && int.TryParse(args[i + 3], out var f) ? f : 600);
+                return MixedEnemiesBench.Run(Positional(args, i + 2, -1), Positional(args, i + 3, 600),
+                    ScenarioLine.ArgValue(args, "--warmup") is { } w ? float.Parse(w, System.Globalization.CultureInfo.InvariantCulture) : 0f);
             default:
                 Console.Error.WriteLine($"Unknown scenario '{args[i + 1]}': sim, crowd, change, soak, frames, render, startup, frontend, mixed, robustness.");
                 return 2;
         }
+    }
+
+    /// <summary>The number at <paramref name="at"/>, if every word from the scenario's name up to it is a plain value, not an option.</summary>
+    private static int Positional(string[] args, int at, int fallback)
+    {
+        if (at >= args.Length) return fallback;
+        for (var j = at; j > 0 && args[j - 1] != "--scenario"; j--)
+            if (args[j].StartsWith("--", StringComparison.Ordinal)) return fallback;
+        return int.TryParse(args[at], out var n) ? n : fallback;
     }
 }

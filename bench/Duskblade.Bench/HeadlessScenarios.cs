@@ -25,6 +25,7 @@ internal static class HeadlessScenarios
             using var host = StoryHost(level);
             var pilot = new TimedInput(new StoryAutopilot(host.Runtime));
             host.Runtime.Input.Source = pilot;
+            if (args.Contains("--opening")) Opening(host, level);
             // Until the first guard engages, then a little longer, so the frames measured are a fight.
             host.RunUntil(() => Engaged() || Kills() > 0, maxSeconds: 40f);
             host.RunSeconds(1f);
@@ -45,6 +46,24 @@ internal static class HeadlessScenarios
             return n > 0;
         }
         static int Kills() => Duskblade.Game.Level.gameManager.instance?.KilledEnemies ?? -1;
+    }
+
+    /// <summary>
+    /// `--opening`: the bytes each second of a level's opening allocates, from its first frame, so what
+    /// a level does once (its story card, first fight, first effects) can be told from what it does every frame.
+    /// </summary>
+    private static void Opening(HeadlessHost host, int level)
+    {
+        var perSecond = host.FrameRate;
+        for (var second = 0; second < 12; second++)
+        {
+            AllocationTypes.Current?.Start();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Frames(perSecond);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            AllocationTypes.Current?.Stop();
+            Console.WriteLine($"sim level-{level}/opening second {second}: {bytes} B");
+        }
     }
 
     public static void Crowd(string[] args)

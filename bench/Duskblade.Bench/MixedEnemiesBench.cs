@@ -86,10 +86,14 @@ public class MixedEnemiesBench
         return host;
     }
 
-    /// <summary>Average simulation cost and managed allocation per frame over ten seconds of play.</summary>
-    public static int Run(int only = -1, int frames = 600)
+    /// <summary>
+    /// Average simulation cost and managed allocation per frame over ten seconds of play, after
+    /// <paramref name="warmupSeconds"/> more of the fight (past one projectile's 8 s life, the pools are full).
+    /// </summary>
+    public static int Run(int only = -1, int frames = 600, float warmupSeconds = 0f)
     {
         using var host = Open(only);
+        host.RunSeconds(warmupSeconds);
         AllocationTypes.Current?.Start();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
