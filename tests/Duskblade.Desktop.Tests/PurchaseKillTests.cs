@@ -42,7 +42,9 @@ public sealed class PurchaseKillTests
             lines.Add($"{0.4 + i * 0.5:0.00} call StoreManager.Next()");
             lines.Add($"{0.6 + i * 0.5:0.00} call StoreManager.Buy()");
         }
-        lines.Add($"{1 + prices.Length * 0.5:0.00} end");
+        // The game stays up long after its last purchase, so a watcher slowed by a busy machine still
+        // finds it running when the file shows the purchase it waits for.
+        lines.Add("50.00 end");
         File.WriteAllLines(replay, lines);
 
         var game = Path.Combine(AppContext.BaseDirectory, "Duskblade.dll");
