@@ -4,8 +4,11 @@ namespace Duskblade.Engine.Core;
 public sealed class ObjectRegistry
 {
     private readonly List<SceneObject> roots = [];
-    private readonly Dictionary<string, List<SceneObject>> byName = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
+    // Each object sits in one list per index through an entry of its own, kept for its whole life (and its next
+    // lives in a pool): taking it out is O(1), however many objects share the name or the tag ("Untagged" holds
+    // nearly all of them), and the lists stay in the order the objects were made or came back.
+    private readonly Dictionary<string, LinkedList<SceneObject>> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, LinkedList<SceneObject>> byTag = new(StringComparer.Ordinal);
     private long nextId;
 
     public IReadOnlyList<SceneObject> Roots => roots;
@@ -18,15 +21,15 @@ public sealed class ObjectRegistry
     {
         Count++;
         if (obj.Transform.Parent is null) roots.Add(obj);
-        Index(byName, obj.Name, obj);
-        Index(byTag, obj.Tag, obj);
+        Index(byName, obj.Name, obj.NameEntry);
+        Index(byTag, obj.Tag, obj.TagEntry);
     }
 
     /// <summary>Takes the object out of the indexes at once (Destroy was called).</summary>
     internal void Detach(SceneObject obj)
     {
-        Unindex(byName, obj.Name, obj);
-        Unindex(byTag, obj.Tag, obj);
+        Unindex(obj.NameEntry);
+        Unindex(obj.TagEntry);
     }
 
     /// <summary>A destroyed root leaves the list of roots.</summary>
@@ -38,15 +41,15 @@ public sealed class ObjectRegistry
     internal void Renamed(SceneObject obj, string oldName)
     {
         if (obj.IsDestroying) return;
-        Unindex(byName, oldName, obj);
-        Index(byName, obj.Name, obj);
+        Unindex(obj.NameEntry);
+        Index(byName, obj.Name, obj.NameEntry);
     }
 
     internal void Retagged(SceneObject obj, string oldTag)
     {
         if (obj.IsDestroying) return;
-        Unindex(byTag, oldTag, obj);
-        Index(byTag, obj.Tag, obj);
+        Unindex(obj.TagEntry);
+        Index(byTag, obj.Tag, obj.TagEntry);
     }
 
     internal void ParentChanged(SceneObject obj, Transform? oldParent)
@@ -97,7 +100,7 @@ public sealed class ObjectRegistry
         }
     }
 
-    private static SceneObject? FirstActive(Dictionary<string, List<SceneObject>> index, string key)
+    private static SceneObject? FirstActive(Dictionary<string, LinkedList<SceneObject>> index, string key)
     {
         if (!index.TryGetValue(key, out var list)) return null;
         foreach (var o in list)
@@ -105,14 +108,12 @@ public sealed class ObjectRegistry
         return null;
     }
 
-    private static void Index(Dictionary<string, List<SceneObject>> index, string key, SceneObject obj)
+    private static void Index(Dictionary<string, LinkedList<SceneObject>> index, string key, LinkedListNode<SceneObject> entry)
     {
-        if (!index.TryGetValue(key, out var list)) index[key] = list = [];
-        list.Add(obj);
+        if (!index.TryGetValue(key, out var list)) index[key] = list = new LinkedList<SceneObject>();
+        entry.List?.Remove(entry);
+        list.AddLast(entry);
     }
 
-    private static void Unindex(Dictionary<string, List<SceneObject>> index, string key, SceneObject obj)
-    {
-        if (index.TryGetValue(key, out var list)) list.Remove(obj);
-    }
+    private static void Unindex(LinkedListNode<SceneObject> entry) => entry.List?.Remove(entry);
 }

@@ -21,6 +21,8 @@ public sealed class SceneObject : EngineObject
     internal SceneObject(Runtime runtime, string name, Transform? parent)
     {
         Runtime = runtime;
+        NameEntry = new LinkedListNode<SceneObject>(this);
+        TagEntry = new LinkedListNode<SceneObject>(this);
         this.name = name;
         Transform = new Transform(this);
         Id = runtime.Objects.NextId();
@@ -30,6 +32,11 @@ public sealed class SceneObject : EngineObject
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>This object's places in the registry's name and tag indexes.</summary>
+    internal LinkedListNode<SceneObject> NameEntry { get; }
+
+    internal LinkedListNode<SceneObject> TagEntry { get; }
 
     /// <summary>Creation number within the runtime; creation order is the order of every step.</summary>
     public long Id { get; internal set; }
