@@ -22,6 +22,8 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly LitShader lit;
     private readonly LitShader litTextured;
     private readonly LitShader litMerged;
+    /// <summary>All three forms of the lit shader compiled; without them nothing solid can be drawn.</summary>
+    private readonly bool litValid;
     private readonly MeshDetails details = new();
     private readonly MergedBuffers.Scratch scratch = new();
     private readonly SkyPass sky;
@@ -42,7 +44,8 @@ public sealed partial class SceneRenderer : IDisposable
         litMerged = new LitShader(textured: false, instanced: false);
         sky = new SkyPass(gpu);
         billboards = new BillboardPass(gpu);
-        if (!lit.Valid || !litTextured.Valid || !litMerged.Valid || !sky.Valid) say("The scene shaders did not compile; the 3D view stays blank.");
+        litValid = lit.Valid && litTextured.Valid && litMerged.Valid;
+        if (!litValid || !sky.Valid) say("The scene shaders did not compile; the 3D view stays blank.");
     }
 
     public RenderStats LastFrame { get; private set; }
@@ -57,7 +60,7 @@ public sealed partial class SceneRenderer : IDisposable
         if (frame % RetireAfterFrames == 0) gpu.Sweep(frame - RetireAfterFrames);
         var world = runtime.TryService<RenderWorld>();
         var camera = world?.MainCamera;
-        if (world is null || camera is null || !lit.Valid || !litTextured.Valid || !litMerged.Valid)
+        if (world is null || camera is null || !litValid)
         {
             Raylib.ClearBackground(ToRaylib(camera?.Background ?? new EngineColor(0.16f, 0.12f, 0.2f)));
             LastFrame = default;

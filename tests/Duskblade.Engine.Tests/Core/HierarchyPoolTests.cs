@@ -6,41 +6,20 @@ namespace Duskblade.Engine.Tests.Core;
 /// <summary>A pooled copy with children comes back whole, every object and component as built.</summary>
 public sealed class HierarchyPoolTests
 {
-    /// <summary>Journals its life cycle under its object's name and counts frames; can start over.</summary>
-    private sealed class Part : Behaviour, IReusable
-    {
-        public readonly List<string> Journal = [];
-        public int Frames;
-        public int Restarts;
-
-        protected internal override void OnCreated() => Journal.Add("Created");
-        protected internal override void OnEnable() => Journal.Add("Enable");
-        protected internal override void OnStart() => Journal.Add("Start");
-        protected internal override void OnFrame() => Frames++;
-        protected internal override void OnDisable() => Journal.Add("Disable");
-        protected internal override void OnDestroyed() => Journal.Add("Destroyed");
-
-        void IReusable.Restart()
-        {
-            Frames = 0;
-            Restarts++;
-        }
-    }
-
     /// <summary>Root, an arm with a hand, and a lamp built switched off with a behaviour built disabled.</summary>
     private static ObjectTemplate Rig(string name = "Rig") => new(name, root =>
     {
-        root.AddComponent<Part>();
+        root.AddComponent<ReusableProbe>();
         var arm = new SceneObject("Arm", root.Transform) { Tag = "Limb", Layer = 3 };
         arm.Transform.LocalPosition = new Vector3(0.5f, 1f, 0f);
         arm.Transform.LocalRotation = Transform.FromEuler(new Vector3(0, 0, 30));
-        arm.AddComponent<Part>();
+        arm.AddComponent<ReusableProbe>();
         var hand = new SceneObject("Hand", arm.Transform);
         hand.Transform.LocalPosition = new Vector3(0f, -0.4f, 0f);
         hand.Transform.LocalScale = new Vector3(0.5f);
-        hand.AddComponent<Part>();
+        hand.AddComponent<ReusableProbe>();
         var lamp = new SceneObject("Lamp", root.Transform);
-        lamp.AddComponent<Part>().Enabled = false;
+        lamp.AddComponent<ReusableProbe>().Enabled = false;
         lamp.SetActive(false);
     }) { Reusable = true };
 
@@ -72,8 +51,8 @@ public sealed class HierarchyPoolTests
         hand.Transform.LocalScale = Vector3.One * 3f;
         hand.SetActive(false);
         lamp.SetActive(true);
-        lamp.GetComponent<Part>()!.Enabled = true;
-        arm.GetComponent<Part>()!.Enabled = false;
+        lamp.GetComponent<ReusableProbe>()!.Enabled = true;
+        arm.GetComponent<ReusableProbe>()!.Enabled = false;
         host.Frames(2);
         SceneObject.Destroy(first);
         host.Step();
@@ -91,8 +70,8 @@ public sealed class HierarchyPoolTests
         Assert.True(hand.ActiveInHierarchy);
         Assert.False(lamp.ActiveSelf);
         Assert.False(lamp.ActiveInHierarchy);
-        Assert.False(lamp.GetComponent<Part>()!.Enabled);
-        Assert.True(arm.GetComponent<Part>()!.Enabled);
+        Assert.False(lamp.GetComponent<ReusableProbe>()!.Enabled);
+        Assert.True(arm.GetComponent<ReusableProbe>()!.Enabled);
         Assert.Equal(new Vector3(4.5f, 1f, 0f), arm.Transform.Position);
 
         // Found by their built names and tags again, and not by what the last life called them.
@@ -110,8 +89,8 @@ public sealed class HierarchyPoolTests
         var rig = Rig();
         var first = rt.Instantiate(rig, Vector3.Zero, Quaternion.Identity);
         var hand = first.Transform.Find("Arm")!.Find("Hand")!.Owner;
-        var handPart = hand.GetComponent<Part>()!;
-        var lampPart = first.Transform.Find("Lamp")!.Owner.GetComponent<Part>()!;
+        var handPart = hand.GetComponent<ReusableProbe>()!;
+        var lampPart = first.Transform.Find("Lamp")!.Owner.GetComponent<ReusableProbe>()!;
         host.Frames(3);
         SceneObject.Destroy(first);
         host.Step();
@@ -167,7 +146,7 @@ public sealed class HierarchyPoolTests
         {
             case "destroy the hand": SceneObject.Destroy(hand); break;
             case "move the hand out": hand.Transform.SetParent(elsewhere.Transform); break;
-            case "remove a part": SceneObject.Destroy(hand.GetComponent<Part>()); break;
+            case "remove a part": SceneObject.Destroy(hand.GetComponent<ReusableProbe>()); break;
             case "add a part": hand.AddComponent<Probe>(); break;
         }
         host.Step();
@@ -185,7 +164,7 @@ public sealed class HierarchyPoolTests
     {
         var mixed = new ObjectTemplate("Mixed", root =>
         {
-            root.AddComponent<Part>();
+            root.AddComponent<ReusableProbe>();
             new SceneObject("Plain child", root.Transform).AddComponent<Probe>();
         }) { Reusable = true };
         using var host = Host();
@@ -221,7 +200,7 @@ public sealed class HierarchyPoolTests
         Assert.Equal("Rig(Clone)", copy.Name);
         Assert.True(copy.IsAlive);
         Assert.Same(copy.Transform.Find("Arm")!.Owner, SceneObject.Find("Arm"));
-        var part = copy.Transform.Find("Arm")!.Owner.GetComponent<Part>()!;
+        var part = copy.Transform.Find("Arm")!.Owner.GetComponent<ReusableProbe>()!;
         Assert.Equal(["Created", "Enable"], part.Journal);
         host.Step();
         Assert.Equal(["Created", "Enable", "Start"], part.Journal);

@@ -7,29 +7,13 @@ namespace Duskblade.Engine.Tests.Core;
 /// <summary>Copies of a reusable template come back from its pool looking and behaving as freshly built.</summary>
 public sealed class TemplatePoolTests
 {
-    /// <summary>Journals its life cycle like <see cref="Probe"/>, and can start over.</summary>
-    private sealed class Restartable : Behaviour, IReusable
-    {
-        public readonly List<string> Journal = [];
-        public int Counter;
-
-        protected internal override void OnCreated() => Journal.Add("Created");
-        protected internal override void OnEnable() => Journal.Add("Enable");
-        protected internal override void OnStart() => Journal.Add("Start");
-        protected internal override void OnFrame() => Counter++;
-        protected internal override void OnDisable() => Journal.Add("Disable");
-        protected internal override void OnDestroyed() => Journal.Add("Destroyed");
-
-        void IReusable.Restart() => Counter = 0;
-    }
-
     private static readonly ObjectTemplate Spark = new("Spark", root =>
     {
-        root.AddComponent<Restartable>();
+        root.AddComponent<ReusableProbe>();
         root.Transform.LocalScale = new Vector3(2f);
     }) { Reusable = true };
 
-    private static readonly ObjectTemplate Plain = new("Plain", root => root.AddComponent<Restartable>());
+    private static readonly ObjectTemplate Plain = new("Plain", root => root.AddComponent<ReusableProbe>());
 
     private static HeadlessHost Host()
     {
@@ -44,7 +28,7 @@ public sealed class TemplatePoolTests
         using var host = Host();
         var rt = host.Runtime;
         var first = rt.Instantiate(Spark, new Vector3(1, 0, 0), Quaternion.Identity);
-        var behaviour = first.GetComponent<Restartable>()!;
+        var behaviour = first.GetComponent<ReusableProbe>()!;
         host.Frames(3);
         first.Transform.LocalScale = new Vector3(5f);
         first.Transform.SetParent(new SceneObject("Holder").Transform);
@@ -67,11 +51,11 @@ public sealed class TemplatePoolTests
         Assert.Equal(new Vector3(0, 4, 0), second.Transform.Position);
         Assert.Equal(new Vector3(2f), second.Transform.LocalScale);
         Assert.True(second.Id > between.Id);
-        Assert.Equal(0, behaviour.Counter);
+        Assert.Equal(0, behaviour.Frames);
         Assert.Equal(["Created", "Enable", "Start", "Disable", "Destroyed", "Created", "Enable"], behaviour.Journal);
         host.Step();
         Assert.Equal("Start", behaviour.Journal[^1]);
-        Assert.Equal(1, behaviour.Counter);
+        Assert.Equal(1, behaviour.Frames);
         Assert.Equal(0, rt.PooledCount(Spark));
     }
 
@@ -107,7 +91,7 @@ public sealed class TemplatePoolTests
         var withExtra = rt.Instantiate(Spark, Vector3.Zero, Quaternion.Identity);
         withExtra.AddComponent<Probe>();
         var withoutOwn = rt.Instantiate(Spark, Vector3.Zero, Quaternion.Identity);
-        SceneObject.Destroy(withoutOwn.GetComponent<Restartable>());
+        SceneObject.Destroy(withoutOwn.GetComponent<ReusableProbe>());
         host.Step();
         SceneObject.Destroy(plain);
         SceneObject.Destroy(withExtra);
