@@ -3,7 +3,11 @@ namespace Duskblade.Engine.Core;
 /// <summary>Every live object of a runtime, its root objects, and the name and tag indexes behind Find.</summary>
 public sealed class ObjectRegistry
 {
-    private readonly List<SceneObject> roots = [];
+    // Roots in the order they became roots. A root that leaves only empties its slot (each root knows
+    // its own), so taking one out is O(1) however many there are; the holes close up, order kept, the
+    // next time the list is read.
+    private readonly List<SceneObject?> roots = [];
+    private int holes;
     // Each object sits in one list per index through an entry of its own, kept for its whole life (and its next
     // lives in a pool): taking it out is O(1), however many objects share the name or the tag ("Untagged" holds
     // nearly all of them), and the lists stay in the order the objects were made or came back.
@@ -11,7 +15,14 @@ public sealed class ObjectRegistry
     private readonly Dictionary<string, LinkedList<SceneObject>> byTag = new(StringComparer.Ordinal);
     private long nextId;
 
-    public IReadOnlyList<SceneObject> Roots => roots;
+    public IReadOnlyList<SceneObject> Roots
+    {
+        get
+        {
+            if (holes > 0) CloseHoles();
+            return roots!;
+        }
+    }
 
     public int Count { get; private set; }
 
@@ -20,7 +31,7 @@ public sealed class ObjectRegistry
     internal void Add(SceneObject obj)
     {
         Count++;
-        if (obj.Transform.Parent is null) roots.Add(obj);
+        if (obj.Transform.Parent is null) AddRoot(obj);
         Index(byName, obj.Name, obj.NameEntry);
         Index(byTag, obj.Tag, obj.TagEntry);
     }
@@ -33,7 +44,38 @@ public sealed class ObjectRegistry
     }
 
     /// <summary>A destroyed root leaves the list of roots.</summary>
-    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        var slot = obj.RootSlot;
+        if (slot < 0) return;
+        obj.RootSlot = -1;
+        if (slot == roots.Count - 1) roots.RemoveAt(slot);
+        else
+        {
+            roots[slot] = null;
+            holes++;
+        }
+    }
+
+    private void AddRoot(SceneObject obj)
+    {
+        if (obj.RootSlot >= 0) return;
+        obj.RootSlot = roots.Count;
+        roots.Add(obj);
+    }
+
+    private void CloseHoles()
+    {
+        var write = 0;
+        for (var read = 0; read < roots.Count; read++)
+        {
+            if (roots[read] is not { } root) continue;
+            root.RootSlot = write;
+            roots[write++] = root;
+        }
+        roots.RemoveRange(write, roots.Count - write);
+        holes = 0;
+    }
 
     /// <summary>One object's destruction completed.</summary>
     internal void Forget() => Count--;
@@ -55,8 +97,8 @@ public sealed class ObjectRegistry
     internal void ParentChanged(SceneObject obj, Transform? oldParent)
     {
         var isRoot = obj.Transform.Parent is null;
-        if (oldParent is null && !isRoot) roots.Remove(obj);
-        else if (oldParent is not null && isRoot) roots.Add(obj);
+        if (oldParent is null && !isRoot) RemoveRoot(obj);
+        else if (oldParent is not null && isRoot) AddRoot(obj);
     }
 
     public SceneObject? Find(string name) => FirstActive(byName, name);
@@ -75,7 +117,7 @@ public sealed class ObjectRegistry
     {
         T? best = null;
         long bestId = long.MaxValue;
-        foreach (var root in roots) Scan(root, ref best, ref bestId);
+        foreach (var root in Roots) Scan(root, ref best, ref bestId);
         return best;
 
         static void Scan(SceneObject o, ref T? best, ref long bestId)
@@ -90,7 +132,7 @@ public sealed class ObjectRegistry
     /// <summary>Every object, depth-first from each root in creation order of the roots.</summary>
     public void CollectAll(List<SceneObject> results)
     {
-        foreach (var root in roots) Collect(root, results);
+        foreach (var root in Roots) Collect(root, results);
 
         static void Collect(SceneObject o, List<SceneObject> results)
         {
