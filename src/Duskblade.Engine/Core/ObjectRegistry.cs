@@ -26,11 +26,21 @@ public sealed class ObjectRegistry
 
     public int Count { get; private set; }
 
+    /// <summary>
+    /// Changes whenever an object is made or comes back from a pool, moves to another parent, or gains a
+    /// component: a list of components gathered from a subtree is still whole while it stays the same (a
+    /// gathered component may since have been switched off or destroyed; check that on use).
+    /// </summary>
+    public int StructureVersion { get; private set; }
+
+    internal void ComponentAdded() => StructureVersion++;
+
     internal long NextId() => ++nextId;
 
     internal void Add(SceneObject obj)
     {
         Count++;
+        StructureVersion++;
         if (obj.Transform.Parent is null) AddRoot(obj);
         Index(byName, obj.Name, obj.NameEntry);
         Index(byTag, obj.Tag, obj.TagEntry);
@@ -96,6 +106,7 @@ public sealed class ObjectRegistry
 
     internal void ParentChanged(SceneObject obj, Transform? oldParent)
     {
+        StructureVersion++;
         var isRoot = obj.Transform.Parent is null;
         if (oldParent is null && !isRoot) RemoveRoot(obj);
         else if (oldParent is not null && isRoot) AddRoot(obj);

@@ -26,6 +26,8 @@ public sealed partial class StoryAutopilot : IInputSource
     private readonly List<SwordEnemy> swordsmen = [];
     private readonly List<IAwareEnemy> others = [];
     private long enemiesFrame = -1;
+    private SceneObject? gatheredLevel;
+    private int gatheredVersion = -1;
     private float nextSwing;
     private float nextKill;
 
@@ -415,24 +417,33 @@ public sealed partial class StoryAutopilot : IInputSource
     /// <summary>Everyone in the open level who can be fought: sword enemies, archers, rival fighters (not the bow-woman, who cannot die).</summary>
     private List<Behaviour> Enemies()
     {
-        // Gathered once a frame, however often the pilot asks.
+        // Worked out once a frame, however often the pilot asks, from the level's fighters gathered again
+        // only when the level or the shape of the scene changed.
         if (enemiesFrame == runtime.Clock.FrameCount) return enemies;
         enemiesFrame = runtime.Clock.FrameCount;
-        enemies.Clear();
-        swordsmen.Clear();
-        others.Clear();
         var level = Gm.AllLevelsData[Gm.LevelNumber].Levels;
-        level?.GetComponentsInChildren(swordsmen);
-        level?.GetComponentsInChildren(others);
+        if (!ReferenceEquals(level, gatheredLevel) || runtime.Objects.StructureVersion != gatheredVersion)
+        {
+            gatheredLevel = level;
+            gatheredVersion = runtime.Objects.StructureVersion;
+            swordsmen.Clear();
+            others.Clear();
+            level?.GetComponentsInChildren(swordsmen, includeInactive: true);
+            level?.GetComponentsInChildren(others, includeInactive: true);
+        }
+        enemies.Clear();
         foreach (var e in swordsmen)
-            if (e.Owner.ActiveInHierarchy && !e.alive) enemies.Add(e);
+            if (Present(e) && !e.alive) enemies.Add(e);
         foreach (var o in others)
         {
-            if (o is not Behaviour b || !b.Owner.ActiveInHierarchy || !Alive(b)) continue;
+            if (o is not Behaviour b || !Present(b) || !Alive(b)) continue;
             enemies.Add(b);
         }
         return enemies;
     }
+
+    /// <summary>In the scene now: its object active, and the component not on its way out.</summary>
+    private static bool Present(Behaviour b) => !b.IsDestroying && b.Owner.ActiveInHierarchy;
 
     private static bool Alive(Behaviour b) => b switch
     {
