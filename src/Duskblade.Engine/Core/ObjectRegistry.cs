@@ -5,7 +5,7 @@ public sealed class ObjectRegistry
 {
     // Roots in the order they became roots. A root that leaves only empties its slot (each root knows
     // its own), so taking one out is O(1) however many there are; the holes close up, order kept, the
-    // next time the list is read.
+    // next time the list is read, or once they are half of it.
     private readonly List<SceneObject?> roots = [];
     private int holes;
     // Each object sits in one list per index through an entry of its own, kept for its whole life (and its next
@@ -70,6 +70,9 @@ public sealed class ObjectRegistry
     private void AddRoot(SceneObject obj)
     {
         if (obj.RootSlot >= 0) return;
+        // Nobody may read the list for a long time (a fight makes and ends roots every second): once
+        // holes are half of it they close up here, so it never outgrows twice the roots there are.
+        if (holes > 16 && holes * 2 > roots.Count) CloseHoles();
         obj.RootSlot = roots.Count;
         roots.Add(obj);
     }

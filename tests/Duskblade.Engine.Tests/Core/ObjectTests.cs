@@ -106,6 +106,29 @@ public sealed class ObjectTests
     }
 
     [Fact]
+    public void Roots_StayInOrder_ThroughManyDestroysWithoutBeingRead()
+    {
+        using var host = HeadlessHost.Create();
+        host.Runtime.MakeCurrent();
+        var alive = new List<SceneObject>();
+        var next = 0;
+        for (var round = 0; round < 20; round++)
+        {
+            var first = alive.Count;
+            for (var i = 0; i < 10; i++) alive.Add(new SceneObject($"R{next++}"));
+            // Seven of the ten go, one a frame, so holes outnumber roots and close up while roots are still made.
+            foreach (var i in new[] { 0, 1, 3, 4, 6, 7, 9 })
+            {
+                SceneObject.Destroy(alive[first + i]);
+                host.Step();
+                alive.Add(new SceneObject($"R{next++}"));
+            }
+            alive = alive.Where(o => o.IsAlive).ToList();
+        }
+        Assert.Equal(alive.Select(o => o.Name), host.Runtime.Objects.Roots.Select(o => o.Name));
+    }
+
+    [Fact]
     public void Parenting_IntoOwnDescendant_IsRefused()
     {
         using var host = HeadlessHost.Create();
