@@ -44,8 +44,14 @@ public abstract class Collider : Behaviour
     /// <summary>The collider's own size, for telling whether kept shapes still fit; null: shapes are made anew each time.</summary>
     internal virtual (Vector4 A, Vector4 B)? ShapeInputs => null;
 
-    /// <summary>Keys of the pairs this collider is in, so its pairs end without a scan of every pair.</summary>
-    internal readonly List<long> PairKeys = [];
+    /// <summary>
+    /// Keys of the pairs this collider is in, so its pairs end without a scan of every pair. Room for a
+    /// crowded spot is made as the collider is built (while a level loads or a pool fills), so joining the
+    /// world or meeting new neighbours in play grows nothing.
+    /// </summary>
+    internal readonly List<long> PairKeys = new(PairKeysAtFirst);
+
+    private const int PairKeysAtFirst = 16;
 
     /// <summary>The rigid body this collider belongs to, if any.</summary>
     public RigidBody? AttachedRigidBody => Body;

@@ -13,8 +13,6 @@ public sealed partial class PhysicsWorld
     private readonly List<RigidBodyShape> shapeBuffer = [];
     private readonly List<Collider> colliderBuffer = [];
 
-    private const int PairKeysAtFirst = 16;
-
     /// <summary>A collider became active and enabled: it joins the world on its body, or on a carrier of its own.</summary>
     internal void Register(Collider c)
     {
@@ -23,9 +21,6 @@ public sealed partial class PhysicsWorld
         // body at once, rather than through a carrier of its own that the body would replace.
         if (!movingColliders && BodyAboutToJoin(c) is { } coming) RegisterBody(coming);
         UidOf(c);
-        // Room for the pairs of a crowded spot, made as the collider first joins (while a level loads or
-        // a pool fills), so meeting new neighbours in play grows nothing.
-        if (c.PairKeys.Capacity < PairKeysAtFirst) c.PairKeys.Capacity = PairKeysAtFirst;
         c.World = this;
         c.Body = FindBody(c);
         c.Group = c.Body?.Owner ?? FindMoverRoot(c);
