@@ -76,6 +76,7 @@ public abstract class ArcherEnemy : Behaviour, IAwareEnemy
     {
         // The body is put aside now, while the level loads, so the death itself makes nothing.
         if (DeadBody is not null) Runtime.Reserve(DeadBody);
+        HealthText.Warm();
         agent = GetComponent<NavAgent>();
         Anim = GetComponent<Animator>();
         Player = SceneObject.FindWithTag("Player");
