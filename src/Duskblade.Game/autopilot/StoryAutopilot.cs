@@ -22,9 +22,10 @@ public sealed partial class StoryAutopilot : IInputSource
 
     private readonly Runtime runtime;
     private readonly ScriptedInput input = new();
-    private readonly List<Behaviour> enemies = [];
-    private readonly List<SwordEnemy> swordsmen = [];
-    private readonly List<IAwareEnemy> others = [];
+    // Sized for a crowded level, so the lists do not grow while it is played.
+    private readonly List<Behaviour> enemies = new(128);
+    private readonly List<SwordEnemy> swordsmen = new(128);
+    private readonly List<IAwareEnemy> others = new(128);
     private long enemiesFrame = -1;
     private SceneObject? gatheredLevel;
     private int gatheredVersion = -1;
@@ -76,8 +77,8 @@ public sealed partial class StoryAutopilot : IInputSource
 
         // Once the quota is met the gate is all that matters: only a foe in the way is fought.
         var close = quotaMet
-            ? Nearest(static e => Engaged(e), 1.4f)
-            : Nearest(static e => Engaged(e) || e is SwordEnemyAI, 3f);
+            ? Nearest(IsEngaged, 1.4f)
+            : Nearest(IsEngagedOrPatrolling, 3f);
         // Badly hurt, it makes for a shrine (the shrine gives back all of it), unless a foe is at arm's length.
         if (Hurt && (close is null || Flat(close.Transform.Position - Player.Position).Length() > FightDistance || EngagedCount() > 1)
             && NearestPickup() is { } shrine)
@@ -101,7 +102,7 @@ public sealed partial class StoryAutopilot : IInputSource
             WalkTo(Gm.FinishPoint.Transform.Position);
             return;
         }
-        var guard = Nearest(static e => e is SwordEnemyAI1 or ArcherEnemyAI1 && !Engaged(e), 60f);
+        var guard = Nearest(IsUnawareGuard, 60f);
         if (guard is not null && gaveUp.Contains(guard)) guard = null;
         // A guard nearly crept up on is finished first; then whoever is shooting from near enough is rushed.
         if (guard is not null && Flat(guard.Transform.Position - Player.Position).Length() < CreepingUp)
@@ -109,7 +110,7 @@ public sealed partial class StoryAutopilot : IInputSource
             Sneak(guard, now);
             return;
         }
-        if (Nearest(static e => Engaged(e) && Shoots(e), ShooterRush) is { } shooter)
+        if (Nearest(IsEngagedShooter, ShooterRush) is { } shooter)
         {
             Fight(shooter, now);
             return;
@@ -120,7 +121,7 @@ public sealed partial class StoryAutopilot : IInputSource
             return;
         }
         // Kills are still owed: seek out whoever is nearest; with nobody left, head for the gate.
-        if (Nearest(static e => Counts(e), 200f) is { } anyone) Fight(anyone, now);
+        if (Nearest(IsCounted, 200f) is { } anyone) Fight(anyone, now);
         else WalkTo(Gm.FinishPoint.Transform.Position);
     }
 
@@ -380,6 +381,13 @@ public sealed partial class StoryAutopilot : IInputSource
         IAwareEnemy a => a.Awareness != Awareness.Unaware,
         _ => false,
     };
+
+    // Who the pilot looks for, made with the type rather than at first use, which may fall in the middle of a fight.
+    private static readonly Func<Behaviour, bool> IsEngaged = Engaged;
+    private static readonly Func<Behaviour, bool> IsEngagedOrPatrolling = static e => Engaged(e) || e is SwordEnemyAI;
+    private static readonly Func<Behaviour, bool> IsUnawareGuard = static e => e is SwordEnemyAI1 or ArcherEnemyAI1 && !Engaged(e);
+    private static readonly Func<Behaviour, bool> IsEngagedShooter = static e => Engaged(e) && Shoots(e);
+    private static readonly Func<Behaviour, bool> IsCounted = Counts;
 
     private const float ShooterRush = 14f;
     private const float CreepingUp = 7f;
