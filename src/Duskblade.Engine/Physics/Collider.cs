@@ -84,6 +84,7 @@ public abstract class Collider : Behaviour
     internal abstract void BuildShapes(List<RigidBodyShape> into, Quaternion rotation, Vector3 offset, Vector3 scale);
 
     private (bool IsTrigger, bool Blocking)? builtSwitches;
+    private bool carrierAhead;
 
     protected internal override void OnCreated()
     {
@@ -99,6 +100,12 @@ public abstract class Collider : Behaviour
     /// </summary>
     internal void PrepareShapes()
     {
+        // A collider with no rigid body above it joins on a carrier of its own: one is made ready too.
+        if (!carrierAhead && NearestBody() is null)
+        {
+            carrierAhead = true;
+            Runtime.Physics.SpareBodyAhead();
+        }
         if (ShapeInputs is not { } inputs || NearestBody() is { } body && body.Owner != Owner) return;
         var scale = Transform.LossyScale;
         var made = new List<RigidBodyShape>();
