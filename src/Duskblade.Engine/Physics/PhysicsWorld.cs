@@ -23,8 +23,10 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Runtime runtime;
     private readonly World world;
     private readonly List<Collider> statics = [];
-    private readonly List<Collider> movers = [];
-    private readonly List<RigidBody> bodies = [];
+    // Room for a busy fight's movers and bodies at once (shots in flight included), so they join in play
+    // without the lists growing.
+    private readonly List<Collider> movers = new(256);
+    private readonly List<RigidBody> bodies = new(256);
     private readonly uint[] layerMasks = new uint[32];
     // Sized for a fight's worth of shots in flight, each ignoring its shooter, so the first volleys grow nothing.
     private readonly HashSet<long> ignoredPairs = new(IgnoredPairsAtFirst);
