@@ -81,8 +81,9 @@ public sealed class InputState
     internal void Sample()
     {
         ShiftKeys();
-        Array.Copy(pointer, prevPointer, pointer.Length);
-        Array.Copy(padHeld, padWasHeld, padHeld.Length);
+        // The few buttons of the mouse and the pad are copied as plain memory (no per-call type checks).
+        pointer.AsSpan().CopyTo(prevPointer);
+        padHeld.AsSpan().CopyTo(padWasHeld);
         raw.Clear();
         raw.PointerPosition = PointerPosition;
         Source?.Sample(raw);
@@ -97,8 +98,8 @@ public sealed class InputState
         if (!GameInputEnabled)
             for (var n = 0; n < heldKeyCount; n++) blockedKeys[heldKeys[n]] = true;
         TrackDevice();
-        Array.Copy(raw.Pointer, pointer, pointer.Length);
-        Array.Copy(raw.PadButtons, padHeld, padHeld.Length);
+        raw.Pointer.AsSpan().CopyTo(pointer);
+        raw.PadButtons.AsSpan().CopyTo(padHeld);
         PointerPosition = raw.PointerPosition;
         MouseDelta = raw.MouseDelta;
         Scroll = raw.Scroll;

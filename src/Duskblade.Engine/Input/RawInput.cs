@@ -52,9 +52,9 @@ public sealed class RawInput
     {
         for (var i = 0; i < HeldKeyCount; i++) Keys[HeldKeys[i]] = false;
         HeldKeyCount = 0;
-        Array.Clear(Pointer);
-        Array.Clear(PadButtons);
-        Array.Clear(PadAxes);
+        Pointer.AsSpan().Clear();
+        PadButtons.AsSpan().Clear();
+        PadAxes.AsSpan().Clear();
         Axes.Clear();
         Buttons.Clear();
         MouseDelta = Vector2.Zero;
