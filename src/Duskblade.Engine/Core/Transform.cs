@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Duskblade.Engine.Core;
 
@@ -16,6 +17,9 @@ public sealed class Transform
     private readonly List<Transform> children = [];
 
     private bool worldDirty = true;
+    // The world matrix is built on demand from the world pose, unless the pose cannot say it all (skew).
+    private bool matrixDirty;
+    private bool skewed;
     private int version;
     private Vector3 worldPosition;
     private Quaternion worldRotation = Quaternion.Identity;
@@ -77,6 +81,7 @@ public sealed class Transform
         set
         {
             if (parent is null) LocalPosition = value;
+            else if (parent.InvertsByParts()) LocalPosition = parent.FromWorld(value);
             else
             {
                 Matrix4x4.Invert(parent.LocalToWorld, out var inv);
@@ -105,7 +110,12 @@ public sealed class Transform
 
     public Matrix4x4 LocalToWorld
     {
-        get { Refresh(); return localToWorld; }
+        get
+        {
+            Refresh();
+            if (matrixDirty) BuildMatrix();
+            return localToWorld;
+        }
     }
 
     public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
@@ -122,6 +132,7 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
+        if (InvertsByParts()) return FromWorld(world);
         Matrix4x4.Invert(LocalToWorld, out var inv);
         return Vector3.Transform(world, inv);
     }
@@ -273,35 +284,88 @@ public sealed class Transform
 
     /// <summary>
     /// A dirty transform's whole subtree is dirty already (a child only refreshes after its parent), and
-    /// nothing has read its version since it became dirty: the walk stops there.
+    /// nothing has read its version since it became dirty: the walk stops there, so a rig written joint
+    /// by joint from the top walks each joint once.
     /// </summary>
     private void MarkDirty()
     {
-        if (worldDirty) return;
-        worldDirty = true;
-        version++;
-        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
+        if (!worldDirty) MarkSubtree();
     }
 
+    private void MarkSubtree()
+    {
+        worldDirty = true;
+        version++;
+        foreach (var c in CollectionsMarshal.AsSpan(children))
+            if (!c.worldDirty) c.MarkSubtree();
+    }
+
+    /// <summary>
+    /// The world pose is the parent's pose carried on by the local one: position, rotation and scale
+    /// compose directly while the parent's world matrix is a plain scale-rotate-translate. Only a
+    /// turned child of a parent scaled unevenly picks up skew; such a chain keeps the full matrix product.
+    /// </summary>
     private void Refresh()
     {
         if (!worldDirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                    Matrix4x4.CreateTranslation(localPosition);
         if (parent is null)
         {
             worldPosition = localPosition;
             worldRotation = localRotation;
             lossyScale = localScale;
-            localToWorld = local;
+            skewed = false;
+            matrixDirty = true;
         }
         else
         {
-            localToWorld = local * parent.LocalToWorld;
-            worldPosition = localToWorld.Translation;
-            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
-            lossyScale = parent.lossyScale * localScale;
+            var p = parent;
+            p.Refresh();
+            var ps = p.lossyScale;
+            skewed = p.skewed || (localRotation != Quaternion.Identity && (ps.X != ps.Y || ps.Y != ps.Z));
+            if (skewed)
+            {
+                localToWorld = LocalMatrix() * p.LocalToWorld;
+                worldPosition = localToWorld.Translation;
+                matrixDirty = false;
+            }
+            else
+            {
+                worldPosition = p.worldPosition + Vector3.Transform(localPosition * ps, p.worldRotation);
+                matrixDirty = true;
+            }
+            worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
+            lossyScale = ps * localScale;
         }
         worldDirty = false;
+    }
+
+    private Matrix4x4 LocalMatrix() =>
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+
+    /// <summary>Scale, then rotation, then translation, written straight into the rows.</summary>
+    private void BuildMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(worldRotation);
+        var s = lossyScale;
+        m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+        m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+        m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+        m.Translation = worldPosition;
+        localToWorld = m;
+        matrixDirty = false;
+    }
+
+    /// <summary>True (with the pose fresh) when the world matrix is a plain scale-rotate-translate with no zero scale: it inverts by parts.</summary>
+    private bool InvertsByParts()
+    {
+        Refresh();
+        var s = lossyScale;
+        return !skewed && MathF.Abs(s.X) > 1e-8f && MathF.Abs(s.Y) > 1e-8f && MathF.Abs(s.Z) > 1e-8f;
+    }
+
+    private Vector3 FromWorld(Vector3 world)
+    {
+        var local = Vector3.Transform(world - worldPosition, Quaternion.Conjugate(worldRotation));
+        return lossyScale == Vector3.One ? local : local / lossyScale;
     }
 }
