@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Duskblade.Engine.Core;
 
@@ -8,7 +7,7 @@ namespace Duskblade.Engine.Core;
 /// +Y up, <see cref="Forward"/> is −Z, <see cref="Right"/> is +X. Euler angles are degrees, applied
 /// roll (Z), then pitch (X), then yaw (Y).
 /// </summary>
-public sealed class Transform
+public sealed partial class Transform
 {
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -16,17 +15,11 @@ public sealed class Transform
     private Transform? parent;
     private readonly List<Transform> children = [];
 
-    private bool worldDirty = true;
-    // The world matrix is built on demand from the world pose, unless the pose cannot say it all (skew).
-    private bool matrixDirty;
-    private bool skewed;
-    private int version;
-    private Vector3 worldPosition;
-    private Quaternion worldRotation = Quaternion.Identity;
-    private Vector3 lossyScale = Vector3.One;
-    private Matrix4x4 localToWorld = Matrix4x4.Identity;
-
-    internal Transform(SceneObject owner) => Owner = owner;
+    internal Transform(SceneObject owner)
+    {
+        Owner = owner;
+        clock = TransformClock.Of(owner.Runtime);
+    }
 
     public SceneObject Owner { get; }
 
@@ -53,14 +46,13 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; if (!worldDirty) MarkDirty(); }
+        set { localPosition = value; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        // An animator writes every joint every frame, most of them dirty already: no call for those.
-        set { localRotation = Quaternion.Normalize(value); if (!worldDirty) MarkDirty(); }
+        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     public Vector3 LocalScale
@@ -278,94 +270,8 @@ public sealed class Transform
     {
         parent?.children.Remove(this);
         parent = null;
+        MarkDirty();
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
-
-    /// <summary>
-    /// A dirty transform's whole subtree is dirty already (a child only refreshes after its parent), and
-    /// nothing has read its version since it became dirty: the walk stops there, so a rig written joint
-    /// by joint from the top walks each joint once.
-    /// </summary>
-    private void MarkDirty()
-    {
-        if (!worldDirty) MarkSubtree();
-    }
-
-    private void MarkSubtree()
-    {
-        worldDirty = true;
-        version++;
-        foreach (var c in CollectionsMarshal.AsSpan(children))
-            if (!c.worldDirty) c.MarkSubtree();
-    }
-
-    /// <summary>
-    /// The world pose is the parent's pose carried on by the local one: position, rotation and scale
-    /// compose directly while the parent's world matrix is a plain scale-rotate-translate. Only a
-    /// turned child of a parent scaled unevenly picks up skew; such a chain keeps the full matrix product.
-    /// </summary>
-    private void Refresh()
-    {
-        if (!worldDirty) return;
-        if (parent is null)
-        {
-            worldPosition = localPosition;
-            worldRotation = localRotation;
-            lossyScale = localScale;
-            skewed = false;
-            matrixDirty = true;
-        }
-        else
-        {
-            var p = parent;
-            p.Refresh();
-            var ps = p.lossyScale;
-            skewed = p.skewed || (localRotation != Quaternion.Identity && (ps.X != ps.Y || ps.Y != ps.Z));
-            if (skewed)
-            {
-                localToWorld = LocalMatrix() * p.LocalToWorld;
-                worldPosition = localToWorld.Translation;
-                matrixDirty = false;
-            }
-            else
-            {
-                worldPosition = p.worldPosition + Vector3.Transform(localPosition * ps, p.worldRotation);
-                matrixDirty = true;
-            }
-            worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
-            lossyScale = ps * localScale;
-        }
-        worldDirty = false;
-    }
-
-    private Matrix4x4 LocalMatrix() =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-
-    /// <summary>Scale, then rotation, then translation, written straight into the rows.</summary>
-    private void BuildMatrix()
-    {
-        var m = Matrix4x4.CreateFromQuaternion(worldRotation);
-        var s = lossyScale;
-        m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
-        m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
-        m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
-        m.Translation = worldPosition;
-        localToWorld = m;
-        matrixDirty = false;
-    }
-
-    /// <summary>True (with the pose fresh) when the world matrix is a plain scale-rotate-translate with no zero scale: it inverts by parts.</summary>
-    private bool InvertsByParts()
-    {
-        Refresh();
-        var s = lossyScale;
-        return !skewed && MathF.Abs(s.X) > 1e-8f && MathF.Abs(s.Y) > 1e-8f && MathF.Abs(s.Z) > 1e-8f;
-    }
-
-    private Vector3 FromWorld(Vector3 world)
-    {
-        var local = Vector3.Transform(world - worldPosition, Quaternion.Conjugate(worldRotation));
-        return lossyScale == Vector3.One ? local : local / lossyScale;
-    }
 }
