@@ -161,19 +161,22 @@ public sealed partial class Animator
         if (clip is null) return;
         var binding = state.Binding;
         var len = clip.Length;
+        var loop = state.Loop;
+        var lap = KeyCurve.Lap(t, len, loop);
         var curves = clip.Joints;
+        var channels = binding.JointChannels;
         for (var i = 0; i < curves.Count; i++)
         {
-            var ch = binding.JointChannels[i];
+            var ch = channels[i];
             var c = curves[i];
             if (c.Rotation is not null)
             {
-                var v = c.Rotation.Sample(t, len, state.Loop);
+                var v = c.Rotation.SampleLap(lap, len, loop);
                 rotations[ch] = new Quaternion(v.X, v.Y, v.Z, v.W);
             }
             if (c.Position is not null)
             {
-                var v = c.Position.Sample(t, len, state.Loop);
+                var v = c.Position.SampleLap(lap, len, loop);
                 positions[ch] = new Vector3(v.X, v.Y, v.Z);
             }
         }
