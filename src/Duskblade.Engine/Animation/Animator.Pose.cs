@@ -11,6 +11,7 @@ public sealed partial class Animator
     private Vector3[] restPosition = [];
     private bool[] rotates = [];
     private bool[] moves = [];
+    private int[] posed = [];
     private Quaternion[] outRotation = [];
     private Vector3[] outPosition = [];
     private Quaternion[] fromRotation = [];
@@ -94,6 +95,14 @@ public sealed partial class Animator
                 setters[slot] = propertyBindings?.GetValueOrDefault(curve.Name) ?? curve.Bind?.Invoke(Owner);
             }
         }
+        // The channels some clip turns or moves on a joint that exists: the only ones a pose writes.
+        var count = 0;
+        for (var i = 0; i < n; i++)
+            if (joints[i] is not null && (rotates[i] || moves[i])) count++;
+        posed = new int[count];
+        count = 0;
+        for (var i = 0; i < n; i++)
+            if (joints[i] is not null && (rotates[i] || moves[i])) posed[count++] = i;
         for (var i = 0; i < n; i++)
             if (joints[i] is null && !string.IsNullOrEmpty(channels[i]))
                 Report($"Animator on '{Owner.Name}': no joint named '{channels[i]}' below it; its curves are skipped.");
@@ -131,10 +140,9 @@ public sealed partial class Animator
             }
         }
 
-        for (var i = 0; i < n; i++)
+        foreach (var i in posed)
         {
-            var j = joints[i];
-            if (j is null) continue;
+            var j = joints[i]!;
             if (rotates[i])
             {
                 var r = restRotation[i] * outRotation[i];

@@ -75,7 +75,7 @@ public sealed partial class Transform
         }
         else
         {
-            worldPosition = p.worldPosition + Vector3.Transform(localPosition * ps, p.worldRotation);
+            worldPosition = p.worldPosition + Rotate(localPosition * ps, p.worldRotation);
             matrixDirty = true;
         }
         worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
@@ -108,7 +108,15 @@ public sealed partial class Transform
 
     private Vector3 FromWorld(Vector3 world)
     {
-        var local = Vector3.Transform(world - worldPosition, Quaternion.Conjugate(worldRotation));
+        var local = Rotate(world - worldPosition, Quaternion.Conjugate(worldRotation));
         return lossyScale == Vector3.One ? local : local / lossyScale;
+    }
+
+    /// <summary>Turns <paramref name="v"/> by the unit quaternion <paramref name="q"/>: v + 2w(u×v) + 2u×(u×v), no matrix.</summary>
+    internal static Vector3 Rotate(Vector3 v, Quaternion q)
+    {
+        var u = new Vector3(q.X, q.Y, q.Z);
+        var t = 2f * Vector3.Cross(u, v);
+        return v + q.W * t + Vector3.Cross(u, t);
     }
 }

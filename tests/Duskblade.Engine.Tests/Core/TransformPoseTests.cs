@@ -70,6 +70,11 @@ public sealed class TransformPoseTests
             Matrix4x4.Invert(expected, out var inverse);
             var world = new Vector3(-2, 0.5f, 4);
             Near(Vector3.Transform(world, inverse), t.InverseTransformPoint(world), name + " inverse point");
+            var q = t.Rotation;
+            Near(Vector3.Transform(-Vector3.UnitZ, q), t.Forward, name + " forward");
+            Near(Vector3.Transform(Vector3.UnitX, q), t.Right, name + " right");
+            Near(Vector3.Transform(Vector3.UnitY, q), t.Up, name + " up");
+            Near(local, t.InverseTransformDirection(t.TransformDirection(local)), name + " direction round trip");
         }
     }
 
