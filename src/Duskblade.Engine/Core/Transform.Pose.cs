@@ -10,7 +10,7 @@ namespace Duskblade.Engine.Core;
 /// </summary>
 public sealed partial class Transform
 {
-    private readonly TransformClock clock;
+    private TransformClock clock;
     private long checkedAt;
     private bool localDirty = true;
     private int parentVersionSeen;
@@ -29,6 +29,16 @@ public sealed partial class Transform
     {
         localDirty = true;
         clock.Now++;
+    }
+
+    /// <summary>A subtree moved under a transform that counts on another clock takes that clock on, so its pose follows its new parent.</summary>
+    private void ShareClock(TransformClock with)
+    {
+        if (clock == with) return;
+        clock = with;
+        checkedAt = 0;
+        localDirty = true;
+        foreach (var c in children) c.ShareClock(with);
     }
 
     private void Refresh()

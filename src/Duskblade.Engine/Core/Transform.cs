@@ -247,6 +247,7 @@ public sealed partial class Transform
         oldParent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        if (newParent is not null) ShareClock(newParent.clock);
 
         if (keepWorld)
         {

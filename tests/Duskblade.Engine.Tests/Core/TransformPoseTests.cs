@@ -140,4 +140,23 @@ public sealed class TransformPoseTests
         _ = links[3].Position;
         Assert.Equal(leaf, links[3].Version);
     }
+
+    [Fact]
+    public void AChildBroughtOverFromAnotherRuntime_FollowsItsNewParent()
+    {
+        using var first = HeadlessHost.Create();
+        first.Runtime.MakeCurrent();
+        var parent = new SceneObject("P").Transform;
+        using var second = HeadlessHost.Create();
+        second.Runtime.MakeCurrent();
+        var child = new SceneObject("C").Transform;
+        var grandchild = new SceneObject("G", child).Transform;
+        grandchild.LocalPosition = Vector3.UnitX;
+
+        child.SetParent(parent, keepWorld: false);
+        Near(Vector3.UnitX, grandchild.Position, "before the move");
+        parent.Position = new Vector3(0, 5, 0);
+        Near(new Vector3(1, 5, 0), grandchild.Position, "after the move");
+        Near(new Vector3(1, 5, 0), Reference(grandchild).Translation, "by matrices");
+    }
 }
