@@ -145,8 +145,7 @@ public sealed partial class Animator
             var j = joints[i]!;
             if (rotates[i])
             {
-                var r = restRotation[i] * outRotation[i];
-                if (j.LocalRotation != r) j.LocalRotation = r;
+                j.PoseRotation(restRotation[i] * outRotation[i]);
             }
             if (moves[i])
             {

@@ -31,6 +31,18 @@ public sealed partial class Transform
         clock.Now++;
     }
 
+    /// <summary>
+    /// An animator's write: the turn as <see cref="LocalRotation"/> would store it, left alone (version and
+    /// all) when the joint already holds exactly that turn, as a held key does frame after frame.
+    /// </summary>
+    internal void PoseRotation(Quaternion rotation)
+    {
+        var q = Quaternion.Normalize(rotation);
+        if (q == localRotation) return;
+        localRotation = q;
+        MarkDirty();
+    }
+
     /// <summary>A subtree moved under a transform that counts on another clock takes that clock on, so its pose follows its new parent.</summary>
     private void ShareClock(TransformClock with)
     {
