@@ -46,10 +46,10 @@ public sealed partial class PhysicsWorld
         kinematicTargets.Clear();
         sweptBodies.Clear();
 
-        for (var i = 0; i < movers.Count; i++)
+        for (var i = 0; i < movers.End; i++)
         {
             var c = movers[i];
-            if (c.Body is not null || c.Carrier is not { } h) continue;
+            if (c is null || c.Body is not null || c.Carrier is not { } h) continue;
             var sensor = IsSensor(c);
             if (sensor != (h.MotionType == MotionType.Static))
             {
@@ -69,10 +69,9 @@ public sealed partial class PhysicsWorld
             c.MovedStep = stepIndex;
             if (Vector3.DistanceSquared(t.LossyScale, c.BuiltScale) > 1e-8f)
             {
-                // A resized mover gets new shapes; its pairs restart.
+                // A resized mover gets new shapes; its pairs restart (it joins again at the end of the list).
                 Unregister(c);
                 Register(c);
-                i--;
                 continue;
             }
             var target = t.Position;
@@ -86,10 +85,10 @@ public sealed partial class PhysicsWorld
             if (DriveToward(h, target, dt)) carriedTargets.Add((c, target));
         }
 
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < bodies.End; i++)
         {
             var rb = bodies[i];
-            if (rb.Handle is not { } h) continue;
+            if (rb?.Handle is not { } h) continue;
             if (rb.IsKinematic != rb.WasKinematic)
             {
                 rb.WasKinematic = rb.IsKinematic;
@@ -154,10 +153,10 @@ public sealed partial class PhysicsWorld
         }
         foreach (var (rb, start) in sweptBodies) SweepBody(rb, start);
 
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < bodies.End; i++)
         {
             var rb = bodies[i];
-            if (rb.IsKinematic || rb.Handle is not { } h) continue;
+            if (rb is null || rb.IsKinematic || rb.Handle is not { } h) continue;
             var t = rb.Transform;
             if (!h.IsActive && rb.SyncedVersion == t.Version) continue;
             t.SetPositionAndRotation(h.Position.ToNumerics(), h.Orientation.ToNumerics());

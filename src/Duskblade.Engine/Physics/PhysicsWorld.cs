@@ -22,9 +22,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private readonly Runtime runtime;
     private readonly World world;
-    private readonly List<Collider> statics = [];
-    private readonly List<Collider> movers = [];
-    private readonly List<RigidBody> bodies = [];
+    private readonly SlottedList<Collider> statics = new();
+    private readonly SlottedList<Collider> movers = new();
+    private readonly SlottedList<RigidBody> bodies = new();
     private readonly uint[] layerMasks = new uint[32];
     private readonly HashSet<long> ignoredPairs = [];
     private readonly Dictionary<int, List<int>> ignoredPartners = [];
@@ -57,8 +57,15 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal DynamicTree Tree => world.DynamicTree;
 
-    /// <summary>Colliders that have not moved since they were registered: the level geometry the nav mesh is baked from.</summary>
-    internal IReadOnlyList<Collider> Statics => statics;
+    /// <summary>Colliders that have not moved since they were registered: the level geometry the nav mesh is baked from (no holes).</summary>
+    internal SlottedList<Collider> Statics
+    {
+        get
+        {
+            statics.Compact();
+            return statics;
+        }
+    }
 
     /// <summary>Counts changes to the static solid colliders, so a nav mesh can tell it is out of date.</summary>
     public int StaticRevision { get; private set; }
@@ -71,6 +78,10 @@ public sealed partial class PhysicsWorld : IDisposable
         world.Gravity = Gravity.ToJ();
         DropBodiesNotLive();
         PromoteMovedStatics();
+        // Colliders and bodies that left since the last step left holes: the step walks closed lists.
+        statics.Compact();
+        movers.Compact();
+        bodies.Compact();
         SyncBeforeStep(dt);
         world.Step(dt, false);
         SyncAfterStep(dt);
