@@ -11,9 +11,13 @@ public sealed partial class PhysicsWorld
     private readonly List<(RigidBody Body, Vector3 Target)> kinematicTargets = [];
     private readonly List<(RigidBody Body, JVector Start)> sweptBodies = [];
 
+    /// <summary>Whether the library's step has anything to simulate: a dynamic body, awake or asleep, set in <see cref="SyncBeforeStep"/>.</summary>
+    private bool anyDynamic;
+
     /// <summary>
     /// Sets a kinematic handle's velocity so the step carries it to <paramref name="target"/> (pushing what
-    /// is in the way); true when it is carried, false when the jump was too far and it was teleported.
+    /// is in the way); true when it is carried, false when the jump was too far and it was teleported
+    /// (the library's position setter moves its proxies at once, whether the library steps or not).
     /// </summary>
     private static bool DriveToward(Jitter2.Dynamics.RigidBody h, Vector3 target, float dt)
     {
@@ -45,6 +49,7 @@ public sealed partial class PhysicsWorld
         carriedTargets.Clear();
         kinematicTargets.Clear();
         sweptBodies.Clear();
+        anyDynamic = false;
 
         for (var i = 0; i < movers.End; i++)
         {
@@ -101,6 +106,7 @@ public sealed partial class PhysicsWorld
                 h.AffectedByGravity = rb.UseGravity;
             }
             if (rb.Mass != rb.BuiltMass) UpdateMass(rb);
+            anyDynamic |= !rb.IsKinematic;
 
             var t = rb.Transform;
             if (rb.IsKinematic)

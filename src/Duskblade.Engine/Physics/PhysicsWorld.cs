@@ -83,7 +83,9 @@ public sealed partial class PhysicsWorld : IDisposable
         movers.Compact();
         bodies.Compact();
         SyncBeforeStep(dt);
-        world.Step(dt, false);
+        // Carried colliders are set exactly onto their transforms after the step, and their pairs are our
+        // own: with no dynamic body to push or wake, the library's step would change nothing we read.
+        if (anyDynamic) world.Step(dt, false);
         SyncAfterStep(dt);
         DetectPairs();
     }
