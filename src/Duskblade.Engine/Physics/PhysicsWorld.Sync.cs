@@ -194,14 +194,15 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Puts a kinematic handle exactly where its transform is after the step carried it there. Its shapes'
     /// bounds are brought up to date; a shape is re-sorted in the broadphase only when it left the
-    /// margin the tree keeps around it, which a walk of one step seldom does.
+    /// margin the tree keeps around it, which a walk of one step seldom does. The library's step gives
+    /// that margin by speed; when it did not step, a re-sorted shape gets the room a placed one gets.
     /// </summary>
     private void Land(Jitter2.Dynamics.RigidBody h, Vector3 target)
     {
         h.Data.Position = target.ToJ();
         h.ClearContactCache();
         h.SetActivationState(true);
-        FitProxies(h, 0f);
+        FitProxies(h, anyDynamic ? 0f : PlacedRoom);
     }
 
     /// <summary>Brings a moved handle's shape bounds up to date, re-sorting a shape in the tree only when it left its margin.</summary>
