@@ -106,7 +106,7 @@ public sealed partial class NavigationSystem
         if (agent.HasPath && path.Count > 0 && path.GoalCell == goal)
         {
             // Same goal cell: only the end point moves.
-            path.Corners[path.Count - 1] = goalPoint;
+            path.MoveEnd(goalPoint, path.Cells[path.Count - 1]);
             agent.SetPlanned(goalPoint);
             Unqueue(agent);
             return true;
@@ -120,8 +120,7 @@ public sealed partial class NavigationSystem
             var from = last > path.Next ? path.Corners[last - 1] : agent.Transform.Position;
             if (m.Walk(fromCell, from, goalPoint, out var reached) && reached == goal)
             {
-                path.Corners[last] = goalPoint;
-                path.Cells[last] = goal;
+                path.MoveEnd(goalPoint, goal);
                 path.GoalCell = goal;
                 agent.SetPlanned(goalPoint);
                 Unqueue(agent);
