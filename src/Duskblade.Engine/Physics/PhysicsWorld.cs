@@ -84,9 +84,11 @@ public sealed partial class PhysicsWorld : IDisposable
         bodies.Compact();
         SyncBeforeStep(dt);
         // Carried colliders are set exactly onto their transforms after the step, and their pairs are our
-        // own: with no dynamic body to push or wake, the library's step would change nothing we read.
+        // own: with no dynamic body to push or wake, the library's step would change nothing we read. Its
+        // upkeep of the tree still runs once they have landed, so queries stay quick and its pairs trimmed.
         if (anyDynamic) world.Step(dt, false);
         SyncAfterStep(dt);
+        if (!anyDynamic) world.DynamicTree.Update(false, dt);
         DetectPairs();
     }
 
