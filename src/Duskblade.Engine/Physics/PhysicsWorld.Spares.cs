@@ -37,6 +37,17 @@ public sealed partial class PhysicsWorld
         return h;
     }
 
+    /// <summary>
+    /// One more library body made now and set waiting, for a collider or rigid body that will first join
+    /// in play (a blade's hit volume built switched off, a pooled copy's first life), so that joining
+    /// makes nothing then.
+    /// </summary>
+    internal void SpareBodyAhead()
+    {
+        if (disposed) return;
+        ParkBody(NewBody());
+    }
+
     private JBody NewBody()
     {
         var h = world.CreateRigidBody();

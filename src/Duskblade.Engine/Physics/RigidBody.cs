@@ -24,8 +24,8 @@ public sealed class RigidBody : Behaviour, IReusable, ISlotted
     internal Vector3 PendingAcceleration;
     internal int SyncedVersion = -1;
 
-    /// <summary>The colliders in the world on this body, in the order they joined it.</summary>
-    internal readonly List<Collider> Attached = [];
+    /// <summary>The colliders in the world on this body, in the order they joined it (room made as the body is built).</summary>
+    internal readonly List<Collider> Attached = new(4);
 
     /// <summary>Its place in the world's list of bodies (−1 outside it).</summary>
     private int listSlot = -1;
@@ -90,6 +90,9 @@ public sealed class RigidBody : Behaviour, IReusable, ISlotted
     {
         built ??= new Settings(Mass, UseGravity, IsKinematic, Drag, AngularDrag, ContinuousCollision, velocity, angularVelocity);
     }
+
+    /// <summary>A pooled copy's first life takes a library body made now, while the pool fills.</summary>
+    void IReusable.Prepare() => Runtime.Physics.SpareBodyAhead();
 
     void IReusable.Restart()
     {

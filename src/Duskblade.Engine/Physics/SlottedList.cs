@@ -12,9 +12,9 @@ internal interface ISlotted
 /// <see cref="End"/> and skip holes, so items may join and leave while a walk is under way (a joiner
 /// is walked at the end).
 /// </summary>
-internal sealed class SlottedList<T> where T : class, ISlotted
+internal sealed class SlottedList<T>(int capacity = 64) where T : class, ISlotted
 {
-    private T?[] items = new T?[64];
+    private T?[] items = new T?[Math.Max(capacity, 1)];
     private int end;
     private bool holes;
 
