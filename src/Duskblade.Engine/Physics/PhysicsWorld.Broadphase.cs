@@ -31,6 +31,12 @@ public sealed partial class PhysicsWorld
         /// <summary>The collider's group and layer, read once a step: most neighbours in a crowd are a shape's own siblings.</summary>
         public SceneObject? Group;
         public int Layer;
+        /// <summary>The rest of what deciding a pair reads, copied likewise: nothing changes them during the pass.</summary>
+        public int Uid;
+        public int Moved;
+        public RigidBody? Body;
+        public bool Gone;
+        public bool Trigger;
         public JBoundingBox Box;
         public int X0, Z0, X1, Z1;
         public bool Oversized;
@@ -114,6 +120,11 @@ public sealed partial class PhysicsWorld
                 m.Collider = c;
                 m.Group = c.Group;
                 m.Layer = c.Owner.Layer;
+                m.Uid = c.Uid;
+                m.Moved = MovedStep(c);
+                m.Body = c.Body;
+                m.Gone = Gone(c);
+                m.Trigger = c.IsTrigger;
                 m.Box = box;
                 m.Oversized = !IsFinite(box) || !Range(box, out m.X0, out m.Z0, out m.X1, out m.Z1);
             }
@@ -160,8 +171,18 @@ public sealed partial class PhysicsWorld
         // What the full check in Consider would turn down anyway, told from the copies at hand.
         if (other.Collider == self.Collider || (self.Group is not null && self.Group == other.Group) ||
             (layerMasks[self.Layer] & (1u << other.Layer)) == 0 || !Overlaps(query, other.Box)) return;
-        if (self.Collider.Uid < other.Collider.Uid) Consider(self.Collider, self.Shape, other.Collider, other.Shape);
-        else Consider(other.Collider, other.Shape, self.Collider, self.Shape);
+        // Movers are never static; the rest of Interacts.
+        if (self.Gone || other.Gone || (self.Body is not null && self.Body == other.Body)) return;
+        if (self.Uid < other.Uid) ConsiderMovers(ref self, ref other);
+        else ConsiderMovers(ref other, ref self);
+    }
+
+    /// <summary><see cref="Consider"/> for two mover shapes that interact but for an ignored pair, told from their copies.</summary>
+    private void ConsiderMovers(ref MoverShape a, ref MoverShape b)
+    {
+        var key = Key(a.Uid, b.Uid);
+        if (ignoredPairs.Count != 0 && ignoredPairs.Contains(key)) return;
+        Touch(a.Collider, a.Shape, a.Moved, b.Collider, b.Shape, b.Moved, key, a.Trigger || b.Trigger);
     }
 
     private void Join(int index)

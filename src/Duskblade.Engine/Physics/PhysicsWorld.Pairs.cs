@@ -70,16 +70,21 @@ public sealed partial class PhysicsWorld
     private void Consider(Collider mover, RigidBodyShape shape, Collider other, RigidBodyShape otherShape)
     {
         if (!Interacts(mover, other)) return;
-        var key = Key(mover.Uid, other.Uid);
+        Touch(mover, shape, MovedStep(mover), other, otherShape, MovedStep(other), Key(mover.Uid, other.Uid), mover.IsTrigger || other.IsTrigger);
+    }
+
+    /// <summary>Two shapes that interact, with the steps they last moved in: a new pair is tested in full, a known one is kept while it still touches.</summary>
+    private void Touch(Collider a, RigidBodyShape sa, int movedA, Collider b, RigidBodyShape sb, int movedB, long key, bool trigger)
+    {
         ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
         if (Unsafe.IsNullRef(ref pair))
         {
-            TestNew(mover, shape, other, otherShape, key);
+            TestNew(a, sa, b, sb, key);
             return;
         }
-        if (pair.Step == stepIndex || !StillTouching(mover, shape, other, otherShape, ref pair)) return;
+        if (pair.Step == stepIndex || !StillTouching(movedA, sa, movedB, sb, ref pair)) return;
         pair.Step = stepIndex;
-        if (mover.IsTrigger || other.IsTrigger) events.Add(new PhysicsEvent { Kind = EventKind.Stay, A = mover, B = other });
+        if (trigger) events.Add(new PhysicsEvent { Kind = EventKind.Stay, A = a, B = b });
     }
 
     /// <summary>
@@ -87,9 +92,9 @@ public sealed partial class PhysicsWorld
     /// the margin): one distance, without the penetration depth a new contact reports; and none at all
     /// when neither side has moved since the last one said yes.
     /// </summary>
-    private bool StillTouching(Collider a, RigidBodyShape sa, Collider b, RigidBodyShape sb, ref Pair pair)
+    private bool StillTouching(int movedA, RigidBodyShape sa, int movedB, RigidBodyShape sb, ref Pair pair)
     {
-        if (pair.Tested >= MovedStep(a) && pair.Tested >= MovedStep(b)) return true;
+        if (pair.Tested >= movedA && pair.Tested >= movedB) return true;
         if (sa.RigidBody is not { } ba || sb.RigidBody is not { } bb) return false;
         if (ShapeDistance.BoxesApartBeyond(sa, sb, ContactMargin)) return false;
         if (!ShapeDistance.TryDistance(sa, sb, out var distance) &&
