@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using JBody = Jitter2.Dynamics.RigidBody;
+using Duskblade.Engine.Core;
 
 namespace Duskblade.Engine.Physics;
 
@@ -72,8 +73,8 @@ internal static class ShapeDistance
         if (ca.RigidBody is not { } ba || cb.RigidBody is not { } bb) return false;
         var pa = Pose(ca, ba);
         var pb = Pose(cb, bb);
-        Span<Vector3> ua = [Vector3.Transform(Vector3.UnitX, pa.Rotation), Vector3.Transform(Vector3.UnitY, pa.Rotation), Vector3.Transform(Vector3.UnitZ, pa.Rotation)];
-        Span<Vector3> ub = [Vector3.Transform(Vector3.UnitX, pb.Rotation), Vector3.Transform(Vector3.UnitY, pb.Rotation), Vector3.Transform(Vector3.UnitZ, pb.Rotation)];
+        Span<Vector3> ua = [Transform.Rotate(Vector3.UnitX, pa.Rotation), Transform.Rotate(Vector3.UnitY, pa.Rotation), Transform.Rotate(Vector3.UnitZ, pa.Rotation)];
+        Span<Vector3> ub = [Transform.Rotate(Vector3.UnitX, pb.Rotation), Transform.Rotate(Vector3.UnitY, pb.Rotation), Transform.Rotate(Vector3.UnitZ, pb.Rotation)];
         var d = pb.Center - pa.Center;
         for (var i = 0; i < 3; i++)
         {
@@ -106,7 +107,7 @@ internal static class ShapeDistance
         return new Posed
         {
             Kind = s.Kind,
-            Center = body.Position.ToNumerics() + Vector3.Transform(s.Offset, orientation),
+            Center = body.Position.ToNumerics() + Transform.Rotate(s.Offset, orientation),
             Rotation = orientation * s.Rotation,
             Half = s.Half,
             Radius = s.Radius,
@@ -123,15 +124,15 @@ internal static class ShapeDistance
             return MathF.Sqrt(SegmentSegmentSquared(a0, a1, b0, b1));
         }
         var inverse = Quaternion.Conjugate(b.Rotation);
-        var l0 = Vector3.Transform(a0 - b.Center, inverse);
-        var l1 = Vector3.Transform(a1 - b.Center, inverse);
+        var l0 = Transform.Rotate(a0 - b.Center, inverse);
+        var l1 = Transform.Rotate(a1 - b.Center, inverse);
         return MathF.Sqrt(SegmentBoxSquared(l0, l1 - l0, b.Half));
     }
 
     private static (Vector3, Vector3) Segment(in Posed p)
     {
         if (p.Kind == Kind.Sphere) return (p.Center, p.Center);
-        var half = Vector3.Transform(p.Half, p.Rotation);
+        var half = Transform.Rotate(p.Half, p.Rotation);
         return (p.Center - half, p.Center + half);
     }
 
