@@ -77,10 +77,15 @@ public sealed partial class SceneRenderer : IDisposable
         lit.SetFrame(view, env, lights);
         litTextured.SetFrame(view, env, lights);
         litMerged.SetFrame(view, env, lights);
+        WarmUpAfterLoad(runtime);
         var (instances, culled) = Collect(world.MeshRenderers, view);
+        // Solid surfaces and the sky cover what is behind them: drawn without blending, a software
+        // rasteriser neither reads the colour already there nor mixes it, for every pixel of the frame.
+        Rlgl.DisableColorBlend();
         var calls = DrawSolid();
         // The sky goes behind the solid meshes at the far plane, so only the pixels they left uncovered pay for it.
         if (env.Skybox is { } skyMaterial && sky.Valid) sky.Draw(skyMaterial, view, env, lights);
+        Rlgl.EnableColorBlend();
         calls += DrawTransparent();
         billboards.DrawParticles(world.ParticleSystems, view, env);
         billboards.DrawSprites(world.Sprites, view);
@@ -245,15 +250,22 @@ public sealed partial class SceneRenderer : IDisposable
     private void DrawOneBatch(DrawBatch b, GpuMesh mesh)
     {
         var first = 0;
-        if (b.Material.MainTexture is null && b.Mesh.Version == 0 && b.Mesh.Vertices.Length <= MergedBuffers.MaxMeshVertices)
+        if (MergesInto(b))
         {
             b.Merged ??= new MergedBuffers(b.Mesh, litMerged.PositionLocation);
             first = Math.Min(b.Count, b.Merged.MaxInstances);
             litMerged.DrawMerged(b.Merged, b.Material, b.Transforms, first, scratch);
         }
-        if (first < b.Count)
-            ShaderFor(b.Material).Draw(mesh, b.Material, gpu.Texture(b.Material.MainTexture), b.Transforms.AsSpan(first, b.Count - first));
+        if (first >= b.Count) return;
+        var texture = gpu.Texture(b.Material.MainTexture, out var opaque);
+        // A texture with see-through texels blends them over what is behind, as it always has.
+        if (!opaque) Rlgl.EnableColorBlend();
+        ShaderFor(b.Material).Draw(mesh, b.Material, texture, b.Transforms.AsSpan(first, b.Count - first));
+        if (!opaque) Rlgl.DisableColorBlend();
     }
+
+    private static bool MergesInto(DrawBatch b) =>
+        b.Material.MainTexture is null && b.Mesh.Version == 0 && b.Mesh.Vertices.Length <= MergedBuffers.MaxMeshVertices;
 
     private LitShader ShaderFor(EngineMaterial m) => m.MainTexture is null ? lit : litTextured;
 
@@ -265,9 +277,10 @@ public sealed partial class SceneRenderer : IDisposable
             slot.Retired = true;
             slots.Remove(key);
         }
+        KeepLiveSlots();
         foreach (var (key, batch) in batches)
         {
-            if (frame - batch.Frame < RetireAfterFrames) continue;
+            if (frame - Math.Max(batch.Frame, batch.Wanted) < RetireAfterFrames) continue;
             batch.Retired = true;
             batch.Merged?.Dispose();
             batch.Merged = null;
