@@ -46,6 +46,9 @@ public sealed class WaveSpawner : Behaviour
         foreach (var child in SpawnPointContainer.Transform.Children) spawnPoints.Add(child);
         waveCountdown = timeBetweenWaves;
         foreach (var wave in waves) wave.rate = 0.5f;
+        // The runners are the arena's only walkers and come seconds into play: bake their ground now, on
+        // the load's first frame, so the first wave does not stall the game while the mesh is built.
+        Runtime.Navigation.Bake();
     }
 
     protected override void OnPhysicsStep()

@@ -94,6 +94,15 @@ public sealed class ArenaFlowTests
         Assert.Equal(0.25f, Time.Scale);
     }
 
+    [Fact]
+    public void TheRunnersGround_IsBakedOnTheFirstFrame_NotWhenTheFirstWaveComes()
+    {
+        using var arena = ArenaWorld.Open();
+        arena.Host.Step();
+        Assert.Empty(arena.Runners);
+        Assert.True(arena.Runtime.Navigation.IsBaked);
+    }
+
     private static Transform? Find(Transform root, string name)
     {
         if (root.Owner.Name == name) return root;
