@@ -10,13 +10,15 @@ public sealed class RaylibInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
     private readonly StringBuilder typed = new();
+    private readonly PointerMotion motion = new();
 
     /// <summary>Window pixels to report the pointer in (the window may be scaled on high-density screens).</summary>
     public void Sample(RawInput input)
     {
         foreach (var (key, rl) in Keys) input.SetKey(key, Raylib.IsKeyDown(rl));
-        input.PointerPosition = Raylib.GetMousePosition();
-        input.MouseDelta = Raylib.GetMouseDelta();
+        var pointer = Raylib.GetMousePosition();
+        input.PointerPosition = pointer;
+        input.MouseDelta = motion.Next(pointer, Raylib.IsCursorOnScreen());
         input.Scroll = Raylib.GetMouseWheelMove();
         input.SetPointer(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetPointer(1, Raylib.IsMouseButtonDown(MouseButton.Right));

@@ -21,7 +21,7 @@ internal static class GameProcess
         try
         {
             if (settings is not null) File.WriteAllText(Path.Combine(dir, "settings.json"), settings);
-            return ScreenshotImage.Load(Run(game, dir, scene, frames, size, extra));
+            return ScreenshotImage.Load(Run(game, dir, scene, frames, size, extra).Shot);
         }
         finally
         {
@@ -29,7 +29,23 @@ internal static class GameProcess
         }
     }
 
-    private static string Run(string game, string dir, string scene, int frames, string size, string[] extra)
+    /// <summary>Runs <paramref name="scene"/> in a window for <paramref name="frames"/> frames and returns what the game printed.</summary>
+    public static string Output(string scene, int frames, params string[] extra)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Duskblade.dll");
+        Assert.True(File.Exists(game), $"The game was not built next to the tests: {game}");
+        var dir = Directory.CreateTempSubdirectory("duskblade-window-").FullName;
+        try
+        {
+            return Run(game, dir, scene, frames, "1280x720", extra).Output;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static (string Shot, string Output) Run(string game, string dir, string scene, int frames, string size, string[] extra)
     {
         var shot = Path.Combine(dir, scene + ".png");
         var start = new ProcessStartInfo("dotnet")
@@ -53,6 +69,6 @@ internal static class GameProcess
         }
         Assert.True(p.ExitCode == 0, $"The game exited with {p.ExitCode}.\n{stdout.Result}\n{stderr.Result}");
         Assert.True(File.Exists(shot), $"No screenshot at {shot}.\n{stdout.Result}\n{stderr.Result}");
-        return shot;
+        return (shot, stdout.Result);
     }
 }

@@ -7,18 +7,28 @@ namespace Duskblade.Game.Shuriken;
 
 /// <summary>
 /// Markers at the screen's edge for runners the camera does not see: each sits where the runner lies
-/// off screen, the nearest runners first. A fixed set of markers, moved by their anchors.
+/// off screen, the nearest runners first. A fixed set of markers, moved by their anchors. A HUD panel
+/// that a seen runner stands behind (a far one, looking down) turns see-through until it is clear.
 /// </summary>
 public sealed class RunnerMarkers : Behaviour
 {
     /// <summary>Distance kept from the screen's edge, as a fraction of the half screen.</summary>
     public const float EdgeInset = 0.06f;
 
+    /// <summary>How opaque <see cref="Cover"/> stays while a runner shows behind it.</summary>
+    public const float SeeThroughAlpha = 0.25f;
+
     public RectTransform[] Markers = [];
+
+    /// <summary>A panel over the play area, faded by <see cref="CoverFade"/> while a runner is behind it.</summary>
+    public RectTransform? Cover;
+
+    public CanvasGroup? CoverFade;
 
     protected override void OnLateFrame()
     {
         var used = 0;
+        var covered = false;
         if (Camera.Main is { } camera)
         {
             var runners = RunnerRoster.Of(Runtime).Live;
@@ -30,10 +40,24 @@ public sealed class RunnerMarkers : Behaviour
             var eye = camera.Transform.Position;
             for (var i = 0; i < runners.Count && used < Markers.Length; i++)
             {
-                var local = Vector3.Transform(runners[i].Transform.Position + Vector3.UnitY - eye, inverse);
-                if (!OffScreen(local, tanX, tanY, out var at)) continue;
-                Place(Markers[used++], at);
+                var feet = runners[i].Transform.Position;
+                if (Cover is { } cover && !covered)
+                {
+                    var rect = cover.ScreenRect;
+                    for (var h = 0; h <= 2 && !covered; h++)
+                    {
+                        var part = Vector3.Transform(feet + new Vector3(0f, h * 0.9f, 0f) - eye, inverse);
+                        covered = part.Z < -1e-3f && rect.Contains(ScreenPoint(part, tanX, tanY, ui.ScreenWidth, ui.ScreenHeight));
+                    }
+                }
+                var local = Vector3.Transform(feet + Vector3.UnitY - eye, inverse);
+                if (OffScreen(local, tanX, tanY, out var at)) Place(Markers[used++], at);
             }
+        }
+        if (CoverFade is { } fade)
+        {
+            var alpha = covered ? SeeThroughAlpha : 1f;
+            if (fade.Alpha != alpha) fade.Alpha = alpha;
         }
         for (var i = used; i < Markers.Length; i++)
             if (Markers[i].Owner.ActiveSelf) Markers[i].Owner.SetActive(false);
@@ -54,6 +78,15 @@ public sealed class RunnerMarkers : Behaviour
         var scale = 1f / MathF.Max(MathF.Abs(dir.X), MathF.Abs(dir.Y));
         edge = dir * scale * (1f - EdgeInset);
         return true;
+    }
+
+    /// <summary>Where a point in front of the camera lands on the screen, in window pixels (y down).</summary>
+    public static Vector2 ScreenPoint(Vector3 local, float tanX, float tanY, int width, int height)
+    {
+        var depth = -local.Z;
+        var x = local.X / tanX / depth;
+        var y = local.Y / tanY / depth;
+        return new Vector2((x + 1f) / 2f * width, (1f - y) / 2f * height);
     }
 
     private static void Place(RectTransform marker, Vector2 edge)

@@ -77,6 +77,17 @@ public sealed partial class AdNetwork
         }
     }
 
+    /// <summary>How far down from the top of the window (in window pixels) a shown banner covers the game; 0 with none.</summary>
+    public float TopBannerBottom
+    {
+        get
+        {
+            var bottom = 0f;
+            foreach (var banner in banners) bottom = MathF.Max(bottom, banner.CoveredTop);
+            return bottom;
+        }
+    }
+
     internal void AddBanner(BannerCreative banner) => banners.Add(banner);
 
     internal void RemoveBanner(BannerCreative banner) => banners.Remove(banner);

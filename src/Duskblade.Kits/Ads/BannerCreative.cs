@@ -20,6 +20,7 @@ internal sealed class BannerCreative
     private readonly SceneObject root;
     private readonly RectTransform strip;
     private readonly RectTransform glint;
+    private readonly bool top;
     private float seconds;
 
     public BannerCreative(AdNetwork network, BannerView view, HousePromotion promo)
@@ -29,7 +30,7 @@ internal sealed class BannerCreative
         this.promo = promo;
         var style = network.Style;
         root = AdWidgets.Canvas("Banner Ad", style.BannerSortOrder, navigable: false);
-        var top = view.Position == AdPosition.Top;
+        top = view.Position == AdPosition.Top;
         strip = AdWidgets.Rect(root.Transform, "Strip", new Vector2(0.5f, top ? 0 : 1), Vector2.Zero, new Vector2(StandardWidth, 50));
         if (view.Size == AdSize.FullWidth)
         {
@@ -79,6 +80,9 @@ internal sealed class BannerCreative
     }
 
     public bool IsShown => root.IsAlive && root.ActiveSelf;
+
+    /// <summary>Window pixels the strip covers from the top of the screen down: 0 unless it is shown there.</summary>
+    public float CoveredTop => top && IsShown ? strip.ScreenRect.Bottom : 0f;
 
     public void SetShown(bool shown)
     {

@@ -10,8 +10,10 @@ namespace Duskblade.Kits.ThirdPerson;
 /// Aiming with the bow: in toggle mode each press of "Aim" draws or lowers it. While aiming the camera
 /// zooms, the character faces the view, and "Fire1" looses an arrow from the bow's launcher toward
 /// the point under the view's centre (where the HUD puts its crosshair): the first thing a ray from the
-/// camera meets, else a point <see cref="AimRange"/> away. The arrow leaves raised just enough for its
-/// fall to bring it onto that point, so it flies in a visible arc and lands where the crosshair was.
+/// camera meets, else the nearest thing the ray just misses (within <see cref="NearMiss"/>), else a point
+/// <see cref="AimRange"/> away. The arrow leaves raised just enough for its fall to bring it onto that
+/// point, so it flies in a visible arc and lands where the crosshair was, and a crosshair held just past
+/// a target sends the arrow past it at that distance, not high over it towards the far point.
 /// Aiming is only possible with the bow in hand.
 /// </summary>
 public sealed class AimAbility : CharacterAbility
@@ -27,6 +29,9 @@ public sealed class AimAbility : CharacterAbility
 
     /// <summary>How far the aim ray looks; with nothing in the way arrows fly toward the point this far along it.</summary>
     public float AimRange = 60f;
+
+    /// <summary>How far beside the aim ray (metres) something still sets how far the arrow is aimed.</summary>
+    public float NearMiss = 0.35f;
 
     /// <summary>Layers the aim ray stops at. The character's own layer is always left out.</summary>
     public int AimMask = Physics.AllLayers;
@@ -120,9 +125,28 @@ public sealed class AimAbility : CharacterAbility
         var skip = MathF.Max(0f, Vector3.Dot(c.Transform.Position - view.Position, forward));
         var origin = view.Position + forward * skip;
         var probe = AimProbe ?? (ownProbe ??= RayProbes.WorldExcept(c.Transform));
-        AimPointOnSurface = probe(origin, forward, AimRange, ThirdPersonLocomotion.WithoutLayer(AimMask, c.Owner.Layer), out var distance);
-        AimPoint = origin + forward * (AimPointOnSurface ? distance : AimRange);
+        var mask = ThirdPersonLocomotion.WithoutLayer(AimMask, c.Owner.Layer);
+        AimPointOnSurface = probe(origin, forward, AimRange, mask, out var distance);
+        if (!AimPointOnSurface) distance = NearestBeside(probe, origin, forward, view.Right, view.Up, mask);
+        AimPoint = origin + forward * distance;
         launcher.AimDirection = Lob(AimPoint - launcher.MuzzlePosition, launcher.ProjectileSpeed, -Physics.Gravity.Y) ?? forward;
+    }
+
+    /// <summary>
+    /// How far along the aim line lies the nearest thing that a ray parallel to it, <see cref="NearMiss"/>
+    /// to one side, meets; <see cref="AimRange"/> when none does.
+    /// </summary>
+    private float NearestBeside(RayProbe probe, Vector3 origin, Vector3 forward, Vector3 right, Vector3 up, int mask)
+    {
+        var nearest = AimRange;
+        if (NearMiss <= 0f) return nearest;
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            var side = (right * MathF.Cos(angle) + up * MathF.Sin(angle)) * NearMiss;
+            if (probe(origin + side, forward, nearest, mask, out var d) && d < nearest) nearest = d;
+        }
+        return nearest;
     }
 
     /// <summary>

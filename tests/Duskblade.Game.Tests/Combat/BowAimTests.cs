@@ -141,6 +141,42 @@ public sealed class BowAimTests
         Assert.True(archer.alive, $"the second arrow did not bring it down (health {archer.Health})");
     }
 
+    [Theory]
+    [InlineData(0.55f, 0f)]
+    [InlineData(0f, 0.2f)]
+    public void AnArrowLoosedJustPastAFighter_CrossesItWhereTheCrosshairShowed_NotHighOverIt(float aside, float above)
+    {
+        var (story, orbit, aim) = Drawn();
+        using var _ = story;
+        var player = story.Gm.Player.Transform;
+        var at = player.Position + player.Forward * 25f;
+        var fighter = story.Runtime.Instantiate(SwordEnemies.Patrol, at, player.Rotation).GetComponent<SwordEnemyAI>()!;
+        var post = new SceneObject("Post");
+        post.Transform.Position = at;
+        fighter.WayPoints = [post.Transform];
+        fighter.totaldistance = 0f;
+        story.Host.Step();
+        // The crosshair just beside its chest, or just over its head: a near miss of the thin aim line.
+        var view = Camera.Main!.Transform;
+        for (var i = 0; i < 3; i++)
+        {
+            var mark = fighter.Transform.Position + new Vector3(0, above > 0f ? 1.9f + above : 1.2f, 0) + view.Right * -aside;
+            var to = mark - view.Position;
+            orbit.Yaw = float.RadiansToDegrees(MathF.Atan2(-to.X, -to.Z));
+            orbit.Pitch = float.RadiansToDegrees(MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()));
+            story.Host.Frames(2);
+        }
+        var eye = view.Position;
+        var line = view.Forward;
+        var depth = Vector3.Dot(fighter.Transform.Position - eye, line);
+
+        var arrow = Shoot(story);
+        Assert.True(story.Host.RunUntil(() => arrow.IsStuck || Vector3.Dot(arrow.Transform.Position - eye, line) >= depth, maxSeconds: 3f));
+        var offset = arrow.Transform.Position - eye;
+        var off = offset - line * Vector3.Dot(offset, line);
+        Assert.True(off.Length() < 0.45f, $"at the fighter the arrow was {off.Length():0.00} m off the crosshair's line ({off})");
+    }
+
     [Fact]
     public void WithTheBowDrawn_TheNinjaStandsAsideInTheLeftOfTheView_LeavingTheMiddleClear()
     {

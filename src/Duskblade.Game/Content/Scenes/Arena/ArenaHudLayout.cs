@@ -24,6 +24,7 @@ public sealed class ArenaHudLayout
     public required Button PauseButton { get; init; }
     public required Toggle Zoom { get; init; }
     public required Button VideoButton { get; init; }
+    public required RectTransform WavePanel { get; init; }
     public required Text WaveText { get; init; }
     public required Text InfoText { get; init; }
     public required SceneObject ClearedBanner { get; init; }
@@ -98,6 +99,7 @@ public sealed class ArenaHudLayout
             PauseButton = pause,
             Zoom = zoomToggle,
             VideoButton = video,
+            WavePanel = wavePanel.Rect!,
             WaveText = waveText,
             InfoText = info,
             ClearedBanner = banner.Owner,

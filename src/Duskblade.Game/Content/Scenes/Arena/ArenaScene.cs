@@ -3,6 +3,7 @@ using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
 using Duskblade.Engine.Rendering;
+using Duskblade.Engine.UI;
 using Duskblade.Game.Content.Rigs;
 using Duskblade.Game.Content.Scenes.Ads;
 using Duskblade.Game.Content.Scenes.GamePlay;
@@ -94,7 +95,10 @@ public static class ArenaScene
         waveHud.WaveText = hud.WaveText;
         waveHud.InfoText = hud.InfoText;
         waveHud.ClearedBanner = hud.ClearedBanner;
-        modeObject.AddComponent<RunnerMarkers>().Markers = hud.Markers;
+        var markers = modeObject.AddComponent<RunnerMarkers>();
+        markers.Markers = hud.Markers;
+        markers.Cover = hud.WavePanel;
+        markers.CoverFade = hud.WavePanel.Owner.AddComponent<CanvasGroup>();
         modeObject.AddComponent<VideoOffer>().Button = hud.VideoButton;
     }
 

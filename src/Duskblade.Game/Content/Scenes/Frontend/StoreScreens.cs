@@ -28,7 +28,10 @@ internal static class StoreScreens
         screen = root.AddComponent<ShowroomScreen>();
         screen.MenuCamera = menuCamera;
         screen.Hidden = hidden;
-        var canvas = Ui.Canvas(name + " Canvas", sortOrder: 10, parent: root.Transform).Transform;
+        var canvasObject = Ui.Canvas(name + " Canvas", sortOrder: 10, parent: root.Transform);
+        // The menus' banner runs across the top: the store's top row steps down out from under it.
+        canvasObject.AddComponent<BannerClearance>();
+        var canvas = canvasObject.Transform;
         var titleText = Ui.Text(canvas, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(600, 60), 44f, color: Ui.AccentColor);
         titleText.Bold = true;
         return (root, camera, canvas);
