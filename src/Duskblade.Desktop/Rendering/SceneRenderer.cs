@@ -209,9 +209,16 @@ public sealed partial class SceneRenderer : IDisposable
         return batch;
     }
 
+    /// <summary>
+    /// Triangles sent between two flushes in the solid pass. The scene of every rig (some 59,000 triangles)
+    /// flushes three times; a story level (a few thousand) or the stress scene (under 16,000) never does.
+    /// </summary>
+    private const int FlushAfterTriangles = 16_000;
+
     private int DrawSolid()
     {
         var calls = 0;
+        var unflushed = 0;
         for (var i = 0; i < active.Count; i++)
         {
             var b = active[i];
@@ -219,6 +226,12 @@ public sealed partial class SceneRenderer : IDisposable
             if (!mesh.Valid) continue;
             DrawOneBatch(b, mesh);
             calls++;
+            // A software rasteriser starts filling pixels only when it is handed the commands: every so many
+            // triangles its threads fill what came so far while this thread moves and sends the rest.
+            unflushed += b.Count * (b.Mesh.Indices.Length / 3);
+            if (unflushed < FlushAfterTriangles) continue;
+            GlFlush.Now();
+            unflushed = 0;
         }
         return calls;
     }
