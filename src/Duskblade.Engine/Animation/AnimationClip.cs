@@ -34,7 +34,7 @@ public sealed class AnimationClip
     /// <summary>Forward speed in units per second the motion carries the character at (root motion).</summary>
     public float RootSpeed { get; set; }
 
-    internal IReadOnlyList<JointCurves> Joints => joints;
+    internal List<JointCurves> Joints => joints;
 
     internal IReadOnlyList<PropertyCurve> Properties => properties;
 

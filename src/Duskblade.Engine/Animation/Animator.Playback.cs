@@ -10,6 +10,9 @@ public sealed partial class Animator
 
     // The cross-fade: from a live state (still advancing) or from a frozen pose when a fade was cut short.
     private bool fading;
+
+    // A state none of whose transitions' conditions held, with the parameters unchanged since.
+    private AnimatorState? quietState;
     private float fadeElapsed;
     private float fadeDuration;
     private AnimatorState? source;
@@ -78,6 +81,7 @@ public sealed partial class Animator
 
     private void ResetPlayback()
     {
+        quietState = null;
         current = null;
         source = null;
         fading = false;
@@ -127,18 +131,27 @@ public sealed partial class Animator
         source = null;
     }
 
+    /// <summary>
+    /// The first transition whose conditions hold (and whose exit time, if any, has come) fires. When no
+    /// transition's conditions held, none can fire before a parameter changes or another state plays:
+    /// the state is quiet and the walk is skipped until then.
+    /// </summary>
     private void TryTransitions()
     {
         var playing = current!;
+        if (quietState == playing) return;
         var len = playing.Length;
         var prevNorm = prevTime / len;
         var norm = time / len;
+        var quiet = true;
         var any = controller!.AnyStateTransitions;
         for (var i = 0; i < any.Count; i++)
         {
             var t = any[i];
+            if (!ConditionsHold(t)) continue;
+            quiet = false;
             if (!t.CanTransitionToSelf && Targets(t, playing)) continue;
-            if (!Passes(t, playing.Loop, prevNorm, norm)) continue;
+            if (!ExitPassed(t, playing.Loop, prevNorm, norm)) continue;
             Fire(t);
             return;
         }
@@ -146,20 +159,20 @@ public sealed partial class Animator
         for (var i = 0; i < own.Count; i++)
         {
             var t = own[i];
-            if (!Passes(t, playing.Loop, prevNorm, norm)) continue;
+            if (!ConditionsHold(t)) continue;
+            quiet = false;
+            if (!ExitPassed(t, playing.Loop, prevNorm, norm)) continue;
             Fire(t);
             return;
         }
+        if (quiet) quietState = playing;
     }
 
     private static bool Targets(AnimatorTransition t, AnimatorState state) =>
         t.DestinationState == state || (t.DestinationMachine is { } m && m.Contains(state));
 
-    private bool Passes(AnimatorTransition t, bool loop, float prevNorm, float norm)
-    {
-        if (t.HasExitTime && !ExitReached(t.ExitTime, loop, prevNorm, norm)) return false;
-        return ConditionsHold(t);
-    }
+    private static bool ExitPassed(AnimatorTransition t, bool loop, float prevNorm, float norm) =>
+        !t.HasExitTime || ExitReached(t.ExitTime, loop, prevNorm, norm);
 
     /// <summary>
     /// A held (non-looping) state may leave on any frame from its exit time on; a looping one when its

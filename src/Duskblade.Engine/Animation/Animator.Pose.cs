@@ -11,6 +11,7 @@ public sealed partial class Animator
     private Vector3[] restPosition = [];
     private bool[] rotates = [];
     private bool[] moves = [];
+    private int[] posed = [];
     private Quaternion[] outRotation = [];
     private Vector3[] outPosition = [];
     private Quaternion[] fromRotation = [];
@@ -94,6 +95,14 @@ public sealed partial class Animator
                 setters[slot] = propertyBindings?.GetValueOrDefault(curve.Name) ?? curve.Bind?.Invoke(Owner);
             }
         }
+        // The channels some clip turns or moves on a joint that exists: the only ones a pose writes.
+        var count = 0;
+        for (var i = 0; i < n; i++)
+            if (joints[i] is not null && (rotates[i] || moves[i])) count++;
+        posed = new int[count];
+        count = 0;
+        for (var i = 0; i < n; i++)
+            if (joints[i] is not null && (rotates[i] || moves[i])) posed[count++] = i;
         for (var i = 0; i < n; i++)
             if (joints[i] is null && !string.IsNullOrEmpty(channels[i]))
                 Report($"Animator on '{Owner.Name}': no joint named '{channels[i]}' below it; its curves are skipped.");
@@ -131,14 +140,12 @@ public sealed partial class Animator
             }
         }
 
-        for (var i = 0; i < n; i++)
+        foreach (var i in posed)
         {
-            var j = joints[i];
-            if (j is null) continue;
+            var j = joints[i]!;
             if (rotates[i])
             {
-                var r = restRotation[i] * outRotation[i];
-                if (j.LocalRotation != r) j.LocalRotation = r;
+                j.PoseRotation(restRotation[i] * outRotation[i]);
             }
             if (moves[i])
             {
@@ -161,19 +168,22 @@ public sealed partial class Animator
         if (clip is null) return;
         var binding = state.Binding;
         var len = clip.Length;
+        var loop = state.Loop;
+        var lap = KeyCurve.Lap(t, len, loop);
         var curves = clip.Joints;
+        var channels = binding.JointChannels;
         for (var i = 0; i < curves.Count; i++)
         {
-            var ch = binding.JointChannels[i];
+            var ch = channels[i];
             var c = curves[i];
             if (c.Rotation is not null)
             {
-                var v = c.Rotation.Sample(t, len, state.Loop);
+                var v = c.Rotation.SampleLap(lap, len, loop);
                 rotations[ch] = new Quaternion(v.X, v.Y, v.Z, v.W);
             }
             if (c.Position is not null)
             {
-                var v = c.Position.Sample(t, len, state.Loop);
+                var v = c.Position.SampleLap(lap, len, loop);
                 positions[ch] = new Vector3(v.X, v.Y, v.Z);
             }
         }

@@ -125,6 +125,7 @@ public sealed partial class Animator
         else EndFade();
 
         current = target;
+        quietState = null;
         time = prevTime = offset * target.Length;
         CallStateEnter(target);
     }

@@ -48,8 +48,10 @@ public sealed partial class Animator : Behaviour
         var slot = Slot(name);
         if (slot >= 0)
         {
+            var number = value ? 1f : 0f;
+            if (!(numbers[slot] == number)) quietState = null;
             flags[slot] = value;
-            numbers[slot] = value ? 1f : 0f;
+            numbers[slot] = number;
         }
         else
         {
@@ -85,6 +87,8 @@ public sealed partial class Animator : Behaviour
         var slot = Slot(name);
         if (slot >= 0)
         {
+            // Flags follow numbers, so an unchanged number leaves every condition as it was.
+            if (!(numbers[slot] == value)) quietState = null;
             numbers[slot] = value;
             flags[slot] = value != 0f;
         }
@@ -142,6 +146,7 @@ public sealed partial class Animator : Behaviour
         var oldController = boundController;
         var oldNumbers = numbers;
         var oldFlags = flags;
+        quietState = null;
         numbers = new float[parameters.Count];
         flags = new bool[parameters.Count];
         for (var i = 0; i < parameters.Count; i++)

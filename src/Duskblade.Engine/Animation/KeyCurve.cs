@@ -40,15 +40,24 @@ internal sealed class KeyCurve
 
     public int KeyCount => times.Length;
 
-    public Vector4 Sample(float t, float length, bool loop)
+    public Vector4 Sample(float t, float length, bool loop) => SampleLap(Lap(t, length, loop), length, loop);
+
+    /// <summary>A looping curve's time folded into its first lap; other times as they are.</summary>
+    public static float Lap(float t, float length, bool loop)
+    {
+        if (!loop || !(length > 0f)) return t;
+        t %= length;
+        return t < 0f ? t + length : t;
+    }
+
+    /// <summary>Samples at a time already folded by <see cref="Lap"/>, so a clip folds its time once for all its curves.</summary>
+    public Vector4 SampleLap(float t, float length, bool loop)
     {
         var n = times.Length;
         if (n == 1) return values[0];
         int i;
         if (loop && length > 0f)
         {
-            t %= length;
-            if (t < 0f) t += length;
             if (t < times[0]) i = -1;
             else i = Segment(t);
         }
@@ -107,8 +116,11 @@ internal sealed class KeyCurve
             value = values[k];
             return;
         }
-        var wraps = (int)MathF.Floor(index / (float)n);
-        var j = index - wraps * n;
+        // A segment's neighbours lie at most one lap away (two keys or more here).
+        var j = index;
+        var wraps = 0;
+        if (j < 0) { j += n; wraps = -1; }
+        else if (j >= n) { j -= n; wraps = 1; }
         time = times[j] + wraps * length;
         value = values[j];
     }

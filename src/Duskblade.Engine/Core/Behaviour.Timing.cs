@@ -27,6 +27,12 @@ public abstract partial class Behaviour
     public void ScheduleRepeating(string methodName, float delay, float every) =>
         Runtime.Scheduler.Add(this, methodName, delay, Math.Max(0f, every));
 
+    /// <summary>
+    /// Makes now what a later <see cref="Schedule"/> of <paramref name="methodName"/> needs, so scheduling it in
+    /// play makes nothing; call it while the behaviour is created, once for each call it may have waiting at once.
+    /// </summary>
+    public void PrepareSchedule(string methodName) => Runtime.Scheduler.Prepare(this, methodName);
+
     /// <summary>Cancels every scheduled call of <paramref name="methodName"/> on this behaviour.</summary>
     public void CancelScheduled(string methodName) => Runtime.Scheduler.Cancel(this, methodName);
 

@@ -9,7 +9,7 @@ namespace Duskblade.Engine.Core;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    private readonly List<LogLine> lines = [];
+    private readonly LogRing lines = new();
 
     public HeadlessHost(int frameRate = 60, RuntimeOptions? options = null)
     {

@@ -3,7 +3,11 @@ namespace Duskblade.Engine.Core;
 /// <summary>Every live object of a runtime, its root objects, and the name and tag indexes behind Find.</summary>
 public sealed class ObjectRegistry
 {
-    private readonly List<SceneObject> roots = [];
+    // Roots in the order they became roots. A root that leaves only empties its slot (each root knows
+    // its own), so taking one out is O(1) however many there are; the holes close up, order kept, the
+    // next time the list is read, or once they are half of it.
+    private readonly List<SceneObject?> roots = [];
+    private int holes;
     // Each object sits in one list per index through an entry of its own, kept for its whole life (and its next
     // lives in a pool): taking it out is O(1), however many objects share the name or the tag ("Untagged" holds
     // nearly all of them), and the lists stay in the order the objects were made or came back.
@@ -11,16 +15,33 @@ public sealed class ObjectRegistry
     private readonly Dictionary<string, LinkedList<SceneObject>> byTag = new(StringComparer.Ordinal);
     private long nextId;
 
-    public IReadOnlyList<SceneObject> Roots => roots;
+    public IReadOnlyList<SceneObject> Roots
+    {
+        get
+        {
+            if (holes > 0) CloseHoles();
+            return roots!;
+        }
+    }
 
     public int Count { get; private set; }
+
+    /// <summary>
+    /// Changes whenever an object is made or comes back from a pool, moves to another parent, or gains a
+    /// component: a list of components gathered from a subtree is still whole while it stays the same (a
+    /// gathered component may since have been switched off or destroyed; check that on use).
+    /// </summary>
+    public int StructureVersion { get; private set; }
+
+    internal void ComponentAdded() => StructureVersion++;
 
     internal long NextId() => ++nextId;
 
     internal void Add(SceneObject obj)
     {
         Count++;
-        if (obj.Transform.Parent is null) roots.Add(obj);
+        StructureVersion++;
+        if (obj.Transform.Parent is null) AddRoot(obj);
         Index(byName, obj.Name, obj.NameEntry);
         Index(byTag, obj.Tag, obj.TagEntry);
     }
@@ -33,7 +54,41 @@ public sealed class ObjectRegistry
     }
 
     /// <summary>A destroyed root leaves the list of roots.</summary>
-    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        var slot = obj.RootSlot;
+        if (slot < 0) return;
+        obj.RootSlot = -1;
+        if (slot == roots.Count - 1) roots.RemoveAt(slot);
+        else
+        {
+            roots[slot] = null;
+            holes++;
+        }
+    }
+
+    private void AddRoot(SceneObject obj)
+    {
+        if (obj.RootSlot >= 0) return;
+        // Nobody may read the list for a long time (a fight makes and ends roots every second): once
+        // holes are half of it they close up here, so it never outgrows twice the roots there are.
+        if (holes > 16 && holes * 2 > roots.Count) CloseHoles();
+        obj.RootSlot = roots.Count;
+        roots.Add(obj);
+    }
+
+    private void CloseHoles()
+    {
+        var write = 0;
+        for (var read = 0; read < roots.Count; read++)
+        {
+            if (roots[read] is not { } root) continue;
+            root.RootSlot = write;
+            roots[write++] = root;
+        }
+        roots.RemoveRange(write, roots.Count - write);
+        holes = 0;
+    }
 
     /// <summary>One object's destruction completed.</summary>
     internal void Forget() => Count--;
@@ -54,9 +109,10 @@ public sealed class ObjectRegistry
 
     internal void ParentChanged(SceneObject obj, Transform? oldParent)
     {
+        StructureVersion++;
         var isRoot = obj.Transform.Parent is null;
-        if (oldParent is null && !isRoot) roots.Remove(obj);
-        else if (oldParent is not null && isRoot) roots.Add(obj);
+        if (oldParent is null && !isRoot) RemoveRoot(obj);
+        else if (oldParent is not null && isRoot) AddRoot(obj);
     }
 
     public SceneObject? Find(string name) => FirstActive(byName, name);
@@ -75,7 +131,7 @@ public sealed class ObjectRegistry
     {
         T? best = null;
         long bestId = long.MaxValue;
-        foreach (var root in roots) Scan(root, ref best, ref bestId);
+        foreach (var root in Roots) Scan(root, ref best, ref bestId);
         return best;
 
         static void Scan(SceneObject o, ref T? best, ref long bestId)
@@ -90,7 +146,7 @@ public sealed class ObjectRegistry
     /// <summary>Every object, depth-first from each root in creation order of the roots.</summary>
     public void CollectAll(List<SceneObject> results)
     {
-        foreach (var root in roots) Collect(root, results);
+        foreach (var root in Roots) Collect(root, results);
 
         static void Collect(SceneObject o, List<SceneObject> results)
         {

@@ -93,6 +93,7 @@ public sealed partial class Runtime
     {
         // Which steps the type takes part in is worked out now, while things are built, not when it first starts in play.
         if (c is Behaviour b) BehaviourSteps.Of(b.GetType());
+        Objects.ComponentAdded();
         if (buildDepth > 0) built.Add(c);
         else RefreshOne(c);
     }

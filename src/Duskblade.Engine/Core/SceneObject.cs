@@ -38,6 +38,9 @@ public sealed class SceneObject : EngineObject
 
     internal LinkedListNode<SceneObject> TagEntry { get; }
 
+    /// <summary>This object's slot in the registry's list of roots while it is a root, else −1.</summary>
+    internal int RootSlot = -1;
+
     /// <summary>Creation number within the runtime; creation order is the order of every step.</summary>
     public long Id { get; internal set; }
 

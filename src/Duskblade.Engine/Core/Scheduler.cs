@@ -28,17 +28,7 @@ public sealed class Scheduler
 
     internal void Add(Behaviour owner, string methodName, float delay, float every)
     {
-        if (owner.ScheduledCall(methodName) is not { } call)
-        {
-            var method = Methods.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
-            if (method is null)
-            {
-                runtime.Log.Error($"Schedule: {owner.GetType().Name} has no parameterless method '{methodName}'.");
-                return;
-            }
-            call = method.CreateDelegate<Action>(owner);
-            owner.KeepScheduledCall(methodName, call);
-        }
+        if (CallOf(owner, methodName) is not { } call) return;
         var e = pool.Count > 0 ? pool.Pop() : new Entry();
         e.Owner = owner;
         e.Name = methodName;
@@ -48,6 +38,33 @@ public sealed class Scheduler
         e.Cancelled = false;
         entries.Add(e);
         owner.ScheduledCount++;
+    }
+
+    /// <summary>
+    /// Makes ahead what scheduling <paramref name="methodName"/> on <paramref name="owner"/> will need (its
+    /// call, a waiting entry, room in the list), so a behaviour that schedules in play can have it made while
+    /// its level loads.
+    /// </summary>
+    internal void Prepare(Behaviour owner, string methodName)
+    {
+        // Once per behaviour and call: a pooled copy's next lives find it made.
+        if (owner.ScheduledCall(methodName) is not null || CallOf(owner, methodName) is null) return;
+        pool.Push(new Entry());
+        entries.EnsureCapacity(entries.Count + pool.Count);
+    }
+
+    private Action? CallOf(Behaviour owner, string methodName)
+    {
+        if (owner.ScheduledCall(methodName) is { } call) return call;
+        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
+        if (method is null)
+        {
+            runtime.Log.Error($"Schedule: {owner.GetType().Name} has no parameterless method '{methodName}'.");
+            return null;
+        }
+        call = method.CreateDelegate<Action>(owner);
+        owner.KeepScheduledCall(methodName, call);
+        return call;
     }
 
     private static MethodInfo? FindMethod(Type type, string name)

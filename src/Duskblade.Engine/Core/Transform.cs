@@ -7,7 +7,7 @@ namespace Duskblade.Engine.Core;
 /// +Y up, <see cref="Forward"/> is −Z, <see cref="Right"/> is +X. Euler angles are degrees, applied
 /// roll (Z), then pitch (X), then yaw (Y).
 /// </summary>
-public sealed class Transform
+public sealed partial class Transform
 {
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -15,14 +15,11 @@ public sealed class Transform
     private Transform? parent;
     private readonly List<Transform> children = [];
 
-    private bool worldDirty = true;
-    private int version;
-    private Vector3 worldPosition;
-    private Quaternion worldRotation = Quaternion.Identity;
-    private Vector3 lossyScale = Vector3.One;
-    private Matrix4x4 localToWorld = Matrix4x4.Identity;
-
-    internal Transform(SceneObject owner) => Owner = owner;
+    internal Transform(SceneObject owner)
+    {
+        Owner = owner;
+        clock = TransformClock.Of(owner.Runtime);
+    }
 
     public SceneObject Owner { get; }
 
@@ -49,14 +46,13 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; if (!worldDirty) MarkDirty(); }
+        set { localPosition = value; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        // An animator writes every joint every frame, most of them dirty already: no call for those.
-        set { localRotation = Quaternion.Normalize(value); if (!worldDirty) MarkDirty(); }
+        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     public Vector3 LocalScale
@@ -77,6 +73,7 @@ public sealed class Transform
         set
         {
             if (parent is null) LocalPosition = value;
+            else if (parent.InvertsByParts()) LocalPosition = parent.FromWorld(value);
             else
             {
                 Matrix4x4.Invert(parent.LocalToWorld, out var inv);
@@ -105,28 +102,38 @@ public sealed class Transform
 
     public Matrix4x4 LocalToWorld
     {
-        get { Refresh(); return localToWorld; }
+        get
+        {
+            Refresh();
+            if (matrixDirty) BuildMatrix();
+            return localToWorld;
+        }
     }
 
-    public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
+    public Vector3 Forward => Rotate(-Vector3.UnitZ, Rotation);
 
     public Vector3 Back => -Forward;
 
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Right => Rotate(Vector3.UnitX, Rotation);
 
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Rotate(Vector3.UnitY, Rotation);
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        Refresh();
+        return skewed ? Vector3.Transform(local, LocalToWorld) : worldPosition + Rotate(local * lossyScale, worldRotation);
+    }
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 TransformDirection(Vector3 local) => Rotate(local, Rotation);
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
+        if (InvertsByParts()) return FromWorld(world);
         Matrix4x4.Invert(LocalToWorld, out var inv);
         return Vector3.Transform(world, inv);
     }
 
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+    public Vector3 InverseTransformDirection(Vector3 world) => Rotate(world, Quaternion.Inverse(Rotation));
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -240,6 +247,7 @@ public sealed class Transform
         oldParent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        if (newParent is not null) ShareClock(newParent.clock);
 
         if (keepWorld)
         {
@@ -267,41 +275,8 @@ public sealed class Transform
     {
         parent?.children.Remove(this);
         parent = null;
+        MarkDirty();
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
-
-    /// <summary>
-    /// A dirty transform's whole subtree is dirty already (a child only refreshes after its parent), and
-    /// nothing has read its version since it became dirty: the walk stops there.
-    /// </summary>
-    private void MarkDirty()
-    {
-        if (worldDirty) return;
-        worldDirty = true;
-        version++;
-        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
-    }
-
-    private void Refresh()
-    {
-        if (!worldDirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                    Matrix4x4.CreateTranslation(localPosition);
-        if (parent is null)
-        {
-            worldPosition = localPosition;
-            worldRotation = localRotation;
-            lossyScale = localScale;
-            localToWorld = local;
-        }
-        else
-        {
-            localToWorld = local * parent.LocalToWorld;
-            worldPosition = localToWorld.Translation;
-            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
-            lossyScale = parent.lossyScale * localScale;
-        }
-        worldDirty = false;
-    }
 }

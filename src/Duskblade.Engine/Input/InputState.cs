@@ -18,6 +18,12 @@ public sealed class InputState
     private readonly bool[] keys = new bool[RawInput.KeyCount];
     private readonly bool[] prevKeys = new bool[RawInput.KeyCount];
     private readonly bool[] blockedKeys = new bool[RawInput.KeyCount];
+    // The keys held this frame and the frame before, so a frame's key work is proportional to the keys
+    // held, not to the keyboard.
+    private int[] heldKeys = new int[RawInput.KeyCount];
+    private int heldKeyCount;
+    private int[] prevHeldKeys = new int[RawInput.KeyCount];
+    private int prevHeldKeyCount;
     private readonly bool[] prevPad = new bool[RawInput.PadButtonCount];
     private readonly bool[] pointer = new bool[3];
     private readonly bool[] prevPointer = new bool[3];
@@ -74,23 +80,26 @@ public sealed class InputState
     /// <summary>Frame step 2: reads the source and derives every named value.</summary>
     internal void Sample()
     {
-        Array.Copy(keys, prevKeys, keys.Length);
-        Array.Copy(pointer, prevPointer, pointer.Length);
-        Array.Copy(padHeld, padWasHeld, padHeld.Length);
+        ShiftKeys();
+        // The few buttons of the mouse and the pad are copied as plain memory (no per-call type checks).
+        pointer.AsSpan().CopyTo(prevPointer);
+        padHeld.AsSpan().CopyTo(padWasHeld);
         raw.Clear();
         raw.PointerPosition = PointerPosition;
         Source?.Sample(raw);
         Sampled?.Invoke(raw);
 
-        Array.Copy(raw.Keys, keys, keys.Length);
-        foreach (var k in virtualKeys) keys[(int)k] = true;
+        for (var n = 0; n < raw.HeldKeyCount; n++)
+            if (raw.Keys[raw.HeldKeys[n]]) Hold(raw.HeldKeys[n]);
+        foreach (var k in virtualKeys) Hold((int)k);
         // A key held while the keyboard belonged elsewhere (the console) drives nothing until it is let go.
-        for (var i = 0; i < keys.Length; i++)
-            if (!keys[i]) blockedKeys[i] = false;
-            else if (!GameInputEnabled) blockedKeys[i] = true;
+        for (var n = 0; n < prevHeldKeyCount; n++)
+            if (!keys[prevHeldKeys[n]]) blockedKeys[prevHeldKeys[n]] = false;
+        if (!GameInputEnabled)
+            for (var n = 0; n < heldKeyCount; n++) blockedKeys[heldKeys[n]] = true;
         TrackDevice();
-        Array.Copy(raw.Pointer, pointer, pointer.Length);
-        Array.Copy(raw.PadButtons, padHeld, padHeld.Length);
+        raw.Pointer.AsSpan().CopyTo(pointer);
+        raw.PadButtons.AsSpan().CopyTo(padHeld);
         PointerPosition = raw.PointerPosition;
         MouseDelta = raw.MouseDelta;
         Scroll = raw.Scroll;
@@ -116,6 +125,27 @@ public sealed class InputState
         foreach (var (name, held) in raw.Buttons) Slot(name).Held = held;
     }
 
+    /// <summary>This frame's keys become the previous frame's, and no key is held until the sample says so.</summary>
+    private void ShiftKeys()
+    {
+        for (var n = 0; n < prevHeldKeyCount; n++) prevKeys[prevHeldKeys[n]] = false;
+        for (var n = 0; n < heldKeyCount; n++)
+        {
+            prevKeys[heldKeys[n]] = true;
+            keys[heldKeys[n]] = false;
+        }
+        (prevHeldKeys, heldKeys) = (heldKeys, prevHeldKeys);
+        prevHeldKeyCount = heldKeyCount;
+        heldKeyCount = 0;
+    }
+
+    private void Hold(int key)
+    {
+        if (keys[key]) return;
+        keys[key] = true;
+        heldKeys[heldKeyCount++] = key;
+    }
+
     private void OnRemapped() => PromptVersion++;
 
     /// <summary>Something newly pressed or moved on one kind of device makes it the last used; the pad wins a tie.</summary>
@@ -129,7 +159,11 @@ public sealed class InputState
         }
         for (var i = 0; i < raw.PadAxes.Length && !pad; i++) pad = MathF.Abs(raw.PadAxes[i]) > DeviceAxisThreshold;
         var keyboardMouse = raw.MouseDelta.LengthSquared() > DeviceMouseThreshold * DeviceMouseThreshold || raw.Scroll != 0f;
-        for (var i = 0; i < keys.Length && !keyboardMouse; i++) keyboardMouse = raw.Keys[i] && !prevKeys[i];
+        for (var n = 0; n < raw.HeldKeyCount && !keyboardMouse; n++)
+        {
+            var i = raw.HeldKeys[n];
+            keyboardMouse = raw.Keys[i] && !prevKeys[i];
+        }
         for (var i = 0; i < pointer.Length && !keyboardMouse; i++) keyboardMouse = raw.Pointer[i] && !prevPointer[i];
         var now = pad ? InputDevice.Gamepad : keyboardMouse ? InputDevice.KeyboardMouse : LastDevice;
         if (now == LastDevice) return;
@@ -207,7 +241,7 @@ public sealed class InputState
     {
         get
         {
-            for (var i = 0; i < keys.Length; i++) if (keys[i] && !prevKeys[i]) return true;
+            for (var n = 0; n < heldKeyCount; n++) if (!prevKeys[heldKeys[n]]) return true;
             for (var i = 0; i < pointer.Length; i++) if (pointer[i] && !prevPointer[i]) return true;
             foreach (var slot in buttons.Values) if (slot.Held && !slot.WasHeld) return true;
             return false;

@@ -13,6 +13,9 @@ public sealed class RawInput
     internal static readonly int PadAxisCount = Enum.GetValues<PadAxis>().Length;
 
     internal readonly bool[] Keys = new bool[KeyCount];
+    // The keys set held this frame, so clearing and reading them costs what was pressed, not the keyboard.
+    internal readonly int[] HeldKeys = new int[KeyCount];
+    internal int HeldKeyCount;
     internal readonly bool[] Pointer = new bool[3];
     internal readonly bool[] PadButtons = new bool[PadButtonCount];
     internal readonly float[] PadAxes = new float[PadAxisCount];
@@ -28,7 +31,12 @@ public sealed class RawInput
     /// <summary>Characters typed this frame (for text fields and the console).</summary>
     public string TypedText { get; set; } = "";
 
-    public void SetKey(Key key, bool held) => Keys[(int)key] = held;
+    public void SetKey(Key key, bool held)
+    {
+        var i = (int)key;
+        if (held && !Keys[i]) HeldKeys[HeldKeyCount++] = i;
+        Keys[i] = held;
+    }
 
     public void SetPointer(int button, bool held) => Pointer[button] = held;
 
@@ -42,10 +50,11 @@ public sealed class RawInput
 
     internal void Clear()
     {
-        Array.Clear(Keys);
-        Array.Clear(Pointer);
-        Array.Clear(PadButtons);
-        Array.Clear(PadAxes);
+        for (var i = 0; i < HeldKeyCount; i++) Keys[HeldKeys[i]] = false;
+        HeldKeyCount = 0;
+        Pointer.AsSpan().Clear();
+        PadButtons.AsSpan().Clear();
+        PadAxes.AsSpan().Clear();
         Axes.Clear();
         Buttons.Clear();
         MouseDelta = Vector2.Zero;

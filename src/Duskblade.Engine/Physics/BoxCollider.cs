@@ -31,7 +31,6 @@ public sealed class BoxCollider : Collider, IReusable
     internal override void BuildShapes(List<RigidBodyShape> into, Quaternion rotation, Vector3 offset, Vector3 scale)
     {
         var size = new Vector3(Positive(Size.X * scale.X), Positive(Size.Y * scale.Y), Positive(Size.Z * scale.Z));
-        var center = offset + Vector3.Transform(Center * scale, rotation);
-        into.Add(ColliderShapes.Posed(this, new BoxShape(size.ToJ()), rotation, center));
+        into.Add(ColliderShapes.Posed(this, new BoxShape(size.ToJ()), Center * scale, rotation, offset));
     }
 }

@@ -16,7 +16,6 @@ public sealed class CapsuleCollider : Collider
     {
         var r = Positive(Radius * MaxAbs(scale.X, scale.Z));
         var length = MathF.Max(0f, Height * MathF.Abs(scale.Y) - 2f * r);
-        var center = offset + Vector3.Transform(Center * scale, rotation);
-        into.Add(ColliderShapes.Posed(this, new CapsuleShape(r, length), rotation, center));
+        into.Add(ColliderShapes.Posed(this, new CapsuleShape(r, length), Center * scale, rotation, offset));
     }
 }

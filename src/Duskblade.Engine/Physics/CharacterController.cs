@@ -31,9 +31,8 @@ public sealed partial class CharacterController : Collider
     internal override void BuildShapes(List<RigidBodyShape> into, Quaternion rotation, Vector3 offset, Vector3 scale)
     {
         // The capsule stays upright whatever the object's rotation: its carrier is never turned.
-        _ = rotation;
         var (r, half) = Dimensions(scale);
-        into.Add(ColliderShapes.Posed(this, new CapsuleShape(r, 2f * half), Quaternion.Identity, offset + Center * scale));
+        into.Add(ColliderShapes.Posed(this, new CapsuleShape(r, 2f * half), Center * scale, rotation, offset, upright: true));
     }
 
     internal (float Radius, float HalfLength) Dimensions(Vector3 scale)

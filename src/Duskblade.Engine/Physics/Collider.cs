@@ -44,8 +44,14 @@ public abstract class Collider : Behaviour
     /// <summary>The collider's own size, for telling whether kept shapes still fit; null: shapes are made anew each time.</summary>
     internal virtual (Vector4 A, Vector4 B)? ShapeInputs => null;
 
-    /// <summary>Keys of the pairs this collider is in, so its pairs end without a scan of every pair.</summary>
-    internal readonly List<long> PairKeys = [];
+    /// <summary>
+    /// Keys of the pairs this collider is in, so its pairs end without a scan of every pair. Room for a
+    /// crowded spot is made as the collider is built (while a level loads or a pool fills), so joining the
+    /// world or meeting new neighbours in play grows nothing.
+    /// </summary>
+    internal readonly List<long> PairKeys = new(PairKeysAtFirst);
+
+    private const int PairKeysAtFirst = 16;
 
     /// <summary>The rigid body this collider belongs to, if any.</summary>
     public RigidBody? AttachedRigidBody => Body;
@@ -78,6 +84,7 @@ public abstract class Collider : Behaviour
     internal abstract void BuildShapes(List<RigidBodyShape> into, Quaternion rotation, Vector3 offset, Vector3 scale);
 
     private (bool IsTrigger, bool Blocking)? builtSwitches;
+    private bool carrierAhead;
 
     protected internal override void OnCreated()
     {
@@ -93,6 +100,12 @@ public abstract class Collider : Behaviour
     /// </summary>
     internal void PrepareShapes()
     {
+        // A collider with no rigid body above it joins on a carrier of its own: one is made ready too.
+        if (!carrierAhead && NearestBody() is null)
+        {
+            carrierAhead = true;
+            Runtime.Physics.SpareBodyAhead();
+        }
         if (ShapeInputs is not { } inputs || NearestBody() is { } body && body.Owner != Owner) return;
         var scale = Transform.LossyScale;
         var made = new List<RigidBodyShape>();

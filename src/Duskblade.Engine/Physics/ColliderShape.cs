@@ -10,25 +10,51 @@ internal interface IColliderShape
     Collider Collider { get; }
 }
 
-/// <summary>A primitive posed inside its carrying body.</summary>
-internal sealed class ColliderShape(Collider collider, RigidBodyShape inner, Quaternion rotation, Vector3 offset)
-    : TransformedShape(inner, offset.ToJ(), rotation.ToJMatrix()), IColliderShape
+/// <summary>
+/// A primitive posed inside its carrying body. <paramref name="local"/> is its centre in the collider's own
+/// frame; an upright primitive (a character's capsule) keeps its axis up whatever the collider's turn.
+/// </summary>
+internal sealed class ColliderShape : TransformedShape, IColliderShape
 {
-    public Collider Collider { get; } = collider;
+    private readonly Vector3 local;
+    private readonly bool upright;
+
+    public ColliderShape(Collider collider, RigidBodyShape inner, Vector3 local, bool upright, Quaternion rotation, Vector3 offset)
+        : base(inner, JVector.Zero, JMatrix.Identity)
+    {
+        Collider = collider;
+        this.local = local;
+        this.upright = upright;
+        Kind = ShapeDistance.KindOf(inner);
+        Radius = ShapeDistance.RadiusOf(inner);
+        Half = ShapeDistance.HalfOf(inner);
+        Pose(rotation, offset);
+    }
+
+    public Collider Collider { get; }
 
     /// <summary>Rotation of the primitive inside its carrier.</summary>
-    public Quaternion Rotation { get; } = rotation;
+    public Quaternion Rotation { get; private set; }
 
     /// <summary>Where the primitive's centre sits inside its carrier.</summary>
-    public Vector3 Offset { get; } = offset;
+    public Vector3 Offset { get; private set; }
 
-    public ShapeDistance.Kind Kind { get; } = ShapeDistance.KindOf(inner);
+    /// <summary>Places the primitive for its collider sitting at <paramref name="offset"/>, turned by <paramref name="rotation"/>, in the carrier (only while it is off its carrier).</summary>
+    public void Pose(Quaternion rotation, Vector3 offset)
+    {
+        Rotation = upright ? Quaternion.Identity : rotation;
+        Offset = offset + (upright ? local : Vector3.Transform(local, rotation));
+        Translation = Offset.ToJ();
+        Transformation = Rotation.ToJMatrix();
+    }
+
+    public ShapeDistance.Kind Kind { get; }
 
     /// <summary>Sphere or capsule radius (zero for a box).</summary>
-    public float Radius { get; } = ShapeDistance.RadiusOf(inner);
+    public float Radius { get; }
 
     /// <summary>Capsule: half its segment along local Y. Box: half its size.</summary>
-    public Vector3 Half { get; } = ShapeDistance.HalfOf(inner);
+    public Vector3 Half { get; }
 
     public bool IsBox => Kind == ShapeDistance.Kind.Box;
 
@@ -67,8 +93,8 @@ internal static class ColliderShapes
 {
     public static Collider? ColliderOf(object? proxy) => (proxy as IColliderShape)?.Collider;
 
-    public static ColliderShape Posed(Collider c, RigidBodyShape inner, Quaternion rotation, Vector3 offset) =>
-        new(c, inner, rotation, offset);
+    public static ColliderShape Posed(Collider c, RigidBodyShape inner, Vector3 local, Quaternion rotation, Vector3 offset, bool upright = false) =>
+        new(c, inner, local, upright, rotation, offset);
 
     public static JVector Vec(Vector3 v) => v.ToJ();
 }

@@ -37,6 +37,17 @@ public sealed partial class PhysicsWorld
         return h;
     }
 
+    /// <summary>
+    /// One more library body made now and set waiting, for a collider or rigid body that will first join
+    /// in play (a blade's hit volume built switched off, a pooled copy's first life), so that joining
+    /// makes nothing then.
+    /// </summary>
+    internal void SpareBodyAhead()
+    {
+        if (disposed) return;
+        ParkBody(NewBody());
+    }
+
     private JBody NewBody()
     {
         var h = world.CreateRigidBody();
@@ -77,12 +88,26 @@ public sealed partial class PhysicsWorld
         else
         {
             var key = new ShapeKey(rotation, offset, c.BuiltScale, inputs.A, inputs.B);
-            if (spare is not null && c.ShapesMadeFrom == key) return spare;
+            var made = c.ShapesMadeFrom;
             c.ShapesMadeFrom = key;
+            if (spare is not null && made is { } was)
+            {
+                if (was == key) return spare;
+                // The same size posed elsewhere in its carrier (a blade's hit volume on a swinging arm): the kept shapes move.
+                if (was with { Rotation = key.Rotation, Offset = key.Offset } == key && Repose(spare, rotation, offset)) return spare;
+            }
         }
         shapeBuffer.Clear();
         c.BuildShapes(shapeBuffer, rotation, offset, c.BuiltScale);
         return [.. shapeBuffer];
+    }
+
+    private static bool Repose(RigidBodyShape[] shapes, Quaternion rotation, Vector3 offset)
+    {
+        foreach (var s in shapes)
+            if (s is not ColliderShape) return false;
+        foreach (var s in shapes) ((ColliderShape)s).Pose(rotation, offset);
+        return true;
     }
 
     /// <summary>A collider left its carrier: its shapes wait for the next time it joins the same way.</summary>

@@ -23,12 +23,17 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Runtime runtime;
     private readonly World world;
     private readonly List<Collider> statics = [];
-    private readonly List<Collider> movers = [];
-    private readonly List<RigidBody> bodies = [];
+    // Room for a busy fight's movers and bodies at once (shots in flight included), so they join in play
+    // without the lists growing.
+    private readonly List<Collider> movers = new(256);
+    private readonly List<RigidBody> bodies = new(256);
     private readonly uint[] layerMasks = new uint[32];
-    private readonly HashSet<long> ignoredPairs = [];
-    private readonly Dictionary<int, List<int>> ignoredPartners = [];
-    private readonly Stack<List<int>> spareLists = new();
+    // Sized for a fight's worth of shots in flight, each ignoring its shooter, so the first volleys grow nothing.
+    private readonly HashSet<long> ignoredPairs = new(IgnoredPairsAtFirst);
+    private readonly Dictionary<int, List<int>> ignoredPartners = new(IgnoredPairsAtFirst);
+    private readonly Stack<List<int>> spareLists = new(IgnoredPairsAtFirst);
+    private const int IgnoredPairsAtFirst = 256;
+    private const int PartnersAtFirst = 16;
     private int nextUid;
     private int stepIndex;
     private bool disposed;
@@ -144,7 +149,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private List<int> PartnersOf(int uid)
     {
         if (!ignoredPartners.TryGetValue(uid, out var list))
-            ignoredPartners[uid] = list = spareLists.TryPop(out var spare) ? spare : [];
+            ignoredPartners[uid] = list = spareLists.TryPop(out var spare) ? spare : new List<int>(PartnersAtFirst);
         return list;
     }
 

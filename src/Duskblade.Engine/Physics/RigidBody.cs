@@ -84,6 +84,9 @@ public sealed class RigidBody : Behaviour, IReusable
         built ??= new Settings(Mass, UseGravity, IsKinematic, Drag, AngularDrag, ContinuousCollision, velocity, angularVelocity);
     }
 
+    /// <summary>A pooled copy's first life takes a library body made now, while the pool fills.</summary>
+    void IReusable.Prepare() => Runtime.Physics.SpareBodyAhead();
+
     void IReusable.Restart()
     {
         if (built is not { } b) return;

@@ -31,7 +31,6 @@ public sealed class SphereCollider : Collider, IReusable
     internal override void BuildShapes(List<RigidBodyShape> into, Quaternion rotation, Vector3 offset, Vector3 scale)
     {
         var r = Positive(Radius * MathF.Max(MaxAbs(scale.X, scale.Y), MathF.Abs(scale.Z)));
-        var center = offset + Vector3.Transform(Center * scale, rotation);
-        into.Add(ColliderShapes.Posed(this, new SphereShape(r), rotation, center));
+        into.Add(ColliderShapes.Posed(this, new SphereShape(r), Center * scale, rotation, offset));
     }
 }

@@ -22,10 +22,13 @@ public sealed partial class StoryAutopilot : IInputSource
 
     private readonly Runtime runtime;
     private readonly ScriptedInput input = new();
-    private readonly List<Behaviour> enemies = [];
-    private readonly List<SwordEnemy> swordsmen = [];
-    private readonly List<IAwareEnemy> others = [];
+    // Sized for a crowded level, so the lists do not grow while it is played.
+    private readonly List<Behaviour> enemies = new(128);
+    private readonly List<SwordEnemy> swordsmen = new(128);
+    private readonly List<IAwareEnemy> others = new(128);
     private long enemiesFrame = -1;
+    private SceneObject? gatheredLevel;
+    private int gatheredVersion = -1;
     private float nextSwing;
     private float nextKill;
 
@@ -74,8 +77,8 @@ public sealed partial class StoryAutopilot : IInputSource
 
         // Once the quota is met the gate is all that matters: only a foe in the way is fought.
         var close = quotaMet
-            ? Nearest(static e => Engaged(e), 1.4f)
-            : Nearest(static e => Engaged(e) || e is SwordEnemyAI, 3f);
+            ? Nearest(IsEngaged, 1.4f)
+            : Nearest(IsEngagedOrPatrolling, 3f);
         // Badly hurt, it makes for a shrine (the shrine gives back all of it), unless a foe is at arm's length.
         if (Hurt && (close is null || Flat(close.Transform.Position - Player.Position).Length() > FightDistance || EngagedCount() > 1)
             && NearestPickup() is { } shrine)
@@ -99,7 +102,7 @@ public sealed partial class StoryAutopilot : IInputSource
             WalkTo(Gm.FinishPoint.Transform.Position);
             return;
         }
-        var guard = Nearest(static e => e is SwordEnemyAI1 or ArcherEnemyAI1 && !Engaged(e), 60f);
+        var guard = Nearest(IsUnawareGuard, 60f);
         if (guard is not null && gaveUp.Contains(guard)) guard = null;
         // A guard nearly crept up on is finished first; then whoever is shooting from near enough is rushed.
         if (guard is not null && Flat(guard.Transform.Position - Player.Position).Length() < CreepingUp)
@@ -107,7 +110,7 @@ public sealed partial class StoryAutopilot : IInputSource
             Sneak(guard, now);
             return;
         }
-        if (Nearest(static e => Engaged(e) && Shoots(e), ShooterRush) is { } shooter)
+        if (Nearest(IsEngagedShooter, ShooterRush) is { } shooter)
         {
             Fight(shooter, now);
             return;
@@ -118,7 +121,7 @@ public sealed partial class StoryAutopilot : IInputSource
             return;
         }
         // Kills are still owed: seek out whoever is nearest; with nobody left, head for the gate.
-        if (Nearest(static e => Counts(e), 200f) is { } anyone) Fight(anyone, now);
+        if (Nearest(IsCounted, 200f) is { } anyone) Fight(anyone, now);
         else WalkTo(Gm.FinishPoint.Transform.Position);
     }
 
@@ -379,6 +382,13 @@ public sealed partial class StoryAutopilot : IInputSource
         _ => false,
     };
 
+    // Who the pilot looks for, made with the type rather than at first use, which may fall in the middle of a fight.
+    private static readonly Func<Behaviour, bool> IsEngaged = Engaged;
+    private static readonly Func<Behaviour, bool> IsEngagedOrPatrolling = static e => Engaged(e) || e is SwordEnemyAI;
+    private static readonly Func<Behaviour, bool> IsUnawareGuard = static e => e is SwordEnemyAI1 or ArcherEnemyAI1 && !Engaged(e);
+    private static readonly Func<Behaviour, bool> IsEngagedShooter = static e => Engaged(e) && Shoots(e);
+    private static readonly Func<Behaviour, bool> IsCounted = Counts;
+
     private const float ShooterRush = 14f;
     private const float CreepingUp = 7f;
 
@@ -415,24 +425,33 @@ public sealed partial class StoryAutopilot : IInputSource
     /// <summary>Everyone in the open level who can be fought: sword enemies, archers, rival fighters (not the bow-woman, who cannot die).</summary>
     private List<Behaviour> Enemies()
     {
-        // Gathered once a frame, however often the pilot asks.
+        // Worked out once a frame, however often the pilot asks, from the level's fighters gathered again
+        // only when the level or the shape of the scene changed.
         if (enemiesFrame == runtime.Clock.FrameCount) return enemies;
         enemiesFrame = runtime.Clock.FrameCount;
-        enemies.Clear();
-        swordsmen.Clear();
-        others.Clear();
         var level = Gm.AllLevelsData[Gm.LevelNumber].Levels;
-        level?.GetComponentsInChildren(swordsmen);
-        level?.GetComponentsInChildren(others);
+        if (!ReferenceEquals(level, gatheredLevel) || runtime.Objects.StructureVersion != gatheredVersion)
+        {
+            gatheredLevel = level;
+            gatheredVersion = runtime.Objects.StructureVersion;
+            swordsmen.Clear();
+            others.Clear();
+            level?.GetComponentsInChildren(swordsmen, includeInactive: true);
+            level?.GetComponentsInChildren(others, includeInactive: true);
+        }
+        enemies.Clear();
         foreach (var e in swordsmen)
-            if (e.Owner.ActiveInHierarchy && !e.alive) enemies.Add(e);
+            if (Present(e) && !e.alive) enemies.Add(e);
         foreach (var o in others)
         {
-            if (o is not Behaviour b || !b.Owner.ActiveInHierarchy || !Alive(b)) continue;
+            if (o is not Behaviour b || !Present(b) || !Alive(b)) continue;
             enemies.Add(b);
         }
         return enemies;
     }
+
+    /// <summary>In the scene now: its object active, and the component not on its way out.</summary>
+    private static bool Present(Behaviour b) => !b.IsDestroying && b.Owner.ActiveInHierarchy;
 
     private static bool Alive(Behaviour b) => b switch
     {

@@ -76,6 +76,10 @@ public abstract class ArcherEnemy : Behaviour, IAwareEnemy
     {
         // The body is put aside now, while the level loads, so the death itself makes nothing.
         if (DeadBody is not null) Runtime.Reserve(DeadBody);
+        HealthText.Warm();
+        // A shooting cycle schedules its draw and its loose: made now, not at the first cycle.
+        PrepareSchedule(nameof(wait));
+        PrepareSchedule(nameof(wait1));
         agent = GetComponent<NavAgent>();
         Anim = GetComponent<Animator>();
         Player = SceneObject.FindWithTag("Player");

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
 using Duskblade.Game.Level;
@@ -92,6 +91,6 @@ public sealed class ArcherEnemyAI : ArcherEnemy
     {
         HealthBG?.SetActive(true);
         Health -= ArcherHits.Damage(gameManager.instance);
-        Log.Info(Health.ToString(CultureInfo.InvariantCulture));
+        Log.Info(HealthText.Of(Health));
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
 using Duskblade.Game.Level;
@@ -87,6 +86,6 @@ public sealed class ArcherEnemyAI1 : ArcherEnemy, IViewReceiver
             backcoll?.SetActive(false);
             Health -= ArcherHits.HeadArrow;
         }
-        Log.Info(Health.ToString(CultureInfo.InvariantCulture));
+        Log.Info(HealthText.Of(Health));
     }
 }

@@ -31,7 +31,9 @@ internal static class EnemySteering
     public static void FireAt(WeaponLauncher? launcher, Transform? player)
     {
         if (launcher is null) return;
-        launcher.AimDirection = player is null ? null : player.Position + new Vector3(0, ChestHeight, 0) - launcher.MuzzlePosition;
+        // Asked every frame while aiming: the aim is worked out only for a request that will shoot.
+        if (launcher.CanFire)
+            launcher.AimDirection = player is null ? null : player.Position + new Vector3(0, ChestHeight, 0) - launcher.MuzzlePosition;
         launcher.Fire();
     }
 }

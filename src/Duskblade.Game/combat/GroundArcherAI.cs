@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Duskblade.Engine.Animation;
 using Duskblade.Engine.Core;
@@ -68,6 +67,7 @@ public sealed class GroundArcherAI : Behaviour, IAwareEnemy, IViewReceiver
     {
         Anim = GetComponent<Animator>();
         Agent = GetComponent<NavAgent>();
+        HealthText.Warm();
         Player = SceneObject.FindWithTag("Player");
         healthImage = HealthBar?.GetComponent<Image>();
         launcher = GetComponentInChildren<WeaponLauncher>(includeInactive: true);
@@ -169,7 +169,7 @@ public sealed class GroundArcherAI : Behaviour, IAwareEnemy, IViewReceiver
     {
         HealthBG?.SetActive(true);
         Health -= FixedDamage;
-        Log.Info(Health.ToString(CultureInfo.InvariantCulture));
+        Log.Info(HealthText.Of(Health));
     }
 
     /// <summary>
@@ -186,6 +186,6 @@ public sealed class GroundArcherAI : Behaviour, IAwareEnemy, IViewReceiver
         }
         HealthBG?.SetActive(true);
         Health -= ArcherHits.Damage(gm);
-        Log.Info(Health.ToString(CultureInfo.InvariantCulture));
+        Log.Info(HealthText.Of(Health));
     }
 }

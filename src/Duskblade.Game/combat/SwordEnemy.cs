@@ -72,6 +72,7 @@ public abstract class SwordEnemy : Behaviour
     {
         // The body is put aside now, while the level loads, so the death itself makes nothing.
         if (death is not null) Runtime.Reserve(death);
+        HealthText.Warm();
         agent = GetComponent<NavAgent>();
         if (agent is not null) agent.Speed = PatrolSpeed;
         Anim = GetComponent<Animator>();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
 using Duskblade.Game.Level;
@@ -37,17 +36,24 @@ public sealed class SwordEnemyAI1 : SwordEnemy
             if (gm is not null) gm.killbtn = true;
             Health -= 1.0f;
         }
-        Log.Info(Health.ToString(CultureInfo.InvariantCulture));
+        Log.Info(HealthText.Of(Health));
     }
 
     protected override void OnFrame()
     {
         if (!alive && Health <= DeathThreshold)
-            Die(() =>
-            {
-                backcoll?.SetActive(false);
-                gameManager.instance?.KillBtn?.SetActive(false);
-            }, hideHealthBackground: false);
+            Die(hideAtDeath, hideHealthBackground: false);
+    }
+
+    // Made with the enemy, not at its death.
+    private readonly Action hideAtDeath;
+
+    public SwordEnemyAI1() => hideAtDeath = HideKillButton;
+
+    private void HideKillButton()
+    {
+        backcoll?.SetActive(false);
+        gameManager.instance?.KillBtn?.SetActive(false);
     }
 
     protected override void OnPhysicsStep()

@@ -11,6 +11,9 @@ public sealed class arrowDestroy : Behaviour, IReusable
     // Nothing to forget: each life schedules its own removal in OnCreated (a destroyed copy's call is cancelled).
     void IReusable.Restart() { }
 
+    // A copy put aside makes its removal call now, so its first life schedules nothing new.
+    void IReusable.Prepare() => PrepareSchedule(nameof(Remove));
+
     // A scheduled call rather than a sequence: the same frame, and a reused copy makes nothing new.
     protected override void OnCreated() => Schedule(nameof(Remove), LifeSeconds);
 

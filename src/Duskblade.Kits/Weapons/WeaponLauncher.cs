@@ -11,8 +11,9 @@ namespace Duskblade.Kits.Weapons;
 /// </summary>
 public sealed class WeaponLauncher : Behaviour
 {
-    private readonly List<Collider> shooterColliders = [];
-    private readonly List<Collider> projectileColliders = [];
+    // Sized for a character's and a projectile's colliders, so the first shot grows nothing.
+    private readonly List<Collider> shooterColliders = new(16);
+    private readonly List<Collider> projectileColliders = new(8);
     private float lastShot = float.NegativeInfinity;
     private float reloadLeft = -1f;
     private int ammunition = -1;

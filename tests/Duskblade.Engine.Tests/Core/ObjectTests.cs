@@ -75,6 +75,59 @@ public sealed class ObjectTests
         Assert.Null(SceneObject.FindWithTag("SwordEnemy"));
     }
 
+    // Steps on roots "A".."E": "-X" destroys X, "pX" parents X under A, "uX" takes X back to the root.
+    [Theory]
+    [InlineData("-C", "ABDE")]
+    [InlineData("-A -E", "BCD")]
+    [InlineData("-B -C -D", "AE")]
+    [InlineData("pC uC", "ABDEC")]
+    [InlineData("pB -D uB pE", "ACB")]
+    [InlineData("-E -D pC uC", "ABC")]
+    public void Roots_KeepTheOrderTheyBecameRoots_AsRootsLeaveAndReturn(string steps, string expected)
+    {
+        using var host = HeadlessHost.Create();
+        host.Runtime.MakeCurrent();
+        var made = new Dictionary<char, SceneObject>();
+        foreach (var c in "ABCDE") made[c] = new SceneObject(c.ToString());
+        foreach (var step in steps.Split(' '))
+        {
+            var o = made[step[1]];
+            switch (step[0])
+            {
+                case '-': SceneObject.Destroy(o); host.Step(); break;
+                case 'p': o.Transform.SetParent(made['A'].Transform); break;
+                case 'u': o.Transform.SetParent(null); break;
+            }
+        }
+        Assert.Equal(expected, string.Concat(host.Runtime.Objects.Roots.Select(r => r.Name)));
+        var all = new List<SceneObject>();
+        host.Runtime.Objects.CollectAll(all);
+        Assert.Equal(host.Runtime.Objects.Count, all.Count);
+    }
+
+    [Fact]
+    public void Roots_StayInOrder_ThroughManyDestroysWithoutBeingRead()
+    {
+        using var host = HeadlessHost.Create();
+        host.Runtime.MakeCurrent();
+        var alive = new List<SceneObject>();
+        var next = 0;
+        for (var round = 0; round < 20; round++)
+        {
+            var first = alive.Count;
+            for (var i = 0; i < 10; i++) alive.Add(new SceneObject($"R{next++}"));
+            // Seven of the ten go, one a frame, so holes outnumber roots and close up while roots are still made.
+            foreach (var i in new[] { 0, 1, 3, 4, 6, 7, 9 })
+            {
+                SceneObject.Destroy(alive[first + i]);
+                host.Step();
+                alive.Add(new SceneObject($"R{next++}"));
+            }
+            alive = alive.Where(o => o.IsAlive).ToList();
+        }
+        Assert.Equal(alive.Select(o => o.Name), host.Runtime.Objects.Roots.Select(o => o.Name));
+    }
+
     [Fact]
     public void Parenting_IntoOwnDescendant_IsRefused()
     {

@@ -223,6 +223,27 @@ public sealed class TimingTests
     }
 
     [Fact]
+    public void PreparedCall_RunsNothingByItself_ThenSchedulesAsUsual()
+    {
+        var (host, w) = Scene();
+        using var _ = host;
+        w.PrepareSchedule(nameof(Waiter.Tick));
+        w.PrepareSchedule(nameof(Waiter.Tick));
+        host.RunSeconds(1f);
+        Assert.Equal(0, w.Ticks);
+        Assert.Equal(0, host.Runtime.Scheduler.Count);
+        Assert.False(w.IsScheduled(nameof(Waiter.Tick)));
+
+        w.Schedule(nameof(Waiter.Tick), 0.5f);
+        w.Schedule(nameof(Waiter.Tick), 0.5f);
+        host.RunSeconds(0.6f);
+        Assert.Equal(2, w.Ticks);
+
+        w.PrepareSchedule("NoSuchMethod");
+        Assert.Contains(host.Log, l => l.Contains("no parameterless method 'NoSuchMethod'"));
+    }
+
+    [Fact]
     public void ScheduledCalls_EndWithDestruction_AndUnknownNamesSayWhy()
     {
         var (host, w) = Scene();
