@@ -22,7 +22,7 @@ internal sealed class GpuMesh(Raylib_cs.Mesh mesh, int version, bool valid)
 internal sealed unsafe class GpuResources : IDisposable
 {
     private readonly Dictionary<EngineMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineTexture, (Texture2D Texture, long LastUsed, bool Opaque)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, (Texture2D Texture, long LastUsed)> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> idleMeshes = [];
     private readonly List<EngineTexture> idleTextures = [];
     private long frame;
@@ -58,29 +58,13 @@ internal sealed unsafe class GpuResources : IDisposable
         return gpu;
     }
 
-    public Texture2D Texture(EngineTexture? texture) => Texture(texture, out _);
-
-    /// <summary>The texture as uploaded, and whether every texel has full alpha (a surface with it can draw without blending).</summary>
-    public Texture2D Texture(EngineTexture? texture, out bool opaque)
+    public Texture2D Texture(EngineTexture? texture)
     {
-        opaque = true;
         if (texture is null) return White;
         ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(textures, texture, out var known);
-        if (!known)
-        {
-            entry.Texture = LoadRgba(texture.Pixels, texture.Size, texture.Size);
-            entry.Opaque = AllOpaque(texture.Pixels);
-        }
+        if (!known) entry.Texture = LoadRgba(texture.Pixels, texture.Size, texture.Size);
         entry.LastUsed = frame;
-        opaque = entry.Opaque;
         return entry.Texture;
-    }
-
-    private static bool AllOpaque(ReadOnlySpan<byte> rgba)
-    {
-        for (var i = 3; i < rgba.Length; i += 4)
-            if (rgba[i] != 255) return false;
-        return true;
     }
 
     /// <summary>Frees the meshes and textures last used before frame <paramref name="usedSince"/>; they upload again if drawn later.</summary>
@@ -189,7 +173,7 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         foreach (var gpu in meshes.Values)
             if (gpu.Valid) Raylib.UnloadMesh(gpu.Mesh);
-        foreach (var (t, _, _) in textures.Values) Raylib.UnloadTexture(t);
+        foreach (var (t, _) in textures.Values) Raylib.UnloadTexture(t);
         foreach (var t in sprites.Values) Raylib.UnloadTexture(t);
         meshes.Clear();
         textures.Clear();

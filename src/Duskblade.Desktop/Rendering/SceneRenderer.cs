@@ -79,13 +79,9 @@ public sealed partial class SceneRenderer : IDisposable
         litMerged.SetFrame(view, env, lights);
         WarmUpAfterLoad(runtime);
         var (instances, culled) = Collect(world.MeshRenderers, view);
-        // Solid surfaces and the sky cover what is behind them: drawn without blending, a software
-        // rasteriser neither reads the colour already there nor mixes it, for every pixel of the frame.
-        Rlgl.DisableColorBlend();
         var calls = DrawSolid();
         // The sky goes behind the solid meshes at the far plane, so only the pixels they left uncovered pay for it.
         if (env.Skybox is { } skyMaterial && sky.Valid) sky.Draw(skyMaterial, view, env, lights);
-        Rlgl.EnableColorBlend();
         calls += DrawTransparent();
         billboards.DrawParticles(world.ParticleSystems, view, env);
         billboards.DrawSprites(world.Sprites, view);
@@ -269,12 +265,8 @@ public sealed partial class SceneRenderer : IDisposable
             first = Math.Min(b.Count, b.Merged.MaxInstances);
             litMerged.DrawMerged(b.Merged, b.Material, b.Transforms, first, scratch);
         }
-        if (first >= b.Count) return;
-        var texture = gpu.Texture(b.Material.MainTexture, out var opaque);
-        // A texture with see-through texels blends them over what is behind, as it always has.
-        if (!opaque) Rlgl.EnableColorBlend();
-        ShaderFor(b.Material).Draw(mesh, b.Material, texture, b.Transforms.AsSpan(first, b.Count - first));
-        if (!opaque) Rlgl.DisableColorBlend();
+        if (first < b.Count)
+            ShaderFor(b.Material).Draw(mesh, b.Material, gpu.Texture(b.Material.MainTexture), b.Transforms.AsSpan(first, b.Count - first));
     }
 
     private static bool MergesInto(DrawBatch b) =>
