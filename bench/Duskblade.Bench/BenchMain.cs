@@ -5,7 +5,7 @@ namespace Duskblade.Bench;
 public static class BenchMain
 {
     /// <summary>
-    /// `--scenario NAME` runs a frame-time scenario (sim, crowd, change, soak headless; frames, render, startup,
+    /// `--scenario NAME` runs a frame-time scenario (sim, crowd, change, navsearch, soak headless; frames, render, startup,
     /// frontend in a window under xvfb-run -a; `mixed [count] [frames]` a quick measure of mixed enemies; robustness, the long
     /// fuzz, kill and soak runs);
     /// anything else goes to BenchmarkDotNet.
@@ -25,6 +25,7 @@ public static class BenchMain
             case "sim": HeadlessScenarios.Sim(args); return 0;
             case "crowd": HeadlessScenarios.Crowd(args); return 0;
             case "change": HeadlessScenarios.Change(args); return 0;
+            case "navsearch": return NavSearchScenario.Run(args);
             case "soak":
                 HeadlessScenarios.Soak(args);
                 return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? 0 : RenderScenario.Soak(args);
@@ -37,7 +38,7 @@ public static class BenchMain
                 return MixedEnemiesBench.Run(Positional(args, i + 2, -1), Positional(args, i + 3, 600),
                     ScenarioLine.ArgValue(args, "--warmup") is { } w ? float.Parse(w, System.Globalization.CultureInfo.InvariantCulture) : 0f);
             default:
-                Console.Error.WriteLine($"Unknown scenario '{args[i + 1]}': sim, crowd, change, soak, frames, render, startup, frontend, mixed, robustness.");
+                Console.Error.WriteLine($"Unknown scenario '{args[i + 1]}': sim, crowd, change, navsearch, soak, frames, render, startup, frontend, mixed, robustness.");
                 return 2;
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Physics;
 
 namespace Duskblade.Engine.Navigation;
 
@@ -9,7 +10,7 @@ namespace Duskblade.Engine.Navigation;
 /// <see cref="Acceleration"/>, and stands once within <see cref="StoppingDistance"/> of the end: it
 /// walks on while its remaining distance exceeds the stopping distance and stands a hair inside it.
 /// </summary>
-public sealed partial class NavAgent : Behaviour
+public sealed partial class NavAgent : Behaviour, ISlotted
 {
     public float Speed = 3.5f;
     /// <summary>Degrees per second.</summary>
@@ -28,6 +29,10 @@ public sealed partial class NavAgent : Behaviour
     internal readonly NavPath Path = new();
     internal int CellIndex = -1;
     internal NavigationSystem? System;
+
+    /// <summary>Its place in the navigation system's list of agents (−1 outside it).</summary>
+    private int listSlot = -1;
+    int ISlotted.Slot { get => listSlot; set => listSlot = value; }
     private bool isStopped;
 
     /// <summary>

@@ -30,9 +30,9 @@ public static partial class NavMeshBaker
         sources.Clear();
         var anyMarker = false;
         var statics = physics.Statics;
-        for (var i = 0; i < statics.Count; i++)
+        for (var i = 0; i < statics.End; i++)
         {
-            var c = statics[i];
+            if (statics[i] is not { } c) continue;
             if (c.IsTrigger || c.Shapes.Length == 0) continue;
             var marker = NavWalkable.Nearest(c.Transform);
             anyMarker |= marker is not null;

@@ -9,6 +9,9 @@ internal sealed class NavPath
     public int[] Cells = new int[16];
     public int Count;
 
+    /// <summary>Length of the leg that ends at each corner (from the one before it; the first has none).</summary>
+    private float[] legs = new float[16];
+
     /// <summary>The corner being walked to.</summary>
     public int Next;
 
@@ -27,10 +30,21 @@ internal sealed class NavPath
         {
             Array.Resize(ref Corners, Count * 2);
             Array.Resize(ref Cells, Count * 2);
+            Array.Resize(ref legs, Count * 2);
         }
         Corners[Count] = corner;
         Cells[Count] = cell;
+        legs[Count] = Count > 0 ? Vector3.Distance(Corners[Count - 1], corner) : 0f;
         Count++;
+    }
+
+    /// <summary>Moves the last corner (the goal crept a little); the leg into it follows.</summary>
+    public void MoveEnd(Vector3 corner, int cell)
+    {
+        var last = Count - 1;
+        Corners[last] = corner;
+        Cells[last] = cell;
+        if (last > 0) legs[last] = Vector3.Distance(Corners[last - 1], corner);
     }
 
     public Vector3 End => Corners[Count - 1];
@@ -40,7 +54,7 @@ internal sealed class NavPath
     {
         if (Next >= Count) return 0f;
         var total = Vector3.Distance(position, Corners[Next]);
-        for (var i = Next + 1; i < Count; i++) total += Vector3.Distance(Corners[i - 1], Corners[i]);
+        for (var i = Next + 1; i < Count; i++) total += legs[i];
         return total;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Physics;
 
 namespace Duskblade.Engine.Navigation;
 
@@ -11,7 +12,7 @@ namespace Duskblade.Engine.Navigation;
 public sealed partial class NavigationSystem
 {
     private readonly Runtime runtime;
-    private readonly List<NavAgent> agents = [];
+    private readonly SlottedList<NavAgent> agents = new();
     private NavMesh? mesh;
     private readonly NavMeshBaker.Scratch bakeScratch = new();
 
@@ -43,8 +44,9 @@ public sealed partial class NavigationSystem
     public NavMesh Bake()
     {
         var m = BakeNow();
-        foreach (var a in agents)
+        for (var i = 0; i < agents.End; i++)
         {
+            if (agents[i] is not { } a) continue;
             var had = a.HasPath;
             var destination = a.Destination;
             a.CellIndex = -1;
@@ -72,8 +74,9 @@ public sealed partial class NavigationSystem
     {
         mesh = null;
         ClearQueue();
-        foreach (var a in agents)
+        for (var i = 0; i < agents.End; i++)
         {
+            if (agents[i] is not { } a) continue;
             a.CellIndex = -1;
             a.ResetPath();
         }
@@ -103,7 +106,7 @@ public sealed partial class NavigationSystem
         if (agent.HasPath && path.Count > 0 && path.GoalCell == goal)
         {
             // Same goal cell: only the end point moves.
-            path.Corners[path.Count - 1] = goalPoint;
+            path.MoveEnd(goalPoint, path.Cells[path.Count - 1]);
             agent.SetPlanned(goalPoint);
             Unqueue(agent);
             return true;
@@ -117,8 +120,7 @@ public sealed partial class NavigationSystem
             var from = last > path.Next ? path.Corners[last - 1] : agent.Transform.Position;
             if (m.Walk(fromCell, from, goalPoint, out var reached) && reached == goal)
             {
-                path.Corners[last] = goalPoint;
-                path.Cells[last] = goal;
+                path.MoveEnd(goalPoint, goal);
                 path.GoalCell = goal;
                 agent.SetPlanned(goalPoint);
                 Unqueue(agent);
@@ -157,9 +159,10 @@ public sealed partial class NavigationSystem
         if (mesh is not null && bakedRevision != runtime.Physics.StaticRevision && runtime.Clock.FrameCount - bakedFrame <= 1) Bake();
         var m = Mesh;
         RunQueued(m);
-        for (var i = 0; i < agents.Count; i++)
+        agents.Compact();
+        for (var i = 0; i < agents.End; i++)
         {
-            var agent = agents[i];
+            if (agents[i] is not { } agent) continue;
             if (agent.CellIndex < 0 && !Place(agent)) continue;
             try
             {

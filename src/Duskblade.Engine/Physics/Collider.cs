@@ -11,7 +11,7 @@ namespace Duskblade.Engine.Physics;
 /// it and has not moved since it was registered; otherwise it is a mover, carried as a kinematic body
 /// when no rigid body owns it.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, ISlotted
 {
     /// <summary>Designer-set: overlaps are reported as trigger events and nothing is pushed.</summary>
     public bool IsTrigger;
@@ -33,6 +33,10 @@ public abstract class Collider : Behaviour
     internal int SyncedVersion = -1;
     internal int Uid;
     internal Vector3 BuiltScale;
+
+    /// <summary>Its place in the world's list of statics or of movers (−1 outside both).</summary>
+    private int listSlot = -1;
+    int ISlotted.Slot { get => listSlot; set => listSlot = value; }
 
     /// <summary>The physics step in which this collider's pose last changed (joining counts as a change).</summary>
     internal int MovedStep;

@@ -102,9 +102,9 @@ public sealed partial class PhysicsWorld
     private void CollectMoverShapes()
     {
         moverShapeCount = 0;
-        for (var i = 0; i < movers.Count; i++)
+        for (var i = 0; i < movers.End; i++)
         {
-            var c = movers[i];
+            if (movers[i] is not { } c) continue;
             foreach (var shape in c.Shapes)
             {
                 if (moverShapeCount == moverShapes.Length) Array.Resize(ref moverShapes, moverShapes.Length * 2);

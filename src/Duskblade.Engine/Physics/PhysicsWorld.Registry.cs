@@ -63,7 +63,11 @@ public sealed partial class PhysicsWorld
             if (!c.IsTrigger) StaticRevision++;
         }
         else movers.Add(c);
-        if (c.Body is not null) UpdateMass(c.Body);
+        if (c.Body is not null)
+        {
+            c.Body.Attached.Add(c);
+            UpdateMass(c.Body);
+        }
     }
 
     /// <summary>A collider was disabled, deactivated or destroyed: its pairs end with no exit callback.</summary>
@@ -91,6 +95,7 @@ public sealed partial class PhysicsWorld
         }
         else movers.Remove(c);
         var body = c.Body;
+        body?.Attached.Remove(c);
         c.Shapes = [];
         c.Carrier = null;
         c.Body = null;
@@ -139,8 +144,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.Handle is not { } h) return;
         colliderBuffer.Clear();
-        foreach (var c in movers)
-            if (c.Body == rb) colliderBuffer.Add(c);
+        colliderBuffer.AddRange(rb.Attached);
         foreach (var c in colliderBuffer) Unregister(c);
         rb.Velocity = h.Velocity.ToNumerics();
         if (h.IsValid) ParkBody(h);
@@ -164,8 +168,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void DropBodiesNotLive()
     {
-        for (var i = bodies.Count - 1; i >= 0; i--)
-            if (i < bodies.Count && !bodies[i].Live) UnregisterBody(bodies[i]);
+        for (var i = bodies.End - 1; i >= 0; i--)
+            if (bodies[i] is { Live: false } rb) UnregisterBody(rb);
     }
 
     /// <summary>While colliders move between bodies (the buffer is in use), none pulls another body in.</summary>
@@ -223,11 +227,10 @@ public sealed partial class PhysicsWorld
     /// <summary>A static collider whose transform moved becomes a mover, carried as a kinematic body.</summary>
     private void PromoteMovedStatics()
     {
-        for (var i = statics.Count - 1; i >= 0; i--)
+        for (var i = statics.End - 1; i >= 0; i--)
         {
-            var c = statics[i];
-            if (c.Transform.Version == c.StaticVersion) continue;
-            statics.RemoveAt(i);
+            if (statics[i] is not { } c || c.Transform.Version == c.StaticVersion) continue;
+            statics.Remove(c);
             staticsRevision++;
             if (!c.IsTrigger) StaticRevision++;
             c.IsStatic = false;

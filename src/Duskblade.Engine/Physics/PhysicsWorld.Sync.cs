@@ -11,9 +11,13 @@ public sealed partial class PhysicsWorld
     private readonly List<(RigidBody Body, Vector3 Target)> kinematicTargets = [];
     private readonly List<(RigidBody Body, JVector Start)> sweptBodies = [];
 
+    /// <summary>Whether the library's step has anything to simulate: a dynamic body, awake or asleep, set in <see cref="SyncBeforeStep"/>.</summary>
+    private bool anyDynamic;
+
     /// <summary>
     /// Sets a kinematic handle's velocity so the step carries it to <paramref name="target"/> (pushing what
-    /// is in the way); true when it is carried, false when the jump was too far and it was teleported.
+    /// is in the way); true when it is carried, false when the jump was too far and it was teleported
+    /// (the library's position setter moves its proxies at once, whether the library steps or not).
     /// </summary>
     private static bool DriveToward(Jitter2.Dynamics.RigidBody h, Vector3 target, float dt)
     {
@@ -45,11 +49,12 @@ public sealed partial class PhysicsWorld
         carriedTargets.Clear();
         kinematicTargets.Clear();
         sweptBodies.Clear();
+        anyDynamic = false;
 
-        for (var i = 0; i < movers.Count; i++)
+        for (var i = 0; i < movers.End; i++)
         {
             var c = movers[i];
-            if (c.Body is not null || c.Carrier is not { } h) continue;
+            if (c is null || c.Body is not null || c.Carrier is not { } h) continue;
             var sensor = IsSensor(c);
             if (sensor != (h.MotionType == MotionType.Static))
             {
@@ -69,10 +74,9 @@ public sealed partial class PhysicsWorld
             c.MovedStep = stepIndex;
             if (Vector3.DistanceSquared(t.LossyScale, c.BuiltScale) > 1e-8f)
             {
-                // A resized mover gets new shapes; its pairs restart.
+                // A resized mover gets new shapes; its pairs restart (it joins again at the end of the list).
                 Unregister(c);
                 Register(c);
-                i--;
                 continue;
             }
             var target = t.Position;
@@ -86,10 +90,10 @@ public sealed partial class PhysicsWorld
             if (DriveToward(h, target, dt)) carriedTargets.Add((c, target));
         }
 
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < bodies.End; i++)
         {
             var rb = bodies[i];
-            if (rb.Handle is not { } h) continue;
+            if (rb?.Handle is not { } h) continue;
             if (rb.IsKinematic != rb.WasKinematic)
             {
                 rb.WasKinematic = rb.IsKinematic;
@@ -102,6 +106,7 @@ public sealed partial class PhysicsWorld
                 h.AffectedByGravity = rb.UseGravity;
             }
             if (rb.Mass != rb.BuiltMass) UpdateMass(rb);
+            anyDynamic |= !rb.IsKinematic;
 
             var t = rb.Transform;
             if (rb.IsKinematic)
@@ -154,10 +159,10 @@ public sealed partial class PhysicsWorld
         }
         foreach (var (rb, start) in sweptBodies) SweepBody(rb, start);
 
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < bodies.End; i++)
         {
             var rb = bodies[i];
-            if (rb.IsKinematic || rb.Handle is not { } h) continue;
+            if (rb is null || rb.IsKinematic || rb.Handle is not { } h) continue;
             var t = rb.Transform;
             if (!h.IsActive && rb.SyncedVersion == t.Version) continue;
             t.SetPositionAndRotation(h.Position.ToNumerics(), h.Orientation.ToNumerics());
@@ -189,14 +194,15 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Puts a kinematic handle exactly where its transform is after the step carried it there. Its shapes'
     /// bounds are brought up to date; a shape is re-sorted in the broadphase only when it left the
-    /// margin the tree keeps around it, which a walk of one step seldom does.
+    /// margin the tree keeps around it, which a walk of one step seldom does. The library's step gives
+    /// that margin by speed; when it did not step, a re-sorted shape gets the room a placed one gets.
     /// </summary>
     private void Land(Jitter2.Dynamics.RigidBody h, Vector3 target)
     {
         h.Data.Position = target.ToJ();
         h.ClearContactCache();
         h.SetActivationState(true);
-        FitProxies(h, 0f);
+        FitProxies(h, anyDynamic ? 0f : PlacedRoom);
     }
 
     /// <summary>Brings a moved handle's shape bounds up to date, re-sorting a shape in the tree only when it left its margin.</summary>

@@ -22,11 +22,11 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private readonly Runtime runtime;
     private readonly World world;
-    private readonly List<Collider> statics = [];
+    private readonly SlottedList<Collider> statics = new();
     // Room for a busy fight's movers and bodies at once (shots in flight included), so they join in play
     // without the lists growing.
-    private readonly List<Collider> movers = new(256);
-    private readonly List<RigidBody> bodies = new(256);
+    private readonly SlottedList<Collider> movers = new(256);
+    private readonly SlottedList<RigidBody> bodies = new(256);
     private readonly uint[] layerMasks = new uint[32];
     // Sized for a fight's worth of shots in flight, each ignoring its shooter, so the first volleys grow nothing.
     private readonly HashSet<long> ignoredPairs = new(IgnoredPairsAtFirst);
@@ -62,8 +62,15 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal DynamicTree Tree => world.DynamicTree;
 
-    /// <summary>Colliders that have not moved since they were registered: the level geometry the nav mesh is baked from.</summary>
-    internal IReadOnlyList<Collider> Statics => statics;
+    /// <summary>Colliders that have not moved since they were registered: the level geometry the nav mesh is baked from (no holes).</summary>
+    internal SlottedList<Collider> Statics
+    {
+        get
+        {
+            statics.Compact();
+            return statics;
+        }
+    }
 
     /// <summary>Counts changes to the static solid colliders, so a nav mesh can tell it is out of date.</summary>
     public int StaticRevision { get; private set; }
@@ -76,9 +83,17 @@ public sealed partial class PhysicsWorld : IDisposable
         world.Gravity = Gravity.ToJ();
         DropBodiesNotLive();
         PromoteMovedStatics();
+        // Colliders and bodies that left since the last step left holes: the step walks closed lists.
+        statics.Compact();
+        movers.Compact();
+        bodies.Compact();
         SyncBeforeStep(dt);
-        world.Step(dt, false);
+        // Carried colliders are set exactly onto their transforms after the step, and their pairs are our
+        // own: with no dynamic body to push or wake, the library's step would change nothing we read. Its
+        // upkeep of the tree still runs once they have landed, so queries stay quick and its pairs trimmed.
+        if (anyDynamic) world.Step(dt, false);
         SyncAfterStep(dt);
+        if (!anyDynamic) world.DynamicTree.Update(false, dt);
         DetectPairs();
     }
 

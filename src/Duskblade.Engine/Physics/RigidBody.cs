@@ -8,7 +8,7 @@ namespace Duskblade.Engine.Physics;
 /// Makes its object, and the colliders on it and below it, a simulated body. A dynamic body moves its
 /// transform after each physics step; a kinematic one follows its transform wherever code moves it.
 /// </summary>
-public sealed class RigidBody : Behaviour, IReusable
+public sealed class RigidBody : Behaviour, IReusable, ISlotted
 {
     public float Mass = 1f;
     public bool UseGravity = true;
@@ -23,6 +23,13 @@ public sealed class RigidBody : Behaviour, IReusable
     internal PhysicsWorld? World;
     internal Vector3 PendingAcceleration;
     internal int SyncedVersion = -1;
+
+    /// <summary>The colliders in the world on this body, in the order they joined it (room made as the body is built).</summary>
+    internal readonly List<Collider> Attached = new(4);
+
+    /// <summary>Its place in the world's list of bodies (−1 outside it).</summary>
+    private int listSlot = -1;
+    int ISlotted.Slot { get => listSlot; set => listSlot = value; }
 
     /// <summary>The physics step in which this body's pose last changed (by code or by the simulation).</summary>
     internal int MovedStep;

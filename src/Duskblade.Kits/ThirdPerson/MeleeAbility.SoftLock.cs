@@ -18,7 +18,7 @@ public sealed partial class MeleeAbility
     /// </summary>
     public float SoftLockHalfAngle = 100f;
 
-    private readonly List<Collider> softLockHits = [];
+    private readonly List<Collider> softLockHits = new(32);
 
     /// <summary>What the last swing turned onto, or null when it found nothing.</summary>
     public Transform? SoftLockTarget { get; private set; }
