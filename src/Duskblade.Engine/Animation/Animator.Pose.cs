@@ -6,12 +6,9 @@ namespace Duskblade.Engine.Animation;
 public sealed partial class Animator
 {
     private bool jointsBound;
+    private int clipEditsSeen;
     private Transform?[] joints = [];
-    private Quaternion[] restRotation = [];
-    private Vector3[] restPosition = [];
-    private bool[] rotates = [];
-    private bool[] moves = [];
-    private int[] posed = [];
+    private PosedJoint[] posed = [];
     private Quaternion[] outRotation = [];
     private Vector3[] outPosition = [];
     private Quaternion[] fromRotation = [];
@@ -46,15 +43,17 @@ public sealed partial class Animator
     private void BindJoints()
     {
         EnsureBound();
+        if (clipEditsSeen != AnimationClip.CurveEdits) jointsBound = false;
         if (jointsBound || controller is null) return;
         jointsBound = true;
+        clipEditsSeen = AnimationClip.CurveEdits;
         var channels = controller.Channels;
         var n = channels.Length;
         joints = new Transform?[n];
-        restRotation = new Quaternion[n];
-        restPosition = new Vector3[n];
-        rotates = new bool[n];
-        moves = new bool[n];
+        var restRotation = new Quaternion[n];
+        var restPosition = new Vector3[n];
+        var rotates = new bool[n];
+        var moves = new bool[n];
         outRotation = new Quaternion[n];
         outPosition = new Vector3[n];
         fromRotation = new Quaternion[n];
@@ -99,10 +98,11 @@ public sealed partial class Animator
         var count = 0;
         for (var i = 0; i < n; i++)
             if (joints[i] is not null && (rotates[i] || moves[i])) count++;
-        posed = new int[count];
+        posed = new PosedJoint[count];
         count = 0;
         for (var i = 0; i < n; i++)
-            if (joints[i] is not null && (rotates[i] || moves[i])) posed[count++] = i;
+            if (joints[i] is { } j && (rotates[i] || moves[i]))
+                posed[count++] = new PosedJoint(j, i, rotates[i], moves[i], restRotation[i], restPosition[i]);
         for (var i = 0; i < n; i++)
             if (joints[i] is null && !string.IsNullOrEmpty(channels[i]))
                 Report($"Animator on '{Owner.Name}': no joint named '{channels[i]}' below it; its curves are skipped.");
@@ -140,18 +140,13 @@ public sealed partial class Animator
             }
         }
 
-        foreach (var i in posed)
+        var rotations = outRotation;
+        var positions = outPosition;
+        for (var k = 0; k < posed.Length; k++)
         {
-            var j = joints[i]!;
-            if (rotates[i])
-            {
-                j.PoseRotation(restRotation[i] * outRotation[i]);
-            }
-            if (moves[i])
-            {
-                var p = restPosition[i] + outPosition[i];
-                if (j.LocalPosition != p) j.LocalPosition = p;
-            }
+            ref readonly var p = ref posed[k];
+            var i = p.Channel;
+            p.Joint.PoseLocal(p.Rotates, p.RestRotation * rotations[i], p.Moves, p.RestPosition + positions[i]);
         }
 
         ApplyProperties(playing);
@@ -170,22 +165,15 @@ public sealed partial class Animator
         var len = clip.Length;
         var loop = state.Loop;
         var lap = KeyCurve.Lap(t, len, loop);
-        var curves = clip.Joints;
-        var channels = binding.JointChannels;
-        for (var i = 0; i < curves.Count; i++)
+        foreach (var (ch, curve) in binding.Rotations(clip))
         {
-            var ch = channels[i];
-            var c = curves[i];
-            if (c.Rotation is not null)
-            {
-                var v = c.Rotation.SampleLap(lap, len, loop);
-                rotations[ch] = new Quaternion(v.X, v.Y, v.Z, v.W);
-            }
-            if (c.Position is not null)
-            {
-                var v = c.Position.SampleLap(lap, len, loop);
-                positions[ch] = new Vector3(v.X, v.Y, v.Z);
-            }
+            var v = curve.SampleLap(lap, len, loop);
+            rotations[ch] = new Quaternion(v.X, v.Y, v.Z, v.W);
+        }
+        foreach (var (ch, curve) in binding.Positions(clip))
+        {
+            var v = curve.SampleLap(lap, len, loop);
+            positions[ch] = new Vector3(v.X, v.Y, v.Z);
         }
     }
 
@@ -238,4 +226,7 @@ public sealed partial class Animator
         }
         if (ApplyRootMotion && lastRootSpeed != 0f) Transform.Position += Transform.Forward * (lastRootSpeed * dt);
     }
+
+    /// <summary>A joint some clip poses, with its channel and rest pose side by side for the write loop.</summary>
+    private readonly record struct PosedJoint(Transform Joint, int Channel, bool Rotates, bool Moves, Quaternion RestRotation, Vector3 RestPosition);
 }

@@ -158,9 +158,3 @@ public sealed class AnimatorController
 
     public override string ToString() => Name;
 }
-
-/// <summary>Where a state's clip curves land in its controller's channel and property tables.</summary>
-internal sealed record ClipBinding(int[] JointChannels, int[] PropertySlots)
-{
-    public static readonly ClipBinding Empty = new([], []);
-}
