@@ -115,7 +115,7 @@ internal static class HeadlessScenarios
             ms[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-        ScenarioLine.Print("crowd", $"{name}/animation", ms, bytes, $"{host.Runtime.Animation.Count} animators, step 6 alone after each frame");
+        ScenarioLine.Print("crowd", $"{name}/animation", ms, bytes, $"{host.Runtime.Animation.Count} animators, step 6 alone after each frame, p10={ScenarioLine.Percentile(ms, 0.1):0.000}");
     }
 
     public static void Change(string[] args)

@@ -61,7 +61,7 @@ public sealed class AnimationClip
             var q = Transform.FromEuler(keys[i].Degrees);
             values[i] = new Vector4(q.X, q.Y, q.Z, q.W);
         }
-        Channel(joint).Rotation = new KeyCurve(Times(joint, keys.Length, i => keys[i].Time), values, interpolation, rotation: true);
+        Channel(joint).Rotation = new KeyCurve(Times(joint, keys.Length, i => keys[i].Time), values, interpolation, rotation: true, Length);
         Edited();
         return this;
     }
@@ -71,7 +71,7 @@ public sealed class AnimationClip
     {
         var values = new Vector4[keys.Length];
         for (var i = 0; i < keys.Length; i++) values[i] = new Vector4(keys[i].Offset, 0f);
-        Channel(joint).Position = new KeyCurve(Times(joint, keys.Length, i => keys[i].Time), values, Interpolation.Smooth, rotation: false);
+        Channel(joint).Position = new KeyCurve(Times(joint, keys.Length, i => keys[i].Time), values, Interpolation.Smooth, rotation: false, Length);
         Edited();
         return this;
     }
@@ -90,7 +90,7 @@ public sealed class AnimationClip
         var values = new Vector4[keys.Length];
         for (var i = 0; i < keys.Length; i++) values[i] = new Vector4(keys[i].Value, 0, 0, 0);
         properties.RemoveAll(p => p.Name == name);
-        properties.Add(new PropertyCurve(name, bind, new KeyCurve(Times(name, keys.Length, i => keys[i].Time), values, interpolation, rotation: false)));
+        properties.Add(new PropertyCurve(name, bind, new KeyCurve(Times(name, keys.Length, i => keys[i].Time), values, interpolation, rotation: false, Length)));
         return this;
     }
 

@@ -9,10 +9,9 @@ public sealed partial class Animator
     private int clipEditsSeen;
     private Transform?[] joints = [];
     private PosedJoint[] posed = [];
-    private Quaternion[] outRotation = [];
-    private Vector3[] outPosition = [];
-    private Quaternion[] fromRotation = [];
-    private Vector3[] fromPosition = [];
+    // Per channel, the turn and offset from rest this frame's pose gives, and those a cross-fade starts from.
+    private JointPose[] outPose = [];
+    private JointPose[] fromPose = [];
     private Action<float>?[] setters = [];
     private readonly Dictionary<Transform, (Quaternion Rotation, Vector3 Position)> rest = [];
     private Dictionary<string, Action<float>>? propertyBindings;
@@ -54,15 +53,13 @@ public sealed partial class Animator
         var restPosition = new Vector3[n];
         var rotates = new bool[n];
         var moves = new bool[n];
-        outRotation = new Quaternion[n];
-        outPosition = new Vector3[n];
-        fromRotation = new Quaternion[n];
-        fromPosition = new Vector3[n];
+        outPose = new JointPose[n];
+        fromPose = new JointPose[n];
         for (var i = 0; i < n; i++)
         {
             var j = FindBelow(Transform, channels[i]);
             joints[i] = j;
-            outRotation[i] = fromRotation[i] = Quaternion.Identity;
+            outPose[i] = fromPose[i] = JointPose.Rest;
             if (j is null) continue;
             // The rest pose is what the joint held when an animator first saw it.
             if (!rest.TryGetValue(j, out var r))
@@ -129,24 +126,25 @@ public sealed partial class Animator
         var n = joints.Length;
         var w = fading ? Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f) : 1f;
 
-        if (fading && !sourceIsSnapshot && source is not null) Sample(source, sourceTime, fromRotation, fromPosition);
-        Sample(playing, time, outRotation, outPosition);
+        var pose = outPose;
+        if (fading && !sourceIsSnapshot && source is not null) Sample(source, sourceTime, fromPose);
+        Sample(playing, time, pose);
         if (fading)
         {
+            var from = fromPose;
             for (var i = 0; i < n; i++)
             {
-                outRotation[i] = Quaternion.Slerp(fromRotation[i], outRotation[i], w);
-                outPosition[i] = Vector3.Lerp(fromPosition[i], outPosition[i], w);
+                ref var o = ref pose[i];
+                o.Turn = Quaternion.Slerp(from[i].Turn, o.Turn, w);
+                o.Offset = Vector3.Lerp(from[i].Offset, o.Offset, w);
             }
         }
 
-        var rotations = outRotation;
-        var positions = outPosition;
         for (var k = 0; k < posed.Length; k++)
         {
             ref readonly var p = ref posed[k];
-            var i = p.Channel;
-            p.Joint.PoseLocal(p.Rotates, p.RestRotation * rotations[i], p.Moves, p.RestPosition + positions[i]);
+            ref readonly var o = ref pose[p.Channel];
+            p.Joint.PoseLocal(p.Rotates, p.RestRotation * o.Turn, p.Moves, p.RestPosition + o.Offset);
         }
 
         ApplyProperties(playing);
@@ -155,10 +153,9 @@ public sealed partial class Animator
     }
 
     /// <summary>A state's pose at a time, as turns and offsets from rest; channels its clip leaves alone stay at rest.</summary>
-    private static void Sample(AnimatorState state, float t, Quaternion[] rotations, Vector3[] positions)
+    private static void Sample(AnimatorState state, float t, JointPose[] pose)
     {
-        Array.Fill(rotations, Quaternion.Identity);
-        Array.Clear(positions);
+        Array.Fill(pose, JointPose.Rest);
         var clip = state.Clip;
         if (clip is null) return;
         var binding = state.Binding;
@@ -167,20 +164,19 @@ public sealed partial class Animator
         var lap = KeyCurve.Lap(t, len, loop);
         foreach (var (ch, curve) in binding.Rotations(clip))
         {
-            var v = curve.SampleLap(lap, len, loop);
-            rotations[ch] = new Quaternion(v.X, v.Y, v.Z, v.W);
+            var v = curve.SampleLap(lap, loop);
+            pose[ch].Turn = new Quaternion(v.X, v.Y, v.Z, v.W);
         }
         foreach (var (ch, curve) in binding.Positions(clip))
         {
-            var v = curve.SampleLap(lap, len, loop);
-            positions[ch] = new Vector3(v.X, v.Y, v.Z);
+            var v = curve.SampleLap(lap, loop);
+            pose[ch].Offset = new Vector3(v.X, v.Y, v.Z);
         }
     }
 
     private void SnapshotPose()
     {
-        Array.Copy(outRotation, fromRotation, outRotation.Length);
-        Array.Copy(outPosition, fromPosition, outPosition.Length);
+        Array.Copy(outPose, fromPose, outPose.Length);
     }
 
     private void ApplyProperties(AnimatorState state)
@@ -225,6 +221,15 @@ public sealed partial class Animator
             return;
         }
         if (ApplyRootMotion && lastRootSpeed != 0f) Transform.Position += Transform.Forward * (lastRootSpeed * dt);
+    }
+
+    /// <summary>A channel's turn and offset from its joint's rest pose.</summary>
+    private struct JointPose
+    {
+        public static readonly JointPose Rest = new() { Turn = Quaternion.Identity };
+
+        public Quaternion Turn;
+        public Vector3 Offset;
     }
 
     /// <summary>A joint some clip poses, with its channel and rest pose side by side for the write loop.</summary>
