@@ -67,13 +67,16 @@ internal sealed unsafe class MergedBuffers : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    private void Reserve(int count, Scratch scratch)
+    /// <summary>Buffers for at least <paramref name="count"/> instances (made at a scene's warm-up, or grown by a draw).</summary>
+    public void Reserve(int count, Scratch scratch)
     {
         if (count <= capacity) return;
         // Room for twice the first count: instances come and go between detail levels as things move.
         var grown = Math.Min(MaxInstances, Math.Max(16, Math.Max(count, capacity) * 2));
         Release();
         capacity = grown;
+        // The shared corner room is grown here too, so a draw never grows it.
+        scratch.CornersFor(capacity * mesh.Vertices.Length);
         var indices = scratch.IndicesFor(capacity * mesh.Indices.Length);
         RepeatIndices(mesh.Indices, mesh.Vertices.Length, capacity, indices);
         vao = Rlgl.LoadVertexArray();

@@ -77,6 +77,7 @@ public sealed partial class SceneRenderer : IDisposable
         lit.SetFrame(view, env, lights);
         litTextured.SetFrame(view, env, lights);
         litMerged.SetFrame(view, env, lights);
+        WarmUpAfterLoad(runtime);
         var (instances, culled) = Collect(world.MeshRenderers, view);
         var calls = DrawSolid();
         // The sky goes behind the solid meshes at the far plane, so only the pixels they left uncovered pay for it.
@@ -204,9 +205,16 @@ public sealed partial class SceneRenderer : IDisposable
         return batch;
     }
 
+    /// <summary>
+    /// Triangles sent between two flushes in the solid pass. The scene of every rig (some 59,000 triangles)
+    /// flushes three times; a story level (a few thousand) or the stress scene (under 16,000) never does.
+    /// </summary>
+    private const int FlushAfterTriangles = 16_000;
+
     private int DrawSolid()
     {
         var calls = 0;
+        var unflushed = 0;
         for (var i = 0; i < active.Count; i++)
         {
             var b = active[i];
@@ -214,6 +222,12 @@ public sealed partial class SceneRenderer : IDisposable
             if (!mesh.Valid) continue;
             DrawOneBatch(b, mesh);
             calls++;
+            // A software rasteriser starts filling pixels only when it is handed the commands: every so many
+            // triangles its threads fill what came so far while this thread moves and sends the rest.
+            unflushed += b.Count * (b.Mesh.Indices.Length / 3);
+            if (unflushed < FlushAfterTriangles) continue;
+            GlFlush.Now();
+            unflushed = 0;
         }
         return calls;
     }
@@ -245,7 +259,7 @@ public sealed partial class SceneRenderer : IDisposable
     private void DrawOneBatch(DrawBatch b, GpuMesh mesh)
     {
         var first = 0;
-        if (b.Material.MainTexture is null && b.Mesh.Version == 0 && b.Mesh.Vertices.Length <= MergedBuffers.MaxMeshVertices)
+        if (MergesInto(b))
         {
             b.Merged ??= new MergedBuffers(b.Mesh, litMerged.PositionLocation);
             first = Math.Min(b.Count, b.Merged.MaxInstances);
@@ -254,6 +268,9 @@ public sealed partial class SceneRenderer : IDisposable
         if (first < b.Count)
             ShaderFor(b.Material).Draw(mesh, b.Material, gpu.Texture(b.Material.MainTexture), b.Transforms.AsSpan(first, b.Count - first));
     }
+
+    private static bool MergesInto(DrawBatch b) =>
+        b.Material.MainTexture is null && b.Mesh.Version == 0 && b.Mesh.Vertices.Length <= MergedBuffers.MaxMeshVertices;
 
     private LitShader ShaderFor(EngineMaterial m) => m.MainTexture is null ? lit : litTextured;
 
@@ -265,9 +282,10 @@ public sealed partial class SceneRenderer : IDisposable
             slot.Retired = true;
             slots.Remove(key);
         }
+        KeepLiveSlots();
         foreach (var (key, batch) in batches)
         {
-            if (frame - batch.Frame < RetireAfterFrames) continue;
+            if (frame - Math.Max(batch.Frame, batch.Wanted) < RetireAfterFrames) continue;
             batch.Retired = true;
             batch.Merged?.Dispose();
             batch.Merged = null;

@@ -75,6 +75,19 @@ internal sealed unsafe class UiFonts : IDisposable
         }
     }
 
+    /// <summary>
+    /// Rasterises every size of both weights now, so a text first shown in play (a banner, a big number)
+    /// does not stall its frame loading one.
+    /// </summary>
+    public void LoadAll()
+    {
+        foreach (var size in Sizes)
+        {
+            Face(size, wantBold: false);
+            Face(size, wantBold: true);
+        }
+    }
+
     private FontFace Face(float pixelSize, bool wantBold)
     {
         var file = wantBold ? boldFile : regularFile;

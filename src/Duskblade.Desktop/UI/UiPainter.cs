@@ -18,6 +18,7 @@ public sealed class UiPainter : IDisposable
 
     private readonly HashSet<string> unknownSprites = new(StringComparer.Ordinal);
     private UiFonts? fonts;
+    private int drawn;
     private Action<string> log = Console.Error.WriteLine;
 
     public void Draw(Runtime runtime, int width, int height)
@@ -30,6 +31,9 @@ public sealed class UiPainter : IDisposable
             log = runtime.Log.Info;
             fonts = new UiFonts(log);
         }
+        // The first frame goes up with the font faces it needs; the second loads every other size and weight
+        // (some 80 ms: a text first shown in play at a new size would have stalled its frame for part of it).
+        if (++drawn == 2) fonts.LoadAll();
         var list = ui.DrawList;
         for (var i = 0; i < list.Count; i++)
         {

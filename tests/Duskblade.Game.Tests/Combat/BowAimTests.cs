@@ -23,6 +23,20 @@ public sealed class BowAimTests
         return (story, Camera.Main!.GetComponent<OrbitCamera>()!, story.Gm.Player.GetComponent<AimAbility>()!);
     }
 
+    /// <summary>A sword fighter standing on its post straight ahead of the ninja, <paramref name="metres"/> away.</summary>
+    private static SwordEnemyAI StandingFighter(StoryScene story, float metres)
+    {
+        var player = story.Gm.Player.Transform;
+        var at = player.Position + player.Forward * metres;
+        var fighter = story.Runtime.Instantiate(SwordEnemies.Patrol, at, player.Rotation).GetComponent<SwordEnemyAI>()!;
+        var post = new SceneObject("Post");
+        post.Transform.Position = at;
+        fighter.WayPoints = [post.Transform];
+        fighter.totaldistance = 0f;
+        story.Host.Step();
+        return fighter;
+    }
+
     private static ArrowFlight Shoot(StoryScene story)
     {
         story.Host.Input.Press("Fire1");
@@ -71,13 +85,7 @@ public sealed class BowAimTests
         var (story, orbit, aim) = Drawn();
         using var _ = story;
         var player = story.Gm.Player.Transform;
-        var at = player.Position + player.Forward * 7f;
-        var fighter = story.Runtime.Instantiate(SwordEnemies.Patrol, at, player.Rotation).GetComponent<SwordEnemyAI>()!;
-        var post = new SceneObject("Post");
-        post.Transform.Position = at;
-        fighter.WayPoints = [post.Transform];
-        fighter.totaldistance = 0f;
-        story.Host.Step();
+        var fighter = StandingFighter(story, 7f);
         // Put the crosshair on its chest (again before the second arrow: struck, it comes for the ninja).
         void AimAtIt()
         {
@@ -149,13 +157,7 @@ public sealed class BowAimTests
         var (story, orbit, aim) = Drawn();
         using var _ = story;
         var player = story.Gm.Player.Transform;
-        var at = player.Position + player.Forward * 25f;
-        var fighter = story.Runtime.Instantiate(SwordEnemies.Patrol, at, player.Rotation).GetComponent<SwordEnemyAI>()!;
-        var post = new SceneObject("Post");
-        post.Transform.Position = at;
-        fighter.WayPoints = [post.Transform];
-        fighter.totaldistance = 0f;
-        story.Host.Step();
+        var fighter = StandingFighter(story, 25f);
         // The crosshair just beside its chest, or just over its head: a near miss of the thin aim line.
         var view = Camera.Main!.Transform;
         for (var i = 0; i < 3; i++)
