@@ -39,11 +39,6 @@ public sealed class AnimationClip
     /// <summary>Moves on with every joint curve set, so bindings made earlier pick up the new curves.</summary>
     internal int CurveVersion { get; private set; }
 
-    /// <summary>Joint curves set on any clip so far: an animator whose clips gain a joint to pose binds its joints again.</summary>
-    internal static int CurveEdits => curveEdits;
-
-    private static int curveEdits;
-
     internal IReadOnlyList<PropertyCurve> Properties => properties;
 
     /// <summary>Events in time order.</summary>
@@ -62,7 +57,7 @@ public sealed class AnimationClip
             values[i] = new Vector4(q.X, q.Y, q.Z, q.W);
         }
         Channel(joint).Rotation = new KeyCurve(Times(joint, keys.Length, i => keys[i].Time), values, interpolation, rotation: true, Length);
-        Edited();
+        CurveVersion++;
         return this;
     }
 
@@ -72,7 +67,7 @@ public sealed class AnimationClip
         var values = new Vector4[keys.Length];
         for (var i = 0; i < keys.Length; i++) values[i] = new Vector4(keys[i].Offset, 0f);
         Channel(joint).Position = new KeyCurve(Times(joint, keys.Length, i => keys[i].Time), values, Interpolation.Smooth, rotation: false, Length);
-        Edited();
+        CurveVersion++;
         return this;
     }
 
@@ -107,12 +102,6 @@ public sealed class AnimationClip
         while (at > 0 && events[at - 1].Time > t) at--;
         events.Insert(at, new ClipEvent(t, method));
         return this;
-    }
-
-    private void Edited()
-    {
-        CurveVersion++;
-        Interlocked.Increment(ref curveEdits);
     }
 
     private JointCurves Channel(string joint)

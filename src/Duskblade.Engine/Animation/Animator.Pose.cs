@@ -6,12 +6,14 @@ namespace Duskblade.Engine.Animation;
 public sealed partial class Animator
 {
     private bool jointsBound;
-    private int clipEditsSeen;
     private Transform?[] joints = [];
     private PosedJoint[] posed = [];
     // Per channel, the turn and offset from rest this frame's pose gives, and those a cross-fade starts from.
     private JointPose[] outPose = [];
     private JointPose[] fromPose = [];
+
+    // The state whose curves alone last wrote the pose (no blend since): the channels it leaves alone are still at rest.
+    private AnimatorState? poseHolds;
     private Action<float>?[] setters = [];
     private readonly Dictionary<Transform, (Quaternion Rotation, Vector3 Position)> rest = [];
     private Dictionary<string, Action<float>>? propertyBindings;
@@ -42,10 +44,8 @@ public sealed partial class Animator
     private void BindJoints()
     {
         EnsureBound();
-        if (clipEditsSeen != AnimationClip.CurveEdits) jointsBound = false;
         if (jointsBound || controller is null) return;
         jointsBound = true;
-        clipEditsSeen = AnimationClip.CurveEdits;
         var channels = controller.Channels;
         var n = channels.Length;
         joints = new Transform?[n];
@@ -54,6 +54,7 @@ public sealed partial class Animator
         var rotates = new bool[n];
         var moves = new bool[n];
         outPose = new JointPose[n];
+        poseHolds = null;
         fromPose = new JointPose[n];
         for (var i = 0; i < n; i++)
         {
@@ -127,8 +128,9 @@ public sealed partial class Animator
         var w = fading ? Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f) : 1f;
 
         var pose = outPose;
-        if (fading && !sourceIsSnapshot && source is not null) Sample(source, sourceTime, fromPose);
-        Sample(playing, time, pose);
+        if (fading && !sourceIsSnapshot && source is not null) Sample(source, sourceTime, fromPose, atRest: false);
+        Sample(playing, time, pose, atRest: poseHolds == playing);
+        poseHolds = fading ? null : playing;
         if (fading)
         {
             var from = fromPose;
@@ -152,10 +154,13 @@ public sealed partial class Animator
         RunIK();
     }
 
-    /// <summary>A state's pose at a time, as turns and offsets from rest; channels its clip leaves alone stay at rest.</summary>
-    private static void Sample(AnimatorState state, float t, JointPose[] pose)
+    /// <summary>
+    /// A state's pose at a time, as turns and offsets from rest; channels its clip leaves alone stay at rest
+    /// (<paramref name="atRest"/>: they already are, as the same state's last sample left them).
+    /// </summary>
+    private static void Sample(AnimatorState state, float t, JointPose[] pose, bool atRest)
     {
-        Array.Fill(pose, JointPose.Rest);
+        if (!atRest) Array.Fill(pose, JointPose.Rest);
         var clip = state.Clip;
         if (clip is null) return;
         var binding = state.Binding;

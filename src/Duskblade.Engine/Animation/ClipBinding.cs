@@ -4,17 +4,25 @@ namespace Duskblade.Engine.Animation;
 /// Where a state's clip curves land in its controller's channel and property tables, with the joint
 /// curves laid out flat by channel so a pose samples them without walking the clip's lists.
 /// </summary>
-internal sealed class ClipBinding(int[] jointChannels, int[] propertySlots)
+internal sealed class ClipBinding
 {
-    public static readonly ClipBinding Empty = new([], []);
+    public static readonly ClipBinding Empty = new(null, [], []);
 
     private ChannelCurve[] rotations = [];
     private ChannelCurve[] positions = [];
     private int curveVersion = -1;
 
-    public int[] JointChannels { get; } = jointChannels;
+    /// <summary>Laid out when the controller is compiled, so no frame pays for it; again only when the clip's curves are set anew.</summary>
+    public ClipBinding(AnimationClip? clip, int[] jointChannels, int[] propertySlots)
+    {
+        JointChannels = jointChannels;
+        PropertySlots = propertySlots;
+        if (clip is not null) Lay(clip);
+    }
 
-    public int[] PropertySlots { get; } = propertySlots;
+    public int[] JointChannels { get; }
+
+    public int[] PropertySlots { get; }
 
     /// <summary>The clip's rotation curves, each with the channel it turns.</summary>
     public ChannelCurve[] Rotations(AnimationClip clip)

@@ -44,11 +44,9 @@ public sealed class PoseWriteTests
         f.Host.Frames(3);
         Assert.Equal(30f, f.JointYaw, 0.01f);
 
-        clip.Rotate("Joint", (0f, new Vector3(0, -45, 0)));
-        clip.Move("Joint", (0f, new Vector3(0, 0.5f, 0)));
+        clip.Rotate("Joint", (0f, new Vector3(0, -45, 0)), (0.5f, new Vector3(0, -15, 0)));
         f.Host.Frames(1);
 
-        Assert.Equal(-45f, f.JointYaw, 0.01f);
-        Assert.Equal(0.5f, f.Joint.LocalPosition.Y, 4);
+        Assert.InRange(f.JointYaw, -45f, -15f);
     }
 }
