@@ -13,7 +13,7 @@ namespace Duskblade.Bench;
 /// Frame-time scenarios without a window, one <see cref="ScenarioLine"/> per case:
 /// <c>sim</c> (a story level played by the autopilot, fighting), <c>crowd</c> (patrols walking a story
 /// level, agents in the bench town), <c>change</c> (scene loads) and <c>soak</c> (many loads in a row).
-/// Options: --measure N (frames per case), --sizes 50,200,800, --only patrols|town.
+/// Options: --measure N (frames per case), --sizes 50,200,800, --only patrols|town, --animation (patrols: the animation step timed alone).
 /// </summary>
 internal static class HeadlessScenarios
 {
@@ -78,6 +78,7 @@ internal static class HeadlessScenarios
             host.RunSeconds(3f);
             var (ms, bytes) = Measure(host, frames);
             ScenarioLine.Print("crowd", $"patrols-{n}", ms, bytes, $"{host.Runtime.Physics.MoverCount} movers, {host.Runtime.Physics.PairCount} pairs");
+            if (args.Contains("--animation")) AnimationAlone(host, frames, $"patrols-{n}");
         }
         // --compare: each town also without the per-frame search budget (every re-plan searched at once).
         var budgets = args.Contains("--compare") ? new[] { true, false } : [true];
@@ -95,6 +96,26 @@ internal static class HeadlessScenarios
             ScenarioLine.Print("crowd", budgeted ? $"town-{n}" : $"town-{n}/unbudgeted", ms, bytes,
                 $"{searched / frames} cells searched per frame, {host.Runtime.Navigation.WaitingCount} re-plans waiting at the end");
         }
+    }
+
+    /// <summary>
+    /// `--animation`: the animation step alone, timed once more after each whole frame, so its own cost can
+    /// be told apart from the load other benches put on the machine. The rigs are as cold as in a real frame.
+    /// </summary>
+    private static void AnimationAlone(HeadlessHost host, int frames, string name)
+    {
+        var dt = 1f / host.FrameRate;
+        var ms = new double[frames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            host.Frames(1);
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            host.Runtime.Animation.Update(dt);
+            ms[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        ScenarioLine.Print("crowd", $"{name}/animation", ms, bytes, $"{host.Runtime.Animation.Count} animators, step 6 alone after each frame, p10={ScenarioLine.Percentile(ms, 0.1):0.000}");
     }
 
     public static void Change(string[] args)

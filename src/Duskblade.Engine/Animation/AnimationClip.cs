@@ -36,6 +36,9 @@ public sealed class AnimationClip
 
     internal List<JointCurves> Joints => joints;
 
+    /// <summary>Moves on with every joint curve set, so bindings made earlier pick up the new curves.</summary>
+    internal int CurveVersion { get; private set; }
+
     internal IReadOnlyList<PropertyCurve> Properties => properties;
 
     /// <summary>Events in time order.</summary>
@@ -53,7 +56,8 @@ public sealed class AnimationClip
             var q = Transform.FromEuler(keys[i].Degrees);
             values[i] = new Vector4(q.X, q.Y, q.Z, q.W);
         }
-        Channel(joint).Rotation = new KeyCurve(Times(joint, keys.Length, i => keys[i].Time), values, interpolation, rotation: true);
+        Channel(joint).Rotation = new KeyCurve(Times(joint, keys.Length, i => keys[i].Time), values, interpolation, rotation: true, Length);
+        CurveVersion++;
         return this;
     }
 
@@ -62,7 +66,8 @@ public sealed class AnimationClip
     {
         var values = new Vector4[keys.Length];
         for (var i = 0; i < keys.Length; i++) values[i] = new Vector4(keys[i].Offset, 0f);
-        Channel(joint).Position = new KeyCurve(Times(joint, keys.Length, i => keys[i].Time), values, Interpolation.Smooth, rotation: false);
+        Channel(joint).Position = new KeyCurve(Times(joint, keys.Length, i => keys[i].Time), values, Interpolation.Smooth, rotation: false, Length);
+        CurveVersion++;
         return this;
     }
 
@@ -80,7 +85,7 @@ public sealed class AnimationClip
         var values = new Vector4[keys.Length];
         for (var i = 0; i < keys.Length; i++) values[i] = new Vector4(keys[i].Value, 0, 0, 0);
         properties.RemoveAll(p => p.Name == name);
-        properties.Add(new PropertyCurve(name, bind, new KeyCurve(Times(name, keys.Length, i => keys[i].Time), values, interpolation, rotation: false)));
+        properties.Add(new PropertyCurve(name, bind, new KeyCurve(Times(name, keys.Length, i => keys[i].Time), values, interpolation, rotation: false, Length)));
         return this;
     }
 

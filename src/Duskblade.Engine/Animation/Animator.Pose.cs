@@ -7,15 +7,13 @@ public sealed partial class Animator
 {
     private bool jointsBound;
     private Transform?[] joints = [];
-    private Quaternion[] restRotation = [];
-    private Vector3[] restPosition = [];
-    private bool[] rotates = [];
-    private bool[] moves = [];
-    private int[] posed = [];
-    private Quaternion[] outRotation = [];
-    private Vector3[] outPosition = [];
-    private Quaternion[] fromRotation = [];
-    private Vector3[] fromPosition = [];
+    private PosedJoint[] posed = [];
+    // Per channel, the turn and offset from rest this frame's pose gives, and those a cross-fade starts from.
+    private JointPose[] outPose = [];
+    private JointPose[] fromPose = [];
+
+    // The state whose curves alone last wrote the pose (no blend since): the channels it leaves alone are still at rest.
+    private AnimatorState? poseHolds;
     private Action<float>?[] setters = [];
     private readonly Dictionary<Transform, (Quaternion Rotation, Vector3 Position)> rest = [];
     private Dictionary<string, Action<float>>? propertyBindings;
@@ -51,19 +49,18 @@ public sealed partial class Animator
         var channels = controller.Channels;
         var n = channels.Length;
         joints = new Transform?[n];
-        restRotation = new Quaternion[n];
-        restPosition = new Vector3[n];
-        rotates = new bool[n];
-        moves = new bool[n];
-        outRotation = new Quaternion[n];
-        outPosition = new Vector3[n];
-        fromRotation = new Quaternion[n];
-        fromPosition = new Vector3[n];
+        var restRotation = new Quaternion[n];
+        var restPosition = new Vector3[n];
+        var rotates = new bool[n];
+        var moves = new bool[n];
+        outPose = new JointPose[n];
+        poseHolds = null;
+        fromPose = new JointPose[n];
         for (var i = 0; i < n; i++)
         {
             var j = FindBelow(Transform, channels[i]);
             joints[i] = j;
-            outRotation[i] = fromRotation[i] = Quaternion.Identity;
+            outPose[i] = fromPose[i] = JointPose.Rest;
             if (j is null) continue;
             // The rest pose is what the joint held when an animator first saw it.
             if (!rest.TryGetValue(j, out var r))
@@ -99,10 +96,11 @@ public sealed partial class Animator
         var count = 0;
         for (var i = 0; i < n; i++)
             if (joints[i] is not null && (rotates[i] || moves[i])) count++;
-        posed = new int[count];
+        posed = new PosedJoint[count];
         count = 0;
         for (var i = 0; i < n; i++)
-            if (joints[i] is not null && (rotates[i] || moves[i])) posed[count++] = i;
+            if (joints[i] is { } j && (rotates[i] || moves[i]))
+                posed[count++] = new PosedJoint(j, i, rotates[i], moves[i], restRotation[i], restPosition[i]);
         for (var i = 0; i < n; i++)
             if (joints[i] is null && !string.IsNullOrEmpty(channels[i]))
                 Report($"Animator on '{Owner.Name}': no joint named '{channels[i]}' below it; its curves are skipped.");
@@ -129,29 +127,26 @@ public sealed partial class Animator
         var n = joints.Length;
         var w = fading ? Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f) : 1f;
 
-        if (fading && !sourceIsSnapshot && source is not null) Sample(source, sourceTime, fromRotation, fromPosition);
-        Sample(playing, time, outRotation, outPosition);
+        var pose = outPose;
+        if (fading && !sourceIsSnapshot && source is not null) Sample(source, sourceTime, fromPose, atRest: false);
+        Sample(playing, time, pose, atRest: poseHolds == playing);
+        poseHolds = fading ? null : playing;
         if (fading)
         {
+            var from = fromPose;
             for (var i = 0; i < n; i++)
             {
-                outRotation[i] = Quaternion.Slerp(fromRotation[i], outRotation[i], w);
-                outPosition[i] = Vector3.Lerp(fromPosition[i], outPosition[i], w);
+                ref var o = ref pose[i];
+                o.Turn = Quaternion.Slerp(from[i].Turn, o.Turn, w);
+                o.Offset = Vector3.Lerp(from[i].Offset, o.Offset, w);
             }
         }
 
-        foreach (var i in posed)
+        for (var k = 0; k < posed.Length; k++)
         {
-            var j = joints[i]!;
-            if (rotates[i])
-            {
-                j.PoseRotation(restRotation[i] * outRotation[i]);
-            }
-            if (moves[i])
-            {
-                var p = restPosition[i] + outPosition[i];
-                if (j.LocalPosition != p) j.LocalPosition = p;
-            }
+            ref readonly var p = ref posed[k];
+            ref readonly var o = ref pose[p.Channel];
+            p.Joint.PoseLocal(p.Rotates, p.RestRotation * o.Turn, p.Moves, p.RestPosition + o.Offset);
         }
 
         ApplyProperties(playing);
@@ -159,40 +154,34 @@ public sealed partial class Animator
         RunIK();
     }
 
-    /// <summary>A state's pose at a time, as turns and offsets from rest; channels its clip leaves alone stay at rest.</summary>
-    private static void Sample(AnimatorState state, float t, Quaternion[] rotations, Vector3[] positions)
+    /// <summary>
+    /// A state's pose at a time, as turns and offsets from rest; channels its clip leaves alone stay at rest
+    /// (<paramref name="atRest"/>: they already are, as the same state's last sample left them).
+    /// </summary>
+    private static void Sample(AnimatorState state, float t, JointPose[] pose, bool atRest)
     {
-        Array.Fill(rotations, Quaternion.Identity);
-        Array.Clear(positions);
+        if (!atRest) Array.Fill(pose, JointPose.Rest);
         var clip = state.Clip;
         if (clip is null) return;
         var binding = state.Binding;
         var len = clip.Length;
         var loop = state.Loop;
         var lap = KeyCurve.Lap(t, len, loop);
-        var curves = clip.Joints;
-        var channels = binding.JointChannels;
-        for (var i = 0; i < curves.Count; i++)
+        foreach (var (ch, curve) in binding.Rotations(clip))
         {
-            var ch = channels[i];
-            var c = curves[i];
-            if (c.Rotation is not null)
-            {
-                var v = c.Rotation.SampleLap(lap, len, loop);
-                rotations[ch] = new Quaternion(v.X, v.Y, v.Z, v.W);
-            }
-            if (c.Position is not null)
-            {
-                var v = c.Position.SampleLap(lap, len, loop);
-                positions[ch] = new Vector3(v.X, v.Y, v.Z);
-            }
+            var v = curve.SampleLap(lap, loop);
+            pose[ch].Turn = new Quaternion(v.X, v.Y, v.Z, v.W);
+        }
+        foreach (var (ch, curve) in binding.Positions(clip))
+        {
+            var v = curve.SampleLap(lap, loop);
+            pose[ch].Offset = new Vector3(v.X, v.Y, v.Z);
         }
     }
 
     private void SnapshotPose()
     {
-        Array.Copy(outRotation, fromRotation, outRotation.Length);
-        Array.Copy(outPosition, fromPosition, outPosition.Length);
+        Array.Copy(outPose, fromPose, outPose.Length);
     }
 
     private void ApplyProperties(AnimatorState state)
@@ -238,4 +227,16 @@ public sealed partial class Animator
         }
         if (ApplyRootMotion && lastRootSpeed != 0f) Transform.Position += Transform.Forward * (lastRootSpeed * dt);
     }
+
+    /// <summary>A channel's turn and offset from its joint's rest pose.</summary>
+    private struct JointPose
+    {
+        public static readonly JointPose Rest = new() { Turn = Quaternion.Identity };
+
+        public Quaternion Turn;
+        public Vector3 Offset;
+    }
+
+    /// <summary>A joint some clip poses, with its channel and rest pose side by side for the write loop.</summary>
+    private readonly record struct PosedJoint(Transform Joint, int Channel, bool Rotates, bool Moves, Quaternion RestRotation, Vector3 RestPosition);
 }

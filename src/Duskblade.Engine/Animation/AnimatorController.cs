@@ -145,7 +145,7 @@ public sealed class AnimatorController
         for (var i = 0; i < joints.Length; i++) joints[i] = IndexOf(channels, clip.Joints[i].Joint);
         var properties = new int[clip.Properties.Count];
         for (var i = 0; i < properties.Length; i++) properties[i] = IndexOf(props, clip.Properties[i].Name);
-        return new ClipBinding(joints, properties);
+        return new ClipBinding(clip, joints, properties);
     }
 
     private static int IndexOf(List<string> list, string name)
@@ -157,10 +157,4 @@ public sealed class AnimatorController
     }
 
     public override string ToString() => Name;
-}
-
-/// <summary>Where a state's clip curves land in its controller's channel and property tables.</summary>
-internal sealed record ClipBinding(int[] JointChannels, int[] PropertySlots)
-{
-    public static readonly ClipBinding Empty = new([], []);
 }

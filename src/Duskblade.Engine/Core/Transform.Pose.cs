@@ -32,15 +32,28 @@ public sealed partial class Transform
     }
 
     /// <summary>
-    /// An animator's write: the turn as <see cref="LocalRotation"/> would store it, left alone (version and
-    /// all) when the joint already holds exactly that turn, as a held key does frame after frame.
+    /// An animator's write of one joint: the turn as <see cref="LocalRotation"/> would store it and the
+    /// position as given, each only when asked for. A joint that already holds exactly that pose, as a
+    /// held key does frame after frame, is left alone (version and all).
     /// </summary>
-    internal void PoseRotation(Quaternion rotation)
+    internal void PoseLocal(bool rotates, Quaternion rotation, bool moves, Vector3 position)
     {
-        var q = Quaternion.Normalize(rotation);
-        if (q == localRotation) return;
-        localRotation = q;
-        MarkDirty();
+        var changed = false;
+        if (rotates)
+        {
+            var q = Quaternion.Normalize(rotation);
+            if (q != localRotation)
+            {
+                localRotation = q;
+                changed = true;
+            }
+        }
+        if (moves && position != localPosition)
+        {
+            localPosition = position;
+            changed = true;
+        }
+        if (changed) MarkDirty();
     }
 
     /// <summary>A subtree moved under a transform that counts on another clock takes that clock on, so its pose follows its new parent.</summary>

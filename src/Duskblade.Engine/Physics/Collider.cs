@@ -98,9 +98,9 @@ public abstract class Collider : Behaviour, ISlotted
     }
 
     /// <summary>
-    /// Makes ahead the shapes the collider's first time in the world will join with, when they sit at its
-    /// carrier's pose: a collider on its own object's rigid body, or one with no rigid body above it (in
-    /// its own carrier). A copy put aside does this, and so does a collider built switched off.
+    /// Makes ahead the shapes the collider's first time in the world will join with, posed at its carrier's
+    /// origin; one that joins elsewhere on its body (a blade's hit volume in a hand) moves them there. A copy
+    /// put aside does this, and so does a collider built switched off.
     /// </summary>
     internal void PrepareShapes()
     {
@@ -110,7 +110,7 @@ public abstract class Collider : Behaviour, ISlotted
             carrierAhead = true;
             Runtime.Physics.SpareBodyAhead();
         }
-        if (ShapeInputs is not { } inputs || NearestBody() is { } body && body.Owner != Owner) return;
+        if (ShapeInputs is not { } inputs) return;
         var scale = Transform.LossyScale;
         var made = new List<RigidBodyShape>();
         BuildShapes(made, Quaternion.Identity, Vector3.Zero, scale);

@@ -4,6 +4,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Duskblade.Engine.Physics;
 
@@ -48,12 +49,27 @@ public sealed partial class PhysicsWorld : IDisposable
             SubstepCount = 2,
             SolverIterations = (6, 2),
         };
+        WarmNarrowPhase();
         world.AllowDeactivation = true;
         world.DynamicTree.Filter = MayTouchSolidly;
         InitQueries();
     }
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+
+    /// <summary>
+    /// The penetration and distance searches make their working memory the first time they run on a
+    /// thread: two crossing boxes run them once here, as the game starts, rather than at a fight's first blow.
+    /// </summary>
+    private static void WarmNarrowPhase()
+    {
+        RigidBodyShape a = new BoxShape(1f), b = new BoxShape(1f);
+        var q = JQuaternion.Identity;
+        JVector pa = JVector.Zero, pb = new(0.5f, 0.2f, 0.1f), far = new(3f, 0f, 0f);
+        NarrowPhase.MprEpa(a, b, q, q, pa, pb, out _, out _, out _, out _, 0.05f);
+        NarrowPhase.Distance(a, b, q, q, pa, far, out _, out _, out _, out _);
+        NarrowPhase.Overlap(a, b, q, q, pa, pb);
+    }
 
     /// <summary>Number of colliders taking part (static and moving).</summary>
     public int ColliderCount => statics.Count + movers.Count;

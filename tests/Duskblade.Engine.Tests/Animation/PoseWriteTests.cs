@@ -33,4 +33,20 @@ public sealed class PoseWriteTests
             Assert.NotEqual(yaw, f.JointYaw);
         }
     }
+
+    [Fact]
+    public void KeysSetAgainOnAPlayingClip_PoseTheJointFromTheNextFrame()
+    {
+        var clip = AnimatorFixture.Hold("Held", 30);
+        var c = new AnimatorController("Test");
+        c.AddState("Only", clip);
+        using var f = new AnimatorFixture(c);
+        f.Host.Frames(3);
+        Assert.Equal(30f, f.JointYaw, 0.01f);
+
+        clip.Rotate("Joint", (0f, new Vector3(0, -45, 0)), (0.5f, new Vector3(0, -15, 0)));
+        f.Host.Frames(1);
+
+        Assert.InRange(f.JointYaw, -45f, -15f);
+    }
 }
