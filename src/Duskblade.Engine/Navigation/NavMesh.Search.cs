@@ -84,8 +84,9 @@ public sealed partial class NavMesh
     private float Heuristic(int s)
     {
         var column = Columns[s];
-        var dx = Math.Abs(column % Width - goalX);
-        var dz = Math.Abs(column / Width - goalZ);
+        var row = RowOf(column);
+        var dx = Math.Abs(column - row * Width - goalX);
+        var dz = Math.Abs(row - goalZ);
         return Cell * (dx + dz + (Sqrt2 - 2f) * Math.Min(dx, dz));
     }
 

@@ -37,6 +37,7 @@ public sealed partial class NavMesh
         Columns = columns;
         Links = links;
         Regions = regions;
+        if (width > 0 && (double)width * width * Math.Max(depth, 1) < (double)(1UL << 40)) rowReciprocal = (1UL << 40) / (ulong)width + 1;
         InitSearch(search ?? new NavSearchBuffers());
     }
 
@@ -49,9 +50,21 @@ public sealed partial class NavMesh
 
     internal int Link(int span, int dir) => span < 0 ? -1 : Links[span * 4 + dir];
 
-    internal int CellX(int span) => Columns[span] % Width;
+    internal int CellX(int span)
+    {
+        var column = Columns[span];
+        return column - RowOf(column) * Width;
+    }
 
-    internal int CellZ(int span) => Columns[span] / Width;
+    internal int CellZ(int span) => RowOf(Columns[span]);
+
+    /// <summary>
+    /// A column's row, <c>column / Width</c>, by a multiply and a shift (exact while Width² × Depth stays
+    /// under 2⁴⁰, which the constructor checks): path searches ask it for every cell they look at.
+    /// </summary>
+    private int RowOf(int column) => rowReciprocal != 0 ? (int)(((ulong)(uint)column * rowReciprocal) >> 40) : column / Width;
+
+    private readonly ulong rowReciprocal;
 
     internal Vector3 CenterOf(int span) =>
         new(MinX + (CellX(span) + 0.5f) * Cell, Heights[span], MinZ + (CellZ(span) + 0.5f) * Cell);
