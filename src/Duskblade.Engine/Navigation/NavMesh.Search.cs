@@ -9,13 +9,8 @@ public sealed partial class NavMesh
     /// <summary>A search gives up after this many cells and walks to the closest cell it reached.</summary>
     internal int MaxSearchCells = 1 << 17;
 
-    private float[] g = [];
-    private int[] parent = [];
-    private int[] seen = [];
-    private int[] closed = [];
+    private NavSearchBuffers.CellMark[] marks = [];
     private NavSearchBuffers.HeapEntry[] heap = [];
-    private int[] heapSlot = [];
-    private float[] f = [];
     private int heapCount;
     private int searchId;
     private int[] trail = new int[256];
@@ -31,13 +26,8 @@ public sealed partial class NavMesh
     {
         buffers = shared;
         shared.Reserve(Heights.Length);
-        g = shared.G;
-        parent = shared.Parent;
-        seen = shared.Seen;
-        closed = shared.Closed;
+        marks = shared.Marks;
         heap = shared.Heap;
-        heapSlot = shared.HeapSlot;
-        f = shared.F;
     }
 
     /// <summary>
@@ -97,9 +87,10 @@ public sealed partial class NavMesh
     {
         searchId = buffers.NextId();
         heapCount = 0;
-        g[start] = 0f;
-        parent[start] = -1;
-        seen[start] = searchId;
+        ref var first = ref marks[start];
+        first.G = 0f;
+        first.Parent = -1;
+        first.Seen = searchId;
         goalX = CellX(goal);
         goalZ = CellZ(goal);
         Push(start, Heuristic(start));
@@ -110,27 +101,28 @@ public sealed partial class NavMesh
         {
             var s = Pop();
             if (s == goal) { best = s; break; }
-            closed[s] = searchId;
+            ref var mark = ref marks[s];
+            mark.Closed = searchId;
             if (++expanded > MaxSearchCells) break;
-            var h = f[s] - g[s];
+            var h = mark.F - mark.G;
             if (h < bestH) { bestH = h; best = s; }
             for (var dir = 0; dir < 4; dir++)
             {
                 var n = Links[s * 4 + dir];
-                if (n >= 0) Visit(s, n, Cell);
+                if (n >= 0) Visit(s, mark.G, n, Cell);
             }
             for (var a = 0; a < 2; a++)
             for (var b = 2; b < 4; b++)
             {
                 var viaA = Link(Link(s, a), b);
                 if (viaA < 0 || viaA != Link(Link(s, b), a)) continue;
-                Visit(s, viaA, Cell * Sqrt2);
+                Visit(s, mark.G, viaA, Cell * Sqrt2);
             }
         }
         SearchedCells += expanded;
 
         trailCount = 0;
-        for (var s = best; s >= 0; s = parent[s])
+        for (var s = best; s >= 0; s = marks[s].Parent)
         {
             if (trailCount == trail.Length) Array.Resize(ref trail, trail.Length * 2);
             trail[trailCount++] = s;
@@ -139,19 +131,21 @@ public sealed partial class NavMesh
         return trailCount > 0;
     }
 
-    private void Visit(int from, int n, float step)
+    private void Visit(int from, float fromG, int n, float step)
     {
-        if (closed[n] == searchId) return;
+        ref var mark = ref marks[n];
+        if (mark.Closed == searchId) return;
         var rise = Heights[n] - Heights[from];
-        var cost = g[from] + MathF.Sqrt(step * step + rise * rise);
-        if (seen[n] == searchId && cost >= g[n]) return;
-        g[n] = cost;
-        parent[n] = from;
+        var cost = fromG + MathF.Sqrt(step * step + rise * rise);
+        var seen = mark.Seen == searchId;
+        if (seen && cost >= mark.G) return;
+        mark.G = cost;
+        mark.Parent = from;
         var priority = cost + Heuristic(n);
-        if (seen[n] == searchId && heapSlot[n] >= 0) Decrease(n, priority);
+        if (seen && mark.HeapSlot >= 0) Decrease(n, priority);
         else
         {
-            seen[n] = searchId;
+            mark.Seen = searchId;
             Push(n, priority);
         }
     }
@@ -198,17 +192,18 @@ public sealed partial class NavMesh
 
     private void Push(int s, float priority)
     {
-        f[s] = priority;
+        marks[s].F = priority;
         var i = heapCount++;
         heap[i] = new NavSearchBuffers.HeapEntry { F = priority, Cell = s };
-        heapSlot[s] = i;
+        marks[s].HeapSlot = i;
         Up(i);
     }
 
     private void Decrease(int s, float priority)
     {
-        f[s] = priority;
-        var i = heapSlot[s];
+        ref var mark = ref marks[s];
+        mark.F = priority;
+        var i = mark.HeapSlot;
         heap[i].F = priority;
         Up(i);
     }
@@ -216,12 +211,12 @@ public sealed partial class NavMesh
     private int Pop()
     {
         var top = heap[0].Cell;
-        heapSlot[top] = -1;
+        marks[top].HeapSlot = -1;
         heapCount--;
         if (heapCount > 0)
         {
             heap[0] = heap[heapCount];
-            heapSlot[heap[0].Cell] = 0;
+            marks[heap[0].Cell].HeapSlot = 0;
             Down(0);
         }
         return top;
@@ -235,11 +230,11 @@ public sealed partial class NavMesh
             var p = (i - 1) >> 1;
             if (heap[p].F <= e.F) break;
             heap[i] = heap[p];
-            heapSlot[heap[i].Cell] = i;
+            marks[heap[i].Cell].HeapSlot = i;
             i = p;
         }
         heap[i] = e;
-        heapSlot[e.Cell] = i;
+        marks[e.Cell].HeapSlot = i;
     }
 
     private void Down(int i)
@@ -253,10 +248,10 @@ public sealed partial class NavMesh
             var c = r < heapCount && heap[r].F < heap[l].F ? r : l;
             if (heap[c].F >= e.F) break;
             heap[i] = heap[c];
-            heapSlot[heap[i].Cell] = i;
+            marks[heap[i].Cell].HeapSlot = i;
             i = c;
         }
         heap[i] = e;
-        heapSlot[e.Cell] = i;
+        marks[e.Cell].HeapSlot = i;
     }
 }

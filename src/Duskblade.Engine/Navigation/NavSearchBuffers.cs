@@ -7,31 +7,33 @@ namespace Duskblade.Engine.Navigation;
 /// </summary>
 internal sealed class NavSearchBuffers
 {
-    public float[] G = [];
-    public float[] F = [];
-    public int[] Parent = [];
-    public int[] Seen = [];
-    public int[] Closed = [];
+    /// <summary>Each cell's marks side by side, so a look at a cell reads one place in memory.</summary>
+    public CellMark[] Marks = [];
     /// <summary>The open list: each entry holds its priority beside its cell, so sifting reads one array.</summary>
     public HeapEntry[] Heap = [];
-    public int[] HeapSlot = [];
     private int lastId;
 
     /// <summary>Grows the arrays to hold <paramref name="cells"/> cells; grown arrays start unmarked.</summary>
     public void Reserve(int cells)
     {
-        if (Seen.Length >= cells) return;
+        if (Marks.Length >= cells) return;
         var n = cells + cells / 4;
-        G = new float[n];
-        F = new float[n];
-        Parent = new int[n];
-        Seen = new int[n];
-        Closed = new int[n];
+        Marks = new CellMark[n];
         Heap = new HeapEntry[n];
-        HeapSlot = new int[n];
     }
 
     public int NextId() => ++lastId;
+
+    /// <summary>What the running search knows of a cell; <see cref="Seen"/> and <see cref="Closed"/> hold the id of the search that set them.</summary>
+    internal struct CellMark
+    {
+        public float G;
+        public float F;
+        public int Parent;
+        public int Seen;
+        public int Closed;
+        public int HeapSlot;
+    }
 
     internal struct HeapEntry
     {
