@@ -36,21 +36,7 @@ public sealed class ShapeDistanceTests
     {
         var rng = new RandomGenerator(17 + (ulong)first * 5 + (ulong)second);
         var pairs = new List<(Collider A, Collider B)>();
-        using var host = Scene(_ =>
-        {
-            for (var i = 0; i < 300; i++)
-            {
-                // Each pair far from the others, so they only ever meet their own partner.
-                var at = new Vector3(i * 20f, 0, 0);
-                var a = new SceneObject($"A{i}");
-                a.Transform.Position = at;
-                a.Transform.Rotation = RandomRotation(rng);
-                var b = new SceneObject($"B{i}");
-                b.Transform.Position = at + rng.InsideUnitSphere * 1.6f;
-                b.Transform.Rotation = RandomRotation(rng);
-                pairs.Add((Add(a, first, rng), Add(b, second, rng)));
-            }
-        });
+        using var host = ScatteredPairs(rng, first, second, 1.6f, pairs);
 
         int apart = 0, overlapping = 0;
         foreach (var (a, b) in pairs)
@@ -91,20 +77,7 @@ public sealed class ShapeDistanceTests
     {
         var rng = new RandomGenerator(41 + (ulong)(gap * 100));
         var pairs = new List<(Collider A, Collider B)>();
-        using var host = Scene(_ =>
-        {
-            for (var i = 0; i < 300; i++)
-            {
-                var at = new Vector3(i * 20f, 0, 0);
-                var a = new SceneObject($"A{i}");
-                a.Transform.Position = at;
-                a.Transform.Rotation = RandomRotation(rng);
-                var b = new SceneObject($"B{i}");
-                b.Transform.Position = at + rng.InsideUnitSphere * 3f;
-                b.Transform.Rotation = RandomRotation(rng);
-                pairs.Add((Add(a, Primitive.Box, rng), Add(b, Primitive.Box, rng)));
-            }
-        });
+        using var host = ScatteredPairs(rng, Primitive.Box, Primitive.Box, 3f, pairs);
 
         int saidApart = 0;
         foreach (var (a, b) in pairs)
@@ -152,6 +125,23 @@ public sealed class ShapeDistanceTests
         var got = ShapeDistance.SegmentBoxSquared(new Vector3(px, py, pz), new Vector3(dx, dy, dz), Vector3.One);
         Assert.Equal(expected, got, 1e-4f);
     }
+
+    /// <summary>300 pairs in random poses, the second within <paramref name="spread"/> of the first, each pair far from the others so it only ever meets its own partner.</summary>
+    private static HeadlessHost ScatteredPairs(RandomGenerator rng, Primitive first, Primitive second, float spread, List<(Collider A, Collider B)> pairs) =>
+        Scene(_ =>
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                var at = new Vector3(i * 20f, 0, 0);
+                var a = new SceneObject($"A{i}");
+                a.Transform.Position = at;
+                a.Transform.Rotation = RandomRotation(rng);
+                var b = new SceneObject($"B{i}");
+                b.Transform.Position = at + rng.InsideUnitSphere * spread;
+                b.Transform.Rotation = RandomRotation(rng);
+                pairs.Add((Add(a, first, rng), Add(b, second, rng)));
+            }
+        });
 
     private static Quaternion RandomRotation(RandomGenerator rng)
     {

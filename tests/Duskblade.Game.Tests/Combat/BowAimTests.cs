@@ -23,6 +23,22 @@ public sealed class BowAimTests
         return (story, Camera.Main!.GetComponent<OrbitCamera>()!, story.Gm.Player.GetComponent<AimAbility>()!);
     }
 
+    /// <summary>
+    /// Puts the crosshair on the point <paramref name="mark"/> gives for the view. The camera sits over the
+    /// shoulder, so it turns as well as tilts, a few times as the view settles.
+    /// </summary>
+    private static void AimAt(StoryScene story, OrbitCamera orbit, Func<Transform, Vector3> mark)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var view = Camera.Main!.Transform;
+            var to = mark(view) - view.Position;
+            orbit.Yaw = float.RadiansToDegrees(MathF.Atan2(-to.X, -to.Z));
+            orbit.Pitch = float.RadiansToDegrees(MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()));
+            story.Host.Frames(2);
+        }
+    }
+
     /// <summary>A sword fighter standing on its post straight ahead of the ninja, <paramref name="metres"/> away.</summary>
     private static SwordEnemyAI StandingFighter(StoryScene story, float metres)
     {
@@ -84,22 +100,9 @@ public sealed class BowAimTests
     {
         var (story, orbit, aim) = Drawn();
         using var _ = story;
-        var player = story.Gm.Player.Transform;
         var fighter = StandingFighter(story, 7f);
         // Put the crosshair on its chest (again before the second arrow: struck, it comes for the ninja).
-        void AimAtIt()
-        {
-            // The camera sits over the shoulder: turn as well as tilt, a few times as the view settles.
-            for (var i = 0; i < 3; i++)
-            {
-                var view = Camera.Main!.Transform;
-                var chest = fighter.Transform.Position + new Vector3(0, 1.2f, 0);
-                var to = chest - view.Position;
-                orbit.Yaw = float.RadiansToDegrees(MathF.Atan2(-to.X, -to.Z));
-                orbit.Pitch = float.RadiansToDegrees(MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()));
-                story.Host.Frames(2);
-            }
-        }
+        void AimAtIt() => AimAt(story, orbit, view => fighter.Transform.Position + new Vector3(0, 1.2f, 0));
 
         AimAtIt();
         Shoot(story);
@@ -127,17 +130,7 @@ public sealed class BowAimTests
         story.Runtime.MakeCurrent();
         var orbit = Camera.Main!.GetComponent<OrbitCamera>()!;
         var archer = SceneObject.Find("Tower Archer")!.GetComponent<ArcherEnemyAI1>()!;
-        void AimAtItsChest()
-        {
-            for (var i = 0; i < 3; i++)
-            {
-                var view = Camera.Main!.Transform;
-                var to = archer.Transform.Position + new Vector3(0, 1.0f, 0) - view.Position;
-                orbit.Yaw = float.RadiansToDegrees(MathF.Atan2(-to.X, -to.Z));
-                orbit.Pitch = float.RadiansToDegrees(MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()));
-                story.Host.Frames(2);
-            }
-        }
+        void AimAtItsChest() => AimAt(story, orbit, view => archer.Transform.Position + new Vector3(0, 1.0f, 0));
 
         AimAtItsChest();
         Shoot(story);
@@ -156,18 +149,10 @@ public sealed class BowAimTests
     {
         var (story, orbit, aim) = Drawn();
         using var _ = story;
-        var player = story.Gm.Player.Transform;
         var fighter = StandingFighter(story, 25f);
         // The crosshair just beside its chest, or just over its head: a near miss of the thin aim line.
         var view = Camera.Main!.Transform;
-        for (var i = 0; i < 3; i++)
-        {
-            var mark = fighter.Transform.Position + new Vector3(0, above > 0f ? 1.9f + above : 1.2f, 0) + view.Right * -aside;
-            var to = mark - view.Position;
-            orbit.Yaw = float.RadiansToDegrees(MathF.Atan2(-to.X, -to.Z));
-            orbit.Pitch = float.RadiansToDegrees(MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()));
-            story.Host.Frames(2);
-        }
+        AimAt(story, orbit, v => fighter.Transform.Position + new Vector3(0, above > 0f ? 1.9f + above : 1.2f, 0) + v.Right * -aside);
         var eye = view.Position;
         var line = view.Forward;
         var depth = Vector3.Dot(fighter.Transform.Position - eye, line);
