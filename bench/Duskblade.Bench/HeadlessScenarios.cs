@@ -90,11 +90,18 @@ internal static class HeadlessScenarios
             else if (ScenarioLine.ArgValue(args, "--search-budget") is { } cells) host.Runtime.Navigation.SearchBudget = int.Parse(cells);
             host.Load("Town", _ => BenchTown.Build(n));
             host.Frames(600);
-            var searched = host.Runtime.Navigation.Mesh.SearchedCells;
-            var (ms, bytes) = Measure(host, frames);
-            searched = host.Runtime.Navigation.Mesh.SearchedCells - searched;
+            var mesh = host.Runtime.Navigation.Mesh;
+            var searched = mesh.SearchedCells;
+            var perFrame = new long[frames];
+            var (ms, bytes) = Measure(host, frames, i =>
+            {
+                perFrame[i] = mesh.SearchedCells - searched;
+                searched = mesh.SearchedCells;
+            });
+            Array.Sort(perFrame);
             ScenarioLine.Print("crowd", budgeted ? $"town-{n}" : $"town-{n}/unbudgeted", ms, bytes,
-                $"{searched / frames} cells searched per frame, {host.Runtime.Navigation.WaitingCount} re-plans waiting at the end");
+                $"{perFrame.Sum() / frames} cells searched per frame (p95 {perFrame[frames * 95 / 100]}, max {perFrame[^1]}), " +
+                $"{host.Runtime.Navigation.WaitingCount} re-plans waiting at the end");
         }
     }
 
@@ -238,7 +245,8 @@ internal static class HeadlessScenarios
         }
     }
 
-    private static (double[] Ms, double BytesPerFrame) Measure(HeadlessHost host, int frames)
+    /// <summary>Times <paramref name="frames"/> frames; <paramref name="afterFrame"/> (outside the timing) sees each frame's index.</summary>
+    private static (double[] Ms, double BytesPerFrame) Measure(HeadlessHost host, int frames, Action<int>? afterFrame = null)
     {
         var ms = new double[frames];
         AllocationTypes.Current?.Start();
@@ -248,6 +256,7 @@ internal static class HeadlessScenarios
             var start = Stopwatch.GetTimestamp();
             host.Step();
             ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            afterFrame?.Invoke(i);
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         AllocationTypes.Current?.Stop();

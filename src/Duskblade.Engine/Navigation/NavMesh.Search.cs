@@ -120,6 +120,7 @@ public sealed partial class NavMesh
             }
         }
         SearchedCells += expanded;
+        LastSearchLength = marks[best].G;
 
         trailCount = 0;
         for (var s = best; s >= 0; s = marks[s].Parent)
@@ -130,6 +131,9 @@ public sealed partial class NavMesh
         Array.Reverse(trail, 0, trailCount);
         return trailCount > 0;
     }
+
+    /// <summary>Length of the way the last search found, along its cells (for tests and the bench).</summary>
+    internal float LastSearchLength { get; private set; }
 
     private void Visit(int from, float fromG, int n, float step)
     {
