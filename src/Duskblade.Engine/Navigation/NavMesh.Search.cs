@@ -174,13 +174,17 @@ public sealed partial class NavMesh
         }
         var anchorCell = trail[0];
         var anchor = from;
+        // The end may lie on its cell's border (a goal clamped into the cell, or float rounding), where a
+        // straight walk counts it into the neighbour: the walk is aimed a hair inside toward the centre.
+        var last = trail[turns - 1];
+        var endAim = end + (CenterOf(last) - end) * (1f / 1024f);
         var i0 = 0;
         while (i0 < turns - 1)
         {
             var reach = i0 + 1;
             for (var j = Math.Min(turns - 1, i0 + 24); j > i0 + 1; j--)
             {
-                var p = j == turns - 1 ? end : CenterOf(trail[j]);
+                var p = j == turns - 1 ? endAim : CenterOf(trail[j]);
                 if (Walk(anchorCell, anchor, p, out var reached) && reached == trail[j]) { reach = j; break; }
             }
             var corner = reach == turns - 1 ? end : CenterOf(trail[reach]);
@@ -192,13 +196,24 @@ public sealed partial class NavMesh
         if (path.Count == 0) path.Add(end, trail[turns - 1]);
     }
 
-    // Indexed binary heap on f; an entry carries its cell's f, equal to f[cell] while it is in the heap.
+    // Indexed binary heap on the keys above; an entry carries its cell's key while it is in the heap.
+
+    /// <summary>
+    /// The open list's order: f, then the larger g. Ways of equal length abound on a grid (on open ground
+    /// every cell between start and goal ties), and taking the deepest first walks one of them to the goal
+    /// instead of widening the whole front. f is rounded down to a thousandth of a cell first, so lengths that
+    /// differ only by float rounding tie too; a way comes out at most about that much longer than the shortest.
+    /// </summary>
+    private long KeyOf(float f, float g) =>
+        ((long)(f * keyScale) << 32) | (uint)~BitConverter.SingleToInt32Bits(g);
+
+    private float keyScale => 1024f / Cell;
 
     private void Push(int s, float priority)
     {
         marks[s].F = priority;
         var i = heapCount++;
-        heap[i] = new NavSearchBuffers.HeapEntry { F = priority, Cell = s };
+        heap[i] = new NavSearchBuffers.HeapEntry { Key = KeyOf(priority, marks[s].G), Cell = s };
         marks[s].HeapSlot = i;
         Up(i);
     }
@@ -208,7 +223,7 @@ public sealed partial class NavMesh
         ref var mark = ref marks[s];
         mark.F = priority;
         var i = mark.HeapSlot;
-        heap[i].F = priority;
+        heap[i].Key = KeyOf(priority, mark.G);
         Up(i);
     }
 
@@ -232,7 +247,7 @@ public sealed partial class NavMesh
         while (i > 0)
         {
             var p = (i - 1) >> 1;
-            if (heap[p].F <= e.F) break;
+            if (heap[p].Key <= e.Key) break;
             heap[i] = heap[p];
             marks[heap[i].Cell].HeapSlot = i;
             i = p;
@@ -249,8 +264,8 @@ public sealed partial class NavMesh
             var l = 2 * i + 1;
             if (l >= heapCount) break;
             var r = l + 1;
-            var c = r < heapCount && heap[r].F < heap[l].F ? r : l;
-            if (heap[c].F >= e.F) break;
+            var c = r < heapCount && heap[r].Key < heap[l].Key ? r : l;
+            if (heap[c].Key >= e.Key) break;
             heap[i] = heap[c];
             marks[heap[i].Cell].HeapSlot = i;
             i = c;
