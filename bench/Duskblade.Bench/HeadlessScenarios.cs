@@ -93,13 +93,17 @@ internal static class HeadlessScenarios
             var mesh = host.Runtime.Navigation.Mesh;
             var searched = mesh.SearchedCells;
             var perFrame = new long[frames];
+            var cpu = new double[frames];
             var (ms, bytes) = Measure(host, frames, i =>
             {
                 perFrame[i] = mesh.SearchedCells - searched;
                 searched = mesh.SearchedCells;
-            });
+            }, cpu);
             Array.Sort(perFrame);
+            Array.Sort(cpu);
+            // The main thread's processor time leaves out the waits of a machine busy with other work.
             ScenarioLine.Print("crowd", budgeted ? $"town-{n}" : $"town-{n}/unbudgeted", ms, bytes,
+                $"cpu p50 {cpu[frames / 2]:0.000} p95 {cpu[frames * 95 / 100]:0.000}; " +
                 $"{perFrame.Sum() / frames} cells searched per frame (p95 {perFrame[frames * 95 / 100]}, max {perFrame[^1]}), " +
                 $"{host.Runtime.Navigation.WaitingCount} re-plans waiting at the end");
         }
@@ -245,17 +249,22 @@ internal static class HeadlessScenarios
         }
     }
 
-    /// <summary>Times <paramref name="frames"/> frames; <paramref name="afterFrame"/> (outside the timing) sees each frame's index.</summary>
-    private static (double[] Ms, double BytesPerFrame) Measure(HeadlessHost host, int frames, Action<int>? afterFrame = null)
+    /// <summary>
+    /// Times <paramref name="frames"/> frames; <paramref name="afterFrame"/> (outside the timing) sees each
+    /// frame's index; <paramref name="cpu"/>, when given, gets each frame's processor time on the main thread.
+    /// </summary>
+    private static (double[] Ms, double BytesPerFrame) Measure(HeadlessHost host, int frames, Action<int>? afterFrame = null, double[]? cpu = null)
     {
         var ms = new double[frames];
         AllocationTypes.Current?.Start();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
+            var cpuStart = cpu is null ? 0 : NavSearchScenario.ThreadCpuMs();
             var start = Stopwatch.GetTimestamp();
             host.Step();
             ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (cpu is not null) cpu[i] = NavSearchScenario.ThreadCpuMs() - cpuStart;
             afterFrame?.Invoke(i);
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;

@@ -58,7 +58,7 @@ internal static class NavSearchScenario
     }
 
     /// <summary>Processor time of the calling thread (Linux; 0 elsewhere): a busy machine's waits do not count.</summary>
-    private static double ThreadCpuMs()
+    internal static double ThreadCpuMs()
     {
         if (!OperatingSystem.IsLinux()) return 0;
         const int threadCpuClock = 3;
