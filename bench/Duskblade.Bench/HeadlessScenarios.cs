@@ -256,6 +256,8 @@ internal static class HeadlessScenarios
     private static (double[] Ms, double BytesPerFrame) Measure(HeadlessHost host, int frames, Action<int>? afterFrame = null, double[]? cpu = null)
     {
         var ms = new double[frames];
+        // The clock's first call sets up its native stub (an allocation), outside the count.
+        if (cpu is not null) NavSearchScenario.ThreadCpuMs();
         AllocationTypes.Current?.Start();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
