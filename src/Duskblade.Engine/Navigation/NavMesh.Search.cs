@@ -14,10 +14,11 @@ public sealed partial class NavMesh
     private int heapCount;
     private int searchId;
     private int[] trail = new int[256];
+    private int[] filled = new int[256];
     private int trailCount;
     private readonly Dictionary<long, int> nearestInRegion = [];
 
-    /// <summary>Cells expanded by searches so far (for the bench and tests).</summary>
+    /// <summary>Cells searches have opened so far, with the cells their jumps looked at (for the budget, the bench and tests).</summary>
     public long SearchedCells { get; private set; }
 
     private NavSearchBuffers buffers = null!;
@@ -28,6 +29,7 @@ public sealed partial class NavMesh
         shared.Reserve(Heights.Length);
         marks = shared.Marks;
         heap = shared.Heap;
+        InitLevel();
     }
 
     /// <summary>
@@ -93,6 +95,8 @@ public sealed partial class NavMesh
         first.Seen = searchId;
         goalX = CellX(goal);
         goalZ = CellZ(goal);
+        searchGoal = goal;
+        scanned = 0;
         Push(start, Heuristic(start));
         var best = start;
         var bestH = float.MaxValue;
@@ -106,20 +110,9 @@ public sealed partial class NavMesh
             if (++expanded > MaxSearchCells) break;
             var h = mark.F - mark.G;
             if (h < bestH) { bestH = h; best = s; }
-            for (var dir = 0; dir < 4; dir++)
-            {
-                var n = Links[s * 4 + dir];
-                if (n >= 0) Visit(s, mark.G, n, Cell);
-            }
-            for (var a = 0; a < 2; a++)
-            for (var b = 2; b < 4; b++)
-            {
-                var viaA = Link(Link(s, a), b);
-                if (viaA < 0 || viaA != Link(Link(s, b), a)) continue;
-                Visit(s, mark.G, viaA, Cell * Sqrt2);
-            }
+            Expand(s, mark.G);
         }
-        SearchedCells += expanded;
+        SearchedCells += expanded + scanned;
         LastSearchLength = marks[best].G;
 
         trailCount = 0;
@@ -129,18 +122,25 @@ public sealed partial class NavMesh
             trail[trailCount++] = s;
         }
         Array.Reverse(trail, 0, trailCount);
+        // The cells between the jumps' ends.
+        var count = 0;
+        if (filled.Length < trail.Length) filled = new int[trail.Length];
+        filled[count++] = trail[0];
+        for (var i = 1; i < trailCount; i++) FillSegment(trail[i - 1], trail[i], ref filled, ref count);
+        (trail, filled) = (filled, trail);
+        trailCount = count;
         return trailCount > 0;
     }
 
     /// <summary>Length of the way the last search found, along its cells (for tests and the bench).</summary>
     internal float LastSearchLength { get; private set; }
 
-    private void Visit(int from, float fromG, int n, float step)
+    /// <summary>Offers <paramref name="n"/> a way through <paramref name="from"/>, <paramref name="length"/> long from there.</summary>
+    private void Visit(int from, float fromG, int n, float length)
     {
         ref var mark = ref marks[n];
         if (mark.Closed == searchId) return;
-        var rise = Heights[n] - Heights[from];
-        var cost = fromG + MathF.Sqrt(step * step + rise * rise);
+        var cost = fromG + length;
         var seen = mark.Seen == searchId;
         if (seen && cost >= mark.G) return;
         mark.G = cost;
