@@ -14,9 +14,9 @@ public sealed partial class NavMesh
     private int heapCount;
     private int searchId;
     private int[] trail = new int[256];
-    private int[] filled = new int[256];
+    private int[] jumps = new int[64];
     private int trailCount;
-    private readonly Dictionary<long, int> nearestInRegion = [];
+    private readonly Dictionary<long, int> nearestInRegion = new(257);
 
     /// <summary>Cells searches have opened so far, with the cells their jumps looked at (for the budget, the bench and tests).</summary>
     public long SearchedCells { get; private set; }
@@ -115,20 +115,16 @@ public sealed partial class NavMesh
         SearchedCells += expanded + scanned;
         LastSearchLength = marks[best].G;
 
-        trailCount = 0;
+        // The ends of the jumps, goal first, then the cells between them into the trail, start first.
+        var jumpCount = 0;
         for (var s = best; s >= 0; s = marks[s].Parent)
         {
-            if (trailCount == trail.Length) Array.Resize(ref trail, trail.Length * 2);
-            trail[trailCount++] = s;
+            if (jumpCount == jumps.Length) Array.Resize(ref jumps, jumps.Length * 2);
+            jumps[jumpCount++] = s;
         }
-        Array.Reverse(trail, 0, trailCount);
-        // The cells between the jumps' ends.
-        var count = 0;
-        if (filled.Length < trail.Length) filled = new int[trail.Length];
-        filled[count++] = trail[0];
-        for (var i = 1; i < trailCount; i++) FillSegment(trail[i - 1], trail[i], ref filled, ref count);
-        (trail, filled) = (filled, trail);
-        trailCount = count;
+        trailCount = 0;
+        trail[trailCount++] = jumps[jumpCount - 1];
+        for (var i = jumpCount - 1; i > 0; i--) FillSegment(jumps[i], jumps[i - 1], ref trail, ref trailCount);
         return trailCount > 0;
     }
 
