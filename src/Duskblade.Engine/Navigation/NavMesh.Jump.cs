@@ -3,14 +3,16 @@ namespace Duskblade.Engine.Navigation;
 // Jumps over level ground. Where a cell and all its neighbours lie at one height every step costs the
 // same, and of the many equally short ways across such ground the search follows one: from a cell it
 // runs straight on (or diagonally) without opening each cell on the way, and stops where a wall's end
-// opens a way to the side, at the goal, or where the ground stops being level. Elsewhere it looks at
-// all eight neighbours like a plain search, so ramps, steps and roofs keep their true costs.
+// opens a way to the side, at the goal, or where the ground stops being level. Straight runs are read
+// from a table made with the mesh; diagonal ones step and read the table for both sides at each step.
+// Elsewhere it looks at all eight neighbours like a plain search, so ramps, steps and roofs keep their
+// true costs. The lengths found are those of the plain search.
 public sealed partial class NavMesh
 {
     /// <summary>Whether each cell and every neighbour it links to lie at one height.</summary>
     private bool[] level = [];
 
-    /// <summary>Cells passed over by jumps in the running search.</summary>
+    /// <summary>Diagonal steps and straight runs read by the running search's jumps (counted against the budget with the cells opened).</summary>
     private int scanned;
 
     private int searchGoal;
