@@ -38,7 +38,8 @@ public sealed class RunnerMarkers : Behaviour
             var tanX = tanY * aspect;
             var inverse = Quaternion.Inverse(camera.Transform.Rotation);
             var eye = camera.Transform.Position;
-            for (var i = 0; i < runners.Count && used < Markers.Length; i++)
+            // The cover check goes on past the last free marker: a runner late in the roster may be the one behind the panel.
+            for (var i = 0; i < runners.Count && (used < Markers.Length || (Cover is not null && !covered)); i++)
             {
                 var feet = runners[i].Transform.Position;
                 if (Cover is { } cover && !covered)
@@ -50,6 +51,7 @@ public sealed class RunnerMarkers : Behaviour
                         covered = part.Z < -1e-3f && rect.Contains(ScreenPoint(part, tanX, tanY, ui.ScreenWidth, ui.ScreenHeight));
                     }
                 }
+                if (used == Markers.Length) continue;
                 var local = Vector3.Transform(feet + Vector3.UnitY - eye, inverse);
                 if (OffScreen(local, tanX, tanY, out var at)) Place(Markers[used++], at);
             }
