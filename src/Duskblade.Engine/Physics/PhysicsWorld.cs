@@ -105,11 +105,12 @@ public sealed partial class PhysicsWorld : IDisposable
         bodies.Compact();
         SyncBeforeStep(dt);
         // Carried colliders are set exactly onto their transforms after the step, and their pairs are our
-        // own: with no dynamic body to push or wake, the library's step would change nothing we read. Its
-        // upkeep of the tree still runs once they have landed, so queries stay quick and its pairs trimmed.
+        // own: with no dynamic body to push or wake, the library's step would change nothing we read. Nor
+        // would its upkeep of the tree: landing fits every moved shape's bounds and re-sorts those that left
+        // their room, each re-sort trading its pairs for the new ones, and with no step nothing falls asleep
+        // or wakes. The step's own upkeep runs again once a dynamic body is back.
         if (anyDynamic) world.Step(dt, false);
         SyncAfterStep(dt);
-        if (!anyDynamic) world.DynamicTree.Update(false, dt);
         DetectPairs();
     }
 
