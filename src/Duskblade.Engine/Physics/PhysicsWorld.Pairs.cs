@@ -37,10 +37,13 @@ public sealed partial class PhysicsWorld
         public void Add(in IDynamicTreeProxy item) => list.Add(item);
     }
 
-    private readonly Dictionary<long, Pair> pairs = new(1024);
+    // Room for a crowd's touching pairs (two hundred walking fighters keep over a thousand), so a
+    // crowd that bunches up later in a level grows nothing.
+    private readonly Dictionary<long, Pair> pairs = new(PairsAtFirst);
+    private const int PairsAtFirst = 4096;
     private readonly List<PhysicsEvent> events = new(256);
     private readonly List<IDynamicTreeProxy> candidates = new(64);
-    private readonly List<long> keyBuffer = [];
+    private readonly List<long> keyBuffer = new(256);
 
     /// <summary>Primitives farther apart than this are not overlapping, whatever rounding the penetration search does.</summary>
     private const float SeparatedGap = 1e-4f;
