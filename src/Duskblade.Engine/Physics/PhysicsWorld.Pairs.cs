@@ -99,7 +99,16 @@ public sealed partial class PhysicsWorld
     {
         if (pair.Tested >= movedA && pair.Tested >= movedB) return true;
         if (sa.RigidBody is not { } ba || sb.RigidBody is not { } bb) return false;
-        if (ShapeDistance.BoxesApartBeyond(sa, sb, ContactMargin)) return false;
+        if (ShapeDistance.TryBoxGap(sa, sb, ContactMargin, out var widest))
+        {
+            if (widest > ContactMargin) return false;
+            // No axis parts two boxes: they overlap, touching whatever a distance search would add.
+            if (widest <= 0f)
+            {
+                pair.Tested = stepIndex;
+                return true;
+            }
+        }
         if (!ShapeDistance.TryDistance(sa, sb, out var distance) &&
             !NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position, out _, out _, out _, out distance))
             distance = 0f;
