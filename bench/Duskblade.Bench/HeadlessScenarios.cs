@@ -13,7 +13,8 @@ namespace Duskblade.Bench;
 /// Frame-time scenarios without a window, one <see cref="ScenarioLine"/> per case:
 /// <c>sim</c> (a story level played by the autopilot, fighting), <c>crowd</c> (patrols walking a story
 /// level, agents in the bench town), <c>change</c> (scene loads) and <c>soak</c> (many loads in a row).
-/// Options: --measure N (frames per case), --sizes 50,200,800, --only patrols|town, --animation (patrols: the animation step timed alone).
+/// Options: --measure N (frames per case), --sizes 50,200,800, --only patrols|town, --animation (patrols: the animation step timed alone),
+/// --warmup S (patrols: seconds walked before the measure, 3 unless told).
 /// </summary>
 internal static class HeadlessScenarios
 {
@@ -71,11 +72,13 @@ internal static class HeadlessScenarios
         var frames = ScenarioLine.IntArg(args, "--measure", 400);
         var sizes = ScenarioLine.ArgValue(args, "--sizes") is { } s ? s.Split(',').Select(int.Parse).ToArray() : [50, 200, 800];
         var only = ScenarioLine.ArgValue(args, "--only");
+        // --warmup S: seconds the patrols walk before the measure (the first seconds also carry the JIT's tiering).
+        var warmup = ScenarioLine.ArgValue(args, "--warmup") is { } w ? float.Parse(w, System.Globalization.CultureInfo.InvariantCulture) : 3f;
         foreach (var n in only is null or "patrols" ? sizes : [])
         {
             using var host = StoryHost(2);
             AddPatrols(host.Runtime, n);
-            host.RunSeconds(3f);
+            host.RunSeconds(warmup);
             var (ms, bytes) = Measure(host, frames);
             ScenarioLine.Print("crowd", $"patrols-{n}", ms, bytes, $"{host.Runtime.Physics.MoverCount} movers, {host.Runtime.Physics.PairCount} pairs");
             if (args.Contains("--animation")) AnimationAlone(host, frames, $"patrols-{n}");
