@@ -32,6 +32,11 @@ public static class Physics
         float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
         World.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers, except);
 
+    /// <summary>As <see cref="RaycastExcept"/>, and the ray also passes through every collider <paramref name="passThrough"/> says yes to.</summary>
+    public static bool RaycastPast(Transform except, Predicate<Collider> passThrough, Vector3 origin, Vector3 direction, out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
+        World.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers, except, passThrough);
+
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit,
         float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore) =>
         World.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, triggers);

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private QueryTriggers queryTriggers;
     private Collider? queryIgnore;
     private Transform? queryExcept;
+    private Predicate<Collider>? queryPass;
     private DynamicTree.RayCastFilterPre rayPre = null!;
     private DynamicTree.SweepCastFilterPre castPre = null!;
     private DynamicTree.SweepCastFilterPost castPost = null!;
@@ -29,6 +30,7 @@ public sealed partial class PhysicsWorld
     {
         if (c is null || c == queryIgnore || Gone(c)) return false;
         if (queryExcept is not null && c.Transform.IsChildOf(queryExcept)) return false;
+        if (queryPass is not null && queryPass(c)) return false;
         if (c.IsTrigger && queryTriggers == QueryTriggers.Ignore) return false;
         // A character's own sweeps pass through what does not block characters.
         if (queryIgnore is CharacterController && !c.Blocking) return false;
@@ -44,15 +46,19 @@ public sealed partial class PhysicsWorld
         queryExcept = except;
     }
 
-    /// <summary>The nearest collider along the ray; <paramref name="except"/>'s colliders and those below it are passed through.</summary>
+    /// <summary>
+    /// The nearest collider along the ray; <paramref name="except"/>'s colliders and those below it are passed
+    /// through, and so is every collider <paramref name="passThrough"/> says yes to.
+    /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggers triggers,
-        Transform? except = null)
+        Transform? except = null, Predicate<Collider>? passThrough = null)
     {
         hit = default;
         var length = direction.Length();
         if (length < 1e-8f || !(maxDistance > 0f)) return false;
         var dir = direction / length;
         BeginQuery(layerMask, triggers, except: except);
+        queryPass = passThrough;
         bool found;
         IDynamicTreeProxy? proxy;
         JVector normal;
@@ -62,6 +68,7 @@ public sealed partial class PhysicsWorld
         else
             found = world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), rayPre, null, out proxy, out normal, out lambda);
         queryExcept = null;
+        queryPass = null;
         if (!found || ColliderShapes.ColliderOf(proxy) is not { } c) return false;
         hit = new RaycastHit(c, origin + dir * lambda, RefineNormal(proxy, normal.ToNumerics()), lambda);
         return true;

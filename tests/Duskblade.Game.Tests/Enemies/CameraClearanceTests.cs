@@ -64,8 +64,10 @@ public sealed class CameraClearanceTests
         Assert.True(orbit.CurrentDistance > open - 0.1f, $"The camera came in to {orbit.CurrentDistance} m (from {open} m) for a guard.");
     }
 
-    [Fact]
-    public void AWallInThatPlace_StillBringsTheCameraIn()
+    [Theory]
+    [InlineData(false, 1.2f, 0.3f)]
+    [InlineData(true, 1.65f, 0.1f)]
+    public void AWallInThatPlace_OrJustBehindAGuard_StillBringsTheCameraIn(bool guardBefore, float wallAt, float thickness)
     {
         using var story = EnemyYard.Open();
         var orbit = story.Runtime.Objects.FindFirst<OrbitCamera>()!;
@@ -73,11 +75,16 @@ public sealed class CameraClearanceTests
         story.Host.Frames(3);
         var player = story.Gm.Player.Transform.Position;
         var back = Vector3.Normalize((Camera.Main!.Transform.Position - player) with { Y = 0f });
+        if (guardBefore)
+        {
+            var guard = EnemyYard.Place(story, SwordEnemies.Guard, new Vector3(12, 0, -8));
+            guard.Transform.Position = player + back * 1.2f;
+        }
         var wall = new SceneObject("Wall Behind");
-        wall.Transform.Position = player + back * 1.2f + new Vector3(0, 1.5f, 0);
+        wall.Transform.Position = player + back * wallAt + new Vector3(0, 1.5f, 0);
         wall.Transform.LookAt(wall.Transform.Position + back);
-        wall.AddComponent(new Duskblade.Engine.Physics.BoxCollider { Size = new Vector3(4f, 3f, 0.3f) });
+        wall.AddComponent(new Duskblade.Engine.Physics.BoxCollider { Size = new Vector3(4f, 3f, thickness) });
         story.Host.Frames(3);
-        Assert.True(orbit.CurrentDistance < 1.2f, $"The camera stays {orbit.CurrentDistance} m out, past the wall.");
+        Assert.True(orbit.CurrentDistance < wallAt, $"The camera stays {orbit.CurrentDistance} m out, past the wall at {wallAt} m.");
     }
 }
