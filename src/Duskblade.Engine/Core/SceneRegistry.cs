@@ -74,7 +74,7 @@ public sealed class SceneRegistry
         runtime.ClearScene();
         Active = new SceneInfo(scene.Name, scene.BuildIndex);
         runtime.Build(() => scene.Build(runtime));
-        runtime.Physics.PrepareDormant(runtime.Objects.Roots);
+        runtime.Physics.PrepareForPlay(runtime.Objects.Roots);
         Loaded?.Invoke(Active);
     }
 }

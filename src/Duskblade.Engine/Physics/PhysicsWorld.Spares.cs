@@ -60,22 +60,6 @@ public sealed partial class PhysicsWorld
         promisedBodies++;
     }
 
-    /// <summary>
-    /// After a scene is built: the colliders on objects it left switched off (a finish gate that appears
-    /// once the quota is met) have their shapes and carrier made now, not in the frame they appear.
-    /// </summary>
-    internal void PrepareDormant(IReadOnlyList<SceneObject> roots)
-    {
-        if (disposed) return;
-        dormantBuffer.Clear();
-        foreach (var root in roots) root.GetComponentsInChildren(dormantBuffer, includeInactive: true);
-        foreach (var c in dormantBuffer)
-            if (c.World is null && c.SpareShapes is null && !c.Owner.ActiveInHierarchy) c.PrepareShapes();
-        dormantBuffer.Clear();
-    }
-
-    private readonly List<Collider> dormantBuffer = [];
-
     /// <summary>The body promised to <paramref name="tag"/> is taken now (it joins) or never (it was destroyed first).</summary>
     internal void KeepPromise(object tag)
     {

@@ -1,0 +1,50 @@
+using Duskblade.Engine.Core;
+
+namespace Duskblade.Engine.Physics;
+
+/// <summary>
+/// What a scene's play will need, made while it loads: shapes for the colliders it left switched off,
+/// and room in the pair lists for the pairs its movers can make, so a first meeting in play makes nothing.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Pairs a mover's list makes room for: its weapon, triggers and a close crowd around it.</summary>
+    private const int MoverPairRoom = 32;
+
+    private readonly List<Collider> dormantBuffer = [];
+
+    /// <summary>After a scene is built: <see cref="PrepareDormant"/>, then <see cref="ReservePairRoom"/>.</summary>
+    internal void PrepareForPlay(IReadOnlyList<SceneObject> roots)
+    {
+        PrepareDormant(roots);
+        ReservePairRoom();
+    }
+
+    /// <summary>
+    /// The colliders on objects a scene left switched off (a finish gate that appears once the quota is
+    /// met) have their shapes and carrier made now, not in the frame they appear.
+    /// </summary>
+    internal void PrepareDormant(IReadOnlyList<SceneObject> roots)
+    {
+        if (disposed) return;
+        dormantBuffer.Clear();
+        foreach (var root in roots) root.GetComponentsInChildren(dormantBuffer, includeInactive: true);
+        foreach (var c in dormantBuffer)
+            if (c.World is null && c.SpareShapes is null && !c.Owner.ActiveInHierarchy) c.PrepareShapes();
+        dormantBuffer.Clear();
+    }
+
+    /// <summary>
+    /// Room in every collider's pair list for the pairs it can have with the movers in the world now (a
+    /// static, say the ground under a crowd, one per mover; a mover <see cref="MoverPairRoom"/>), and in
+    /// the step's list of pairs that ended. After a scene is built, and after a crowd was placed in one.
+    /// </summary>
+    internal void ReservePairRoom()
+    {
+        if (disposed) return;
+        var moverCount = movers.Count;
+        for (var i = 0; i < statics.End; i++) statics[i]?.PairKeys.EnsureCapacity(moverCount);
+        for (var i = 0; i < movers.End; i++) movers[i]?.PairKeys.EnsureCapacity(Math.Min(moverCount, MoverPairRoom));
+        keyBuffer.EnsureCapacity(pairs.EnsureCapacity(0));
+    }
+}
