@@ -13,6 +13,10 @@ public sealed partial class PhysicsWorld
 
     private readonly List<Collider> dormantBuffer = [];
 
+    /// <summary>What the scene's launchers asked to have ready for their ignored pairs, added up; a scene load starts over.</summary>
+    private int ignoreListRoom;
+    private int ignorePairRoom;
+
     /// <summary>After a scene is built: <see cref="PrepareDormant"/>, then <see cref="ReservePairRoom"/>.</summary>
     internal void PrepareForPlay(IReadOnlyList<SceneObject> roots)
     {
@@ -47,4 +51,21 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < movers.End; i++) movers[i]?.PairKeys.EnsureCapacity(Math.Min(moverCount, MoverPairRoom));
         keyBuffer.EnsureCapacity(pairs.EnsureCapacity(0));
     }
+
+    /// <summary>
+    /// Makes ahead what ignoring pairs in play will need (a shooter's colliders and its projectiles'):
+    /// a partner list for each of <paramref name="colliders"/> more colliders, and room for
+    /// <paramref name="pairs"/> more pairs. Reservations add up until the next scene load.
+    /// </summary>
+    public void ReserveIgnores(int colliders, int pairs)
+    {
+        if (disposed || colliders < 0 || pairs < 0) return;
+        ignoreListRoom += colliders;
+        ignorePairRoom += pairs;
+        while (spareLists.Count + ignoredPartners.Count < ignoreListRoom) spareLists.Push(new List<int>(PartnersAtFirst));
+        ignoredPairs.EnsureCapacity(ignorePairRoom);
+        ignoredPartners.EnsureCapacity(ignoreListRoom);
+    }
+
+    private void ForgetIgnoreRoom() => ignoreListRoom = ignorePairRoom = 0;
 }

@@ -121,6 +121,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Clear()
     {
         events.Clear();
+        ForgetIgnoreRoom();
     }
 
     // Layers ----------------------------------------------------------------------------------------
