@@ -1,4 +1,9 @@
+using System.Runtime.CompilerServices;
 using Duskblade.Engine.Core;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Duskblade.Engine.Physics;
 
@@ -68,4 +73,51 @@ public sealed partial class PhysicsWorld
     }
 
     private void ForgetIgnoreRoom() => ignoreListRoom = ignorePairRoom = 0;
+
+    /// <summary>Balls a side of the grid <see cref="WarmContactTables"/> steps.</summary>
+    private const int WarmSide = 8;
+
+    /// <summary>
+    /// The library grows its contact tables (the contacts and neighbours each body keeps, the islands and
+    /// their body sets, the arbiters, the tree's free nodes) the first time play needs them. A grid of
+    /// touching balls, stepped once in the new world before the game has anything in it, grows them now;
+    /// its bodies then wait as spares with their grown lists, and the tree is empty again.
+    /// </summary>
+    private void WarmContactTables()
+    {
+        var balls = new JBody[WarmSide * WarmSide];
+        for (var i = 0; i < balls.Length; i++)
+        {
+            var h = NewBody();
+            h.AffectedByGravity = false;
+            h.AddShape(new SphereShape(0.5f), MassInertiaUpdateMode.Update);
+            // Overlapping their four neighbours, far below anything a level holds.
+            h.Position = new JVector(i % WarmSide * 0.9f, -1e4f, i / WarmSide * 0.9f);
+            balls[i] = h;
+        }
+        world.Step(1f / 60f, false);
+        foreach (var h in balls) ParkBody(h);
+    }
+
+    /// <summary>Contacts and touching neighbours a library body makes room for when it is made.</summary>
+    private const int ContactRoom = 4;
+
+    /// <summary>
+    /// A new library body's lists of contacts and of touching neighbours start empty and grow at its
+    /// first touch in play (an arrow's first landing); they are given room as the body is made. The
+    /// library offers no setting for it, so its two lists are reached by name: a renamed field fails
+    /// every body's making at once, not quietly.
+    /// </summary>
+    private static void RoomForContacts(JBody h)
+    {
+        ContactsOf(h).EnsureCapacity(ContactRoom);
+        var neighbours = ConnectionsOf(h);
+        if (neighbours.Capacity < ContactRoom) neighbours.Capacity = ContactRoom;
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Arbiter> ContactsOf(JBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    private static extern ref List<JBody> ConnectionsOf(JBody body);
 }

@@ -72,6 +72,7 @@ public sealed partial class PhysicsWorld
     private JBody NewBody()
     {
         var h = world.CreateRigidBody();
+        RoomForContacts(h);
         if (!freshKnown)
         {
             freshKnown = true;
