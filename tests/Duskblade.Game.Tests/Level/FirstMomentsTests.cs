@@ -1,0 +1,60 @@
+using Duskblade.Engine.Core;
+using Duskblade.Kits.ThirdPerson;
+
+namespace Duskblade.Game.Tests.Level;
+
+/// <summary>
+/// A story level's first swing and its finish gate appearing allocate nothing once it has loaded. The
+/// level is opened twice and measured the second time, so the runtime's own first-use caches (code run
+/// for the first time in the process) are not counted against it. The house ads are left out: their
+/// answers arrive on a clock of their own, and a load that found no fill still makes its retry.
+/// </summary>
+public sealed class FirstMomentsTests
+{
+    private static long Allocated(Action act)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        act();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static long SecondRun(Func<long> scenario)
+    {
+        scenario();
+        return scenario();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheNinjasFirstSwing_UpToItsBladeGoingLive_AllocatesNothing(int level)
+    {
+        Assert.Equal(0, SecondRun(() =>
+        {
+            using var story = StoryScene.Open(level, withAds: false);
+            story.Host.RunSeconds(1f);
+            var melee = SceneObject.FindWithTag("Player")!.GetComponent<MeleeAbility>()!;
+            Assert.False(melee.IsAttacking);
+            var bytes = Allocated(() =>
+            {
+                Assert.True(melee.Attack());
+                for (var i = 0; i < 20 && !melee.IsHitWindowOpen; i++) story.Host.Step();
+            });
+            Assert.True(melee.IsHitWindowOpen);
+            return bytes;
+        }));
+    }
+
+    [Fact]
+    public void TheFinishGate_AppearsWithoutAllocating()
+    {
+        Assert.Equal(0, SecondRun(() =>
+        {
+            using var story = StoryScene.Open(1);
+            story.Host.RunSeconds(0.5f);
+            var gate = story.Gm.FinishPoint;
+            Assert.False(gate.ActiveInHierarchy);
+            return Allocated(() => gate.SetActive(true));
+        }));
+    }
+}
