@@ -13,6 +13,7 @@ namespace Duskblade.Desktop.Tests;
 /// The renderer makes a scene ready on its first frame: meshes that were culled, far away (a coarser detail
 /// level) or inactive draw later without allocating.
 /// </summary>
+[Collection(InProcessWindow.Name)]
 public sealed class RendererWarmUpTests
 {
     [DisplayFact]

@@ -28,6 +28,8 @@ internal sealed unsafe class GpuResources : IDisposable
     private long frame;
     private readonly Dictionary<string, Texture2D> sprites = new(StringComparer.Ordinal);
     private readonly Action<string> report;
+    private readonly List<EngineTexture> pendingTextures = [];
+    private readonly HashSet<EngineTexture> pendingSeen = new(ReferenceEqualityComparer.Instance);
 
     public GpuResources(Action<string> report)
     {
@@ -89,19 +91,58 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         if (sprites.TryGetValue(name, out var t)) return t;
         if (!SpriteShapes.IsKnown(name)) report($"There is no sprite shape \"{name}\"; drawing a square.");
-        const int size = 64;
-        var pixels = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
+        return UploadSprite(name, SpritePixels(name));
+    }
+
+    /// <summary>
+    /// Uploads the textures not yet on the GPU, each once, their pixels made on every core first: a scene's
+    /// first frame then waits for the slowest texture rather than for all of them one after another.
+    /// </summary>
+    public void Preload(List<EngineTexture?> wanted)
+    {
+        pendingTextures.Clear();
+        pendingSeen.Clear();
+        foreach (var texture in wanted)
+            if (texture is not null && !textures.ContainsKey(texture) && pendingSeen.Add(texture)) pendingTextures.Add(texture);
+        if (pendingTextures.Count > 1) Parallel.For(0, pendingTextures.Count, i => pendingTextures[i].MakePixels());
+        foreach (var texture in pendingTextures) Texture(texture);
+    }
+
+    /// <summary>Uploads every sprite shape not yet on the GPU, their coverage worked out side by side.</summary>
+    public void PreloadSprites()
+    {
+        var names = SpriteShapes.All;
+        var made = new byte[]?[names.Length];
+        Parallel.For(0, names.Length, i =>
         {
-            for (var x = 0; x < size; x++)
+            if (!sprites.ContainsKey(names[i])) made[i] = SpritePixels(names[i]);
+        });
+        for (var i = 0; i < names.Length; i++)
+            if (made[i] is { } pixels) UploadSprite(names[i], pixels);
+    }
+
+    private const int SpriteSize = 64;
+
+    /// <summary>A sprite shape as white RGBA pixels whose alpha is the shape's coverage (pure: any thread).</summary>
+    private static byte[] SpritePixels(string name)
+    {
+        var pixels = new byte[SpriteSize * SpriteSize * 4];
+        for (var y = 0; y < SpriteSize; y++)
+        {
+            for (var x = 0; x < SpriteSize; x++)
             {
-                var a = SpriteShapes.Coverage(name, (x + 0.5f) / size, (y + 0.5f) / size);
-                var i = (y * size + x) * 4;
+                var a = SpriteShapes.Coverage(name, (x + 0.5f) / SpriteSize, (y + 0.5f) / SpriteSize);
+                var i = (y * SpriteSize + x) * 4;
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
                 pixels[i + 3] = (byte)Math.Clamp((int)(a * 255f + 0.5f), 0, 255);
             }
         }
-        t = LoadRgba(pixels, size, size);
+        return pixels;
+    }
+
+    private Texture2D UploadSprite(string name, byte[] pixels)
+    {
+        var t = LoadRgba(pixels, SpriteSize, SpriteSize);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         sprites[name] = t;
         return t;
@@ -112,9 +153,10 @@ internal sealed unsafe class GpuResources : IDisposable
         var data = (byte*)Raylib.MemAlloc((uint)pixels.Length);
         pixels.CopyTo(new Span<byte>(data, pixels.Length));
         var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // The mip chain is made here: the driver's own mipmap generation costs some 80 ms the first time it runs.
+        Raylib.ImageMipmaps(&image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(&texture);
         // Bilinear within the nearest mip level: no shimmer at a distance, half the cost of blending two levels.
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);

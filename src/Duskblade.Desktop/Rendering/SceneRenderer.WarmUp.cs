@@ -21,6 +21,10 @@ public sealed partial class SceneRenderer
         var instances = new Dictionary<DrawBatch, int>(ReferenceEqualityComparer.Instance);
         var renderers = new List<MeshRenderer>();
         foreach (var root in runtime.Objects.Roots) root.GetComponentsInChildren(renderers, includeInactive: true);
+        var textures = new List<Duskblade.Engine.Rendering.Texture?>(renderers.Count);
+        foreach (var r in renderers)
+            if (r.Mesh is not null && r.DrawMaterial is { } m) textures.Add(m.MainTexture);
+        gpu.Preload(textures);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -49,7 +53,7 @@ public sealed partial class SceneRenderer
             }
         }
         // Particle and sprite shapes are few: all of them, since a first hit's sparks may come from a template.
-        foreach (var shape in SpriteShapes.All) gpu.Sprite(shape);
+        gpu.PreloadSprites();
         active.EnsureCapacity(batches.Count);
         transparent.EnsureCapacity(renderers.Count);
     }

@@ -6,9 +6,9 @@ using RlColor = Raylib_cs.Color;
 namespace Duskblade.Desktop.UI;
 
 /// <summary>
-/// Text drawing with DejaVu Sans (regular and bold, shipped inside the game), rasterised lazily at a few
-/// sizes and drawn at the nearest size above what is asked, mipmapped; Raylib's built-in font if they
-/// cannot be read.
+/// Text drawing with DejaVu Sans (regular and bold, shipped inside the game) at a few sizes, drawn at the
+/// nearest size above what is asked, mipmapped; Raylib's built-in font if they cannot be read. Every size
+/// is rasterised on the thread pool as soon as the fonts are made; a face goes up to the GPU when first drawn.
 /// Lays text out into reused buffers: no allocation per frame.
 /// </summary>
 internal sealed unsafe class UiFonts : IDisposable
@@ -20,6 +20,7 @@ internal sealed unsafe class UiFonts : IDisposable
     private readonly byte[]? regularFile;
     private readonly byte[]? boldFile;
     private readonly int[] glyphSet;
+    private readonly Task<FontRaster>?[] rasters = new Task<FontRaster>?[Sizes.Length * 2];
     private FontFace? builtIn;
     private int[] codepoints = new int[256];
     private readonly List<(int Start, int Length, float Width)> lines = [];
@@ -30,6 +31,12 @@ internal sealed unsafe class UiFonts : IDisposable
         boldFile = Shipped("DejaVuSans-Bold.ttf") ?? regularFile;
         if (regularFile is null) log("The UI font is missing from the game: the UI uses the built-in pixel font.");
         glyphSet = BuildGlyphSet();
+        for (var slot = 0; slot < Sizes.Length; slot++)
+        {
+            var size = Sizes[slot];
+            if (regularFile is { } r) rasters[slot] = Task.Run(() => FontRaster.Make(r, size, glyphSet));
+            if (boldFile is { } b) rasters[Sizes.Length + slot] = Task.Run(() => FontRaster.Make(b, size, glyphSet));
+        }
     }
 
     private static byte[]? Shipped(string name)
@@ -97,18 +104,29 @@ internal sealed unsafe class UiFonts : IDisposable
             if (Sizes[i] >= pixelSize * 0.9f) { slot = i; break; }
         var faces = wantBold ? bold : regular;
         if (faces[slot] is { } face) return face;
-        Font font;
-        fixed (int* cps = glyphSet)
+        var font = Rasterised(wantBold ? Sizes.Length + slot : slot);
+        if (font is not { GlyphCount: > 0 } f || f.Texture.Id == 0)
         {
-            var kind = ".ttf\0"u8;
-            fixed (byte* k = kind)
-            fixed (byte* data = file)
-                font = Raylib.LoadFontFromMemory((sbyte*)k, data, file.Length, Sizes[slot], cps, glyphSet.Length);
+            if (font is { } half) Raylib.UnloadFont(half);
+            return builtIn ??= new FontFace(Raylib.GetFontDefault(), owned: false);
         }
-        if (font.GlyphCount == 0 || font.Texture.Id == 0) return builtIn ??= new FontFace(Raylib.GetFontDefault(), owned: false);
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return faces[slot] = new FontFace(font, owned: true);
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+        return faces[slot] = new FontFace(f, owned: true);
+    }
+
+    /// <summary>The face rasterised for <paramref name="index"/>, uploaded (waiting for it if it is still being made).</summary>
+    private Font? Rasterised(int index)
+    {
+        if (rasters[index] is not { } task) return null;
+        rasters[index] = null;
+        try
+        {
+            return task.Result.Upload();
+        }
+        catch (AggregateException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Draws a text inside a window rectangle: aligned, vertically centred, wrapped at the width when asked.</summary>
@@ -214,6 +232,19 @@ internal sealed unsafe class UiFonts : IDisposable
 
     public void Dispose()
     {
+        for (var i = 0; i < rasters.Length; i++)
+        {
+            if (rasters[i] is not { } task) continue;
+            rasters[i] = null;
+            try
+            {
+                task.Result.Free();
+            }
+            catch (AggregateException)
+            {
+                // Nothing was made, so nothing is left to free.
+            }
+        }
         foreach (var set in new[] { regular, bold })
             for (var i = 0; i < set.Length; i++)
             {

@@ -43,6 +43,9 @@ public sealed class Texture
     /// <summary>Size × Size RGBA bytes, rows from v = 0 upwards.</summary>
     public ReadOnlySpan<byte> Pixels => pixels ??= Generate();
 
+    /// <summary>Computes the pixels now, on any thread (one thread per texture): a host can make a scene's textures side by side.</summary>
+    public void MakePixels() => pixels ??= Generate();
+
     /// <summary>How far towards colour B the pattern is at (u, v), 0–1, both coordinates wrapping at 1.</summary>
     public float Sample(float u, float v)
     {
