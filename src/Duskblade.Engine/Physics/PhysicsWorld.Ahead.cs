@@ -8,8 +8,9 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Duskblade.Engine.Physics;
 
 /// <summary>
-/// What a scene's play will need, made while it loads: shapes for the colliders it left switched off,
-/// and room in the pair lists for the pairs its movers can make, so a first meeting in play makes nothing.
+/// What play will need, made ahead: the library's contact tables when the world is made; shapes for the
+/// colliders a scene left switched off and room for its movers' pairs when it loads; the ignore lists a
+/// launcher's shots will use when it is built. A first meeting, landing or shot in play makes nothing.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
