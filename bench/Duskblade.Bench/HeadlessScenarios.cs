@@ -13,7 +13,8 @@ namespace Duskblade.Bench;
 /// Frame-time scenarios without a window, one <see cref="ScenarioLine"/> per case:
 /// <c>sim</c> (a story level played by the autopilot, fighting), <c>crowd</c> (patrols walking a story
 /// level, agents in the bench town), <c>change</c> (scene loads) and <c>soak</c> (many loads in a row).
-/// Options: --measure N (frames per case), --sizes 50,200,800, --only patrols|town, --animation (patrols: the animation step timed alone).
+/// Options: --measure N (frames per case), --sizes 50,200,800, --only patrols|town, --animation (patrols: the animation step timed alone),
+/// --warmup S (patrols: seconds walked before the measure, 3 unless told).
 /// </summary>
 internal static class HeadlessScenarios
 {
@@ -71,13 +72,15 @@ internal static class HeadlessScenarios
         var frames = ScenarioLine.IntArg(args, "--measure", 400);
         var sizes = ScenarioLine.ArgValue(args, "--sizes") is { } s ? s.Split(',').Select(int.Parse).ToArray() : [50, 200, 800];
         var only = ScenarioLine.ArgValue(args, "--only");
+        // --warmup S: seconds the patrols walk before the measure (the first seconds also carry the JIT's tiering).
+        var warmup = ScenarioLine.ArgValue(args, "--warmup") is { } w ? float.Parse(w, System.Globalization.CultureInfo.InvariantCulture) : 3f;
         foreach (var n in only is null or "patrols" ? sizes : [])
         {
             using var host = StoryHost(2);
             AddPatrols(host.Runtime, n);
             // As a level that places a crowd after its load does: the pair lists make room for it.
             host.Runtime.Physics.ReservePairRoom();
-            host.RunSeconds(3f);
+            host.RunSeconds(warmup);
             var (ms, bytes) = Measure(host, frames);
             ScenarioLine.Print("crowd", $"patrols-{n}", ms, bytes, $"{host.Runtime.Physics.MoverCount} movers, {host.Runtime.Physics.PairCount} pairs");
             if (args.Contains("--animation")) AnimationAlone(host, frames, $"patrols-{n}");
@@ -92,11 +95,22 @@ internal static class HeadlessScenarios
             else if (ScenarioLine.ArgValue(args, "--search-budget") is { } cells) host.Runtime.Navigation.SearchBudget = int.Parse(cells);
             host.Load("Town", _ => BenchTown.Build(n));
             host.Frames(600);
-            var searched = host.Runtime.Navigation.Mesh.SearchedCells;
-            var (ms, bytes) = Measure(host, frames);
-            searched = host.Runtime.Navigation.Mesh.SearchedCells - searched;
+            var mesh = host.Runtime.Navigation.Mesh;
+            var searched = mesh.SearchedCells;
+            var perFrame = new long[frames];
+            var cpu = new double[frames];
+            var (ms, bytes) = Measure(host, frames, i =>
+            {
+                perFrame[i] = mesh.SearchedCells - searched;
+                searched = mesh.SearchedCells;
+            }, cpu);
+            Array.Sort(perFrame);
+            Array.Sort(cpu);
+            // The main thread's processor time leaves out the waits of a machine busy with other work.
             ScenarioLine.Print("crowd", budgeted ? $"town-{n}" : $"town-{n}/unbudgeted", ms, bytes,
-                $"{searched / frames} cells searched per frame, {host.Runtime.Navigation.WaitingCount} re-plans waiting at the end");
+                $"cpu p50 {cpu[frames / 2]:0.000} p95 {cpu[frames * 95 / 100]:0.000}; " +
+                $"{perFrame.Sum() / frames} cells searched per frame (p95 {perFrame[frames * 95 / 100]}, max {perFrame[^1]}), " +
+                $"{host.Runtime.Navigation.WaitingCount} re-plans waiting at the end");
         }
     }
 
@@ -240,16 +254,25 @@ internal static class HeadlessScenarios
         }
     }
 
-    private static (double[] Ms, double BytesPerFrame) Measure(HeadlessHost host, int frames)
+    /// <summary>
+    /// Times <paramref name="frames"/> frames; <paramref name="afterFrame"/> (outside the timing) sees each
+    /// frame's index; <paramref name="cpu"/>, when given, gets each frame's processor time on the main thread.
+    /// </summary>
+    private static (double[] Ms, double BytesPerFrame) Measure(HeadlessHost host, int frames, Action<int>? afterFrame = null, double[]? cpu = null)
     {
         var ms = new double[frames];
+        // The clock's first call sets up its native stub (an allocation), outside the count.
+        if (cpu is not null) NavSearchScenario.ThreadCpuMs();
         AllocationTypes.Current?.Start();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
+            var cpuStart = cpu is null ? 0 : NavSearchScenario.ThreadCpuMs();
             var start = Stopwatch.GetTimestamp();
             host.Step();
             ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (cpu is not null) cpu[i] = NavSearchScenario.ThreadCpuMs() - cpuStart;
+            afterFrame?.Invoke(i);
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         AllocationTypes.Current?.Stop();

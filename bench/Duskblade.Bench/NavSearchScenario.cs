@@ -30,6 +30,13 @@ internal static class NavSearchScenario
             if (start >= 0 && goal >= 0) ends.Add((start, from, goal, to));
         }
         var path = new NavPath();
+        // The searches' summed length, to compare builds by: a quicker search must find ways just as short.
+        double length = 0;
+        foreach (var (start, from, goal, to) in ends)
+        {
+            mesh.FindPath(start, from, goal, to, path);
+            length += mesh.LastSearchLength;
+        }
         var ms = new double[rounds];
         var cpu = new double[rounds];
         var cells = mesh.SearchedCells;
@@ -46,12 +53,12 @@ internal static class NavSearchScenario
         Array.Sort(cpu);
         ScenarioLine.Print("navsearch", $"town-{mesh.CellCount}", ms, 0,
             $"ms per search; lowest {ms[0]:0.0000}; main thread's cpu per search: median {cpu[rounds / 2]:0.0000}, lowest {cpu[0]:0.0000}; " +
-            $"{perSearch} cells expanded per search");
+            $"{perSearch} cells expanded per search; ways {length:0.00} m long in all");
         return 0;
     }
 
     /// <summary>Processor time of the calling thread (Linux; 0 elsewhere): a busy machine's waits do not count.</summary>
-    private static double ThreadCpuMs()
+    internal static double ThreadCpuMs()
     {
         if (!OperatingSystem.IsLinux()) return 0;
         const int threadCpuClock = 3;

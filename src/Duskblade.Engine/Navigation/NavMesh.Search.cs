@@ -14,10 +14,11 @@ public sealed partial class NavMesh
     private int heapCount;
     private int searchId;
     private int[] trail = new int[256];
+    private int[] jumps = new int[64];
     private int trailCount;
-    private readonly Dictionary<long, int> nearestInRegion = [];
+    private readonly Dictionary<long, int> nearestInRegion = new(257);
 
-    /// <summary>Cells expanded by searches so far (for the bench and tests).</summary>
+    /// <summary>Cells searches have opened so far, with the cells their jumps looked at (for the budget, the bench and tests).</summary>
     public long SearchedCells { get; private set; }
 
     private NavSearchBuffers buffers = null!;
@@ -28,6 +29,7 @@ public sealed partial class NavMesh
         shared.Reserve(Heights.Length);
         marks = shared.Marks;
         heap = shared.Heap;
+        InitLevel();
     }
 
     /// <summary>
@@ -93,6 +95,8 @@ public sealed partial class NavMesh
         first.Seen = searchId;
         goalX = CellX(goal);
         goalZ = CellZ(goal);
+        searchGoal = goal;
+        scanned = 0;
         Push(start, Heuristic(start));
         var best = start;
         var bestH = float.MaxValue;
@@ -106,37 +110,33 @@ public sealed partial class NavMesh
             if (++expanded > MaxSearchCells) break;
             var h = mark.F - mark.G;
             if (h < bestH) { bestH = h; best = s; }
-            for (var dir = 0; dir < 4; dir++)
-            {
-                var n = Links[s * 4 + dir];
-                if (n >= 0) Visit(s, mark.G, n, Cell);
-            }
-            for (var a = 0; a < 2; a++)
-            for (var b = 2; b < 4; b++)
-            {
-                var viaA = Link(Link(s, a), b);
-                if (viaA < 0 || viaA != Link(Link(s, b), a)) continue;
-                Visit(s, mark.G, viaA, Cell * Sqrt2);
-            }
+            Expand(s, mark.G);
         }
-        SearchedCells += expanded;
+        SearchedCells += expanded + scanned;
+        LastSearchLength = marks[best].G;
 
-        trailCount = 0;
+        // The ends of the jumps, goal first, then the cells between them into the trail, start first.
+        var jumpCount = 0;
         for (var s = best; s >= 0; s = marks[s].Parent)
         {
-            if (trailCount == trail.Length) Array.Resize(ref trail, trail.Length * 2);
-            trail[trailCount++] = s;
+            if (jumpCount == jumps.Length) Array.Resize(ref jumps, jumps.Length * 2);
+            jumps[jumpCount++] = s;
         }
-        Array.Reverse(trail, 0, trailCount);
+        trailCount = 0;
+        trail[trailCount++] = jumps[jumpCount - 1];
+        for (var i = jumpCount - 1; i > 0; i--) FillSegment(jumps[i], jumps[i - 1], ref trail, ref trailCount);
         return trailCount > 0;
     }
 
-    private void Visit(int from, float fromG, int n, float step)
+    /// <summary>Length of the way the last search found, along its cells (for tests and the bench).</summary>
+    internal float LastSearchLength { get; private set; }
+
+    /// <summary>Offers <paramref name="n"/> a way through <paramref name="from"/>, <paramref name="length"/> long from there.</summary>
+    private void Visit(int from, float fromG, int n, float length)
     {
         ref var mark = ref marks[n];
         if (mark.Closed == searchId) return;
-        var rise = Heights[n] - Heights[from];
-        var cost = fromG + MathF.Sqrt(step * step + rise * rise);
+        var cost = fromG + length;
         var seen = mark.Seen == searchId;
         if (seen && cost >= mark.G) return;
         mark.G = cost;
@@ -170,13 +170,17 @@ public sealed partial class NavMesh
         }
         var anchorCell = trail[0];
         var anchor = from;
+        // The end may lie on its cell's border (a goal clamped into the cell, or float rounding), where a
+        // straight walk counts it into the neighbour: the walk is aimed a hair inside toward the centre.
+        var last = trail[turns - 1];
+        var endAim = end + (CenterOf(last) - end) * (1f / 1024f);
         var i0 = 0;
         while (i0 < turns - 1)
         {
             var reach = i0 + 1;
             for (var j = Math.Min(turns - 1, i0 + 24); j > i0 + 1; j--)
             {
-                var p = j == turns - 1 ? end : CenterOf(trail[j]);
+                var p = j == turns - 1 ? endAim : CenterOf(trail[j]);
                 if (Walk(anchorCell, anchor, p, out var reached) && reached == trail[j]) { reach = j; break; }
             }
             var corner = reach == turns - 1 ? end : CenterOf(trail[reach]);
@@ -188,13 +192,24 @@ public sealed partial class NavMesh
         if (path.Count == 0) path.Add(end, trail[turns - 1]);
     }
 
-    // Indexed binary heap on f; an entry carries its cell's f, equal to f[cell] while it is in the heap.
+    // Indexed binary heap on the keys above; an entry carries its cell's key while it is in the heap.
+
+    /// <summary>
+    /// The open list's order: f, then the larger g. Ways of equal length abound on a grid (on open ground
+    /// every cell between start and goal ties), and taking the deepest first walks one of them to the goal
+    /// instead of widening the whole front. f is rounded down to a thousandth of a cell first, so lengths that
+    /// differ only by float rounding tie too; a way comes out at most about that much longer than the shortest.
+    /// </summary>
+    private long KeyOf(float f, float g) =>
+        ((long)(f * keyScale) << 32) | (uint)~BitConverter.SingleToInt32Bits(g);
+
+    private float keyScale => 1024f / Cell;
 
     private void Push(int s, float priority)
     {
         marks[s].F = priority;
         var i = heapCount++;
-        heap[i] = new NavSearchBuffers.HeapEntry { F = priority, Cell = s };
+        heap[i] = new NavSearchBuffers.HeapEntry { Key = KeyOf(priority, marks[s].G), Cell = s };
         marks[s].HeapSlot = i;
         Up(i);
     }
@@ -204,7 +219,7 @@ public sealed partial class NavMesh
         ref var mark = ref marks[s];
         mark.F = priority;
         var i = mark.HeapSlot;
-        heap[i].F = priority;
+        heap[i].Key = KeyOf(priority, mark.G);
         Up(i);
     }
 
@@ -228,7 +243,7 @@ public sealed partial class NavMesh
         while (i > 0)
         {
             var p = (i - 1) >> 1;
-            if (heap[p].F <= e.F) break;
+            if (heap[p].Key <= e.Key) break;
             heap[i] = heap[p];
             marks[heap[i].Cell].HeapSlot = i;
             i = p;
@@ -245,8 +260,8 @@ public sealed partial class NavMesh
             var l = 2 * i + 1;
             if (l >= heapCount) break;
             var r = l + 1;
-            var c = r < heapCount && heap[r].F < heap[l].F ? r : l;
-            if (heap[c].F >= e.F) break;
+            var c = r < heapCount && heap[r].Key < heap[l].Key ? r : l;
+            if (heap[c].Key >= e.Key) break;
             heap[i] = heap[c];
             marks[heap[i].Cell].HeapSlot = i;
             i = c;

@@ -9,7 +9,7 @@ internal sealed class NavSearchBuffers
 {
     /// <summary>Each cell's marks side by side, so a look at a cell reads one place in memory.</summary>
     public CellMark[] Marks = [];
-    /// <summary>The open list: each entry holds its priority beside its cell, so sifting reads one array.</summary>
+    /// <summary>The open list: each entry holds its order key beside its cell, so sifting reads one array.</summary>
     public HeapEntry[] Heap = [];
     private int lastId;
 
@@ -37,7 +37,7 @@ internal sealed class NavSearchBuffers
 
     internal struct HeapEntry
     {
-        public float F;
+        public long Key;
         public int Cell;
     }
 }

@@ -37,10 +37,13 @@ public sealed partial class PhysicsWorld
         public void Add(in IDynamicTreeProxy item) => list.Add(item);
     }
 
-    private readonly Dictionary<long, Pair> pairs = new(1024);
+    // Room for a crowd's touching pairs (two hundred walking fighters keep over a thousand), so a
+    // crowd that bunches up later in a level grows nothing.
+    private readonly Dictionary<long, Pair> pairs = new(PairsAtFirst);
+    private const int PairsAtFirst = 4096;
     private readonly List<PhysicsEvent> events = new(256);
     private readonly List<IDynamicTreeProxy> candidates = new(64);
-    private readonly List<long> keyBuffer = [];
+    private readonly List<long> keyBuffer = new(256);
 
     /// <summary>Primitives farther apart than this are not overlapping, whatever rounding the penetration search does.</summary>
     private const float SeparatedGap = 1e-4f;
@@ -96,7 +99,16 @@ public sealed partial class PhysicsWorld
     {
         if (pair.Tested >= movedA && pair.Tested >= movedB) return true;
         if (sa.RigidBody is not { } ba || sb.RigidBody is not { } bb) return false;
-        if (ShapeDistance.BoxesApartBeyond(sa, sb, ContactMargin)) return false;
+        if (ShapeDistance.TryBoxGap(sa, sb, ContactMargin, out var widest))
+        {
+            if (widest > ContactMargin) return false;
+            // No axis parts two boxes: they overlap, touching whatever a distance search would add.
+            if (widest <= 0f)
+            {
+                pair.Tested = stepIndex;
+                return true;
+            }
+        }
         if (!ShapeDistance.TryDistance(sa, sb, out var distance) &&
             !NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position, out _, out _, out _, out distance))
             distance = 0f;

@@ -106,11 +106,12 @@ public sealed partial class PhysicsWorld : IDisposable
         bodies.Compact();
         SyncBeforeStep(dt);
         // Carried colliders are set exactly onto their transforms after the step, and their pairs are our
-        // own: with no dynamic body to push or wake, the library's step would change nothing we read. Its
-        // upkeep of the tree still runs once they have landed, so queries stay quick and its pairs trimmed.
+        // own: with no dynamic body to push or wake, the library's step would change nothing we read. Nor
+        // would its upkeep of the tree: landing fits every moved shape's bounds and re-sorts those that left
+        // their room, each re-sort trading its pairs for the new ones, and with no step nothing falls asleep
+        // or wakes. The step's own upkeep runs again once a dynamic body is back.
         if (anyDynamic) world.Step(dt, false);
         SyncAfterStep(dt);
-        if (!anyDynamic) world.DynamicTree.Update(false, dt);
         DetectPairs();
     }
 
@@ -233,7 +234,8 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>
     /// Which shape pairs the library's broadphase keeps track of at all: never those its contact solver
     /// would be refused anyway for reasons that last as long as the shapes do (a trigger, or a blade
-    /// on a carrier, on either side; two colliders of one body or one character). A carried collider
+    /// on a carrier, on either side; two colliders of one body or one character; two colliders on
+    /// carriers of their own, static or moved by code, which the library never simulates). A carried collider
     /// that changes sides is re-sorted when it does (see SyncBeforeStep). Everything else is left to
     /// <see cref="SolidPairFilter"/> step by step.
     /// </summary>
@@ -241,6 +243,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (!World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
         if (ColliderShapes.ColliderOf(proxyA) is not { } a || ColliderShapes.ColliderOf(proxyB) is not { } b) return true;
+        if (a.Body is null && b.Body is null) return false;
         if (RidesUnstepped(a) || RidesUnstepped(b) || a.IsTrigger || b.IsTrigger) return false;
         if (a.Body is not null && a.Body == b.Body) return false;
         return a.Group is null || a.Group != b.Group;

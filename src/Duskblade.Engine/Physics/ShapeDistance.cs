@@ -67,8 +67,16 @@ internal static class ShapeDistance
     /// separate boxes (the faces of each, the cross products of their edges) shows them so. False says
     /// nothing either way (other pairs, or boxes that may be close).
     /// </summary>
-    public static bool BoxesApartBeyond(RigidBodyShape a, RigidBodyShape b, float gap)
+    public static bool BoxesApartBeyond(RigidBodyShape a, RigidBodyShape b, float gap) => TryBoxGap(a, b, gap, out var widest) && widest > gap;
+
+    /// <summary>
+    /// The widest gap two boxes show along the fifteen axes that separate boxes, looked at until one shows
+    /// more than <paramref name="gap"/>; false when they are not both boxes. Above the gap they are surely
+    /// that far apart; at or below zero no axis parts them, so they overlap; in between they may be close.
+    /// </summary>
+    public static bool TryBoxGap(RigidBodyShape a, RigidBodyShape b, float gap, out float widest)
     {
+        widest = float.MinValue;
         if (a is not ColliderShape { Kind: Kind.Box } ca || b is not ColliderShape { Kind: Kind.Box } cb) return false;
         if (ca.RigidBody is not { } ba || cb.RigidBody is not { } bb) return false;
         var pa = Pose(ca, ba);
@@ -78,8 +86,10 @@ internal static class ShapeDistance
         var d = pb.Center - pa.Center;
         for (var i = 0; i < 3; i++)
         {
-            if (Separation(ua[i], d, pa.Half, ua, pb.Half, ub) > gap) return true;
-            if (Separation(ub[i], d, pa.Half, ua, pb.Half, ub) > gap) return true;
+            widest = MathF.Max(widest, Separation(ua[i], d, pa.Half, ua, pb.Half, ub));
+            if (widest > gap) return true;
+            widest = MathF.Max(widest, Separation(ub[i], d, pa.Half, ua, pb.Half, ub));
+            if (widest > gap) return true;
         }
         for (var i = 0; i < 3; i++)
         for (var j = 0; j < 3; j++)
@@ -88,9 +98,10 @@ internal static class ShapeDistance
             var length = axis.Length();
             // Edges near parallel: the face axes above already cover that direction.
             if (length < 1e-4f) continue;
-            if (Separation(axis / length, d, pa.Half, ua, pb.Half, ub) > gap) return true;
+            widest = MathF.Max(widest, Separation(axis / length, d, pa.Half, ua, pb.Half, ub));
+            if (widest > gap) return true;
         }
-        return false;
+        return true;
     }
 
     /// <summary>The gap between two boxes along a unit axis (negative when their shadows overlap).</summary>

@@ -25,6 +25,12 @@ public sealed class RunnerMarkers : Behaviour
 
     public CanvasGroup? CoverFade;
 
+    // Off-screen runners of this frame: their distance, their place on the edge, and the order to mark them in.
+    // Grown only when the roster outgrows them, so a steady wave makes nothing new.
+    private float[] offDistances = [];
+    private int[] offOrder = [];
+    private Vector2[] offEdges = [];
+
     protected override void OnLateFrame()
     {
         var used = 0;
@@ -38,7 +44,13 @@ public sealed class RunnerMarkers : Behaviour
             var tanX = tanY * aspect;
             var inverse = Quaternion.Inverse(camera.Transform.Rotation);
             var eye = camera.Transform.Position;
-            for (var i = 0; i < runners.Count && used < Markers.Length; i++)
+            if (offDistances.Length < runners.Count)
+            {
+                var size = Math.Max(runners.Count, Markers.Length);
+                (offDistances, offOrder, offEdges) = (new float[size], new int[size], new Vector2[size]);
+            }
+            var off = 0;
+            for (var i = 0; i < runners.Count; i++)
             {
                 var feet = runners[i].Transform.Position;
                 if (Cover is { } cover && !covered)
@@ -51,8 +63,15 @@ public sealed class RunnerMarkers : Behaviour
                     }
                 }
                 var local = Vector3.Transform(feet + Vector3.UnitY - eye, inverse);
-                if (OffScreen(local, tanX, tanY, out var at)) Place(Markers[used++], at);
+                if (!OffScreen(local, tanX, tanY, out var at)) continue;
+                offDistances[off] = local.LengthSquared();
+                offOrder[off] = off;
+                offEdges[off] = at;
+                off++;
             }
+            // More runners off screen than markers: the nearest get them.
+            if (off > Markers.Length) Array.Sort(offDistances, offOrder, 0, off);
+            for (used = 0; used < off && used < Markers.Length; used++) Place(Markers[used], offEdges[offOrder[used]]);
         }
         if (CoverFade is { } fade)
         {

@@ -101,6 +101,33 @@ public sealed class ShapeDistanceTests
     }
 
     [Fact]
+    public void BoxesNoAxisParts_Overlap_AndOverlappingBoxesAreSaidSo()
+    {
+        var rng = new RandomGenerator(43);
+        var pairs = new List<(Collider A, Collider B)>();
+        using var host = ScatteredPairs(rng, Primitive.Box, Primitive.Box, 3f, pairs);
+
+        int saidOverlapping = 0;
+        foreach (var (a, b) in pairs)
+        {
+            var sa = a.Shapes[0];
+            var sb = b.Shapes[0];
+            var ba = sa.RigidBody!;
+            var bb = sb.RigidBody!;
+            var separated = NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
+                out _, out _, out _, out var distance);
+            Assert.True(ShapeDistance.TryBoxGap(sa, sb, PhysicsWorld.ContactMargin, out var widest));
+            if (widest <= 0f)
+            {
+                saidOverlapping++;
+                Assert.True(!separated || distance < 1e-3f, $"{a.Owner.Name}: no axis parts them, the search found them {distance} apart");
+            }
+            if (!separated) Assert.True(widest <= 1e-3f, $"{a.Owner.Name}: overlapping, yet an axis shows {widest}");
+        }
+        Assert.InRange(saidOverlapping, 30, 300);
+    }
+
+    [Fact]
     public void BoxAgainstBox_IsLeftToTheSearch()
     {
         Collider a = null!, b = null!;

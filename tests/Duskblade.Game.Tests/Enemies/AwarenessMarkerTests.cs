@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskblade.Engine.Rendering;
 using Duskblade.Game.Combat;
 using Duskblade.Game.Content.Templates;
 
@@ -23,6 +24,39 @@ public sealed class AwarenessMarkerTests
         Shows(marker, Awareness.Noticed);
         story.Seconds(1.2f);
         Shows(marker, Awareness.Attacking);
+    }
+
+    [Fact]
+    public void AMarkerCloseInFrontOfTheCamera_IsNotDrawn_UntilTheEnemyStandsOffAgain()
+    {
+        using var story = EnemyYard.Open();
+        var post = new Vector3(12, 0, -8);
+        var enemy = EnemyYard.Place(story, ArcherEnemies.Patrol, post, 0f, post);
+        enemy.GetComponent<ArcherEnemyAI>()!.totaldistance = 0f;
+        var marker = enemy.GetComponentInChildren<AwarenessMarker>()!;
+        story.Host.Frames(3);
+        Shows(marker, Awareness.Unaware);
+
+        // On the player's heels: the sign over its head a metre and a half ahead of the camera.
+        for (var i = 0; i < 3; i++)
+        {
+            var camera = Camera.Main!.Transform;
+            enemy.Transform.Position += camera.Position + camera.Forward * 1.5f - marker.Transform.Position;
+            story.Host.Step();
+        }
+        Assert.True(marker.HiddenNearCamera);
+        Assert.Equal(Awareness.Unaware, marker.Shown);
+        Assert.False(marker.UnawareShape!.ActiveSelf || marker.NoticedShape!.ActiveSelf || marker.AttackingShape!.ActiveSelf);
+
+        // Back beside the player, well ahead of the camera: drawn again.
+        for (var i = 0; i < 3; i++)
+        {
+            var camera = Camera.Main!.Transform;
+            enemy.Transform.Position += camera.Position + camera.Forward * 8f - marker.Transform.Position;
+            story.Host.Step();
+        }
+        Assert.False(marker.HiddenNearCamera);
+        Shows(marker, Awareness.Unaware);
     }
 
     [Fact]

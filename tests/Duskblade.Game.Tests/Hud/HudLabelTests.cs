@@ -27,6 +27,8 @@ public sealed class HudLabelTests
     [InlineData("JumpButton")]
     [InlineData("AttackButton")]
     [InlineData("ShootButton")]
+    [InlineData("WeaponButton")]
+    [InlineData("AimButton")]
     public void ControlButtons_NameTheirKey_AndThePadButtonAfterThePadWasUsed(string button)
     {
         using var story = StoryScene.Open(1);

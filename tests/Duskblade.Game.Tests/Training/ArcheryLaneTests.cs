@@ -36,4 +36,29 @@ public sealed class ArcheryLaneTests
         Assert.True(keeper.Current!.Owner.ActiveInHierarchy);
         Assert.Equal(1, keeper.Kills);
     }
+
+    /// <summary>The lane's hint sends the player behind a crate: there her arrows must not reach, while her own low wall shelters no one.</summary>
+    [Theory]
+    [InlineData(20.45f, -8.3f, true)]   // behind the middle crate, on her line
+    [InlineData(21f, -12f, false)]      // the open lane
+    [InlineData(21f, -20.4f, false)]    // against the far side of the wall she shoots over
+    public void TheBowWomansArrows_StopAtALaneCrate_ButNotAtHerOwnLowWall(float x, float z, bool sheltered)
+    {
+        using var t = TrainingGround.Open();
+        var keeper = t.Only<TrainingArcherRespawn>("Archery Lane");
+        var woman = t.Runtime.Objects.Roots.Single(r => r.Name == "BowWoman(Clone)").GetComponentInChildren<girlHit>()!;
+        var health = t.Player.GetComponent<PlayerHealth>()!;
+        t.Host.RunSeconds(1f);
+        // Only her arrows in the lane.
+        keeper.Enabled = false;
+        keeper.Current!.Owner.SetActive(false);
+        for (var i = 0; i < 600; i++)
+        {
+            t.Player.Transform.Position = new System.Numerics.Vector3(x, 0, z);
+            t.Host.Step();
+        }
+        Assert.True(woman.ArrowsFired >= 2);
+        Assert.Equal(sheltered, health.Current == 100f);
+    }
 }
+

@@ -122,6 +122,9 @@ public sealed class TrainingSceneTests
         Assert.True(board.Material!.IsEmissive, "the struck board flashes");
         t.Host.RunSeconds(1f);
         Assert.False(board.Material!.IsEmissive, "and the flash fades");
+        // Stuck fast in the board, the same arrow counts no second hit.
+        Assert.Equal(1, targets.Sum(x => x.Hits));
+        Assert.Equal("Target hits: 1", hud.Value);
     }
 
     [Theory]

@@ -89,7 +89,7 @@ public static partial class TrainingScene
         EnemyWiring.ToPlayer(woman, player, player?.Transform.Find("PlayerAim"));
 
         StationBanner(entrance + new Vector3(-3.5f, 0, -1), 20);
-        hints.Add(entrance, "Archers: Aim at the head, one arrow drops them. The bow-woman cannot fall: keep her wall between you");
+        hints.Add(entrance, "Archers: aim at the head, one arrow drops them. The bow-woman cannot fall and shoots over her wall: keep a crate between you");
     }
 
     private static SceneObject Instantiate(ObjectTemplate template, Vector3 at, float yaw)

@@ -38,6 +38,6 @@ public sealed class TrainingHints : Behaviour
         if (best == shown) return;
         shown = best;
         prompt ??= PromptText.On(Hint);
-        prompt.Template = best < 0 ? "Training ground: walk to a station" : stations[best].Text;
+        prompt.Template = best < 0 ? "Walk to a station" : stations[best].Text;
     }
 }

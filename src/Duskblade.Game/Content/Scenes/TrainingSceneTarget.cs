@@ -9,7 +9,11 @@ using Duskblade.Game.Content.Templates;
 
 namespace Duskblade.Game.Content.Scenes;
 
-/// <summary>An arrow board: a touch by a player's arrow counts a hit on the shared HUD text and flashes the board.</summary>
+/// <summary>
+/// An arrow board: a player's arrow that strikes it counts one hit on the shared HUD text and flashes the
+/// board. An arrow is reported twice as it strikes (its contact, then its trigger once it has stuck fast):
+/// each flight of an arrow counts once.
+/// </summary>
 public sealed class TrainingTarget : Behaviour
 {
     private static readonly Color Flash = new(1f, 0.6f, 0.2f);
@@ -18,6 +22,7 @@ public sealed class TrainingTarget : Behaviour
     public int Hits { get; private set; }
     private MeshRenderer? renderer;
     private float flashLeft;
+    private ObjectHandle lastArrow;
 
     protected override void OnCreated()
     {
@@ -30,7 +35,8 @@ public sealed class TrainingTarget : Behaviour
 
     private void Touched(SceneObject other)
     {
-        if (other.Name != hitsword.ArrowName) return;
+        if (other.Name != hitsword.ArrowName || lastArrow.Object == other) return;
+        lastArrow = other;
         Hits++;
         Tally?.Count();
         flashLeft = 0.35f;

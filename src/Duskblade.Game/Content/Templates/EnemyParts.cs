@@ -72,9 +72,13 @@ public static class EnemyParts
         view.AddComponent<Combat.ViewRelay>();
     }
 
-    /// <summary>The awareness sign over the head at <paramref name="height"/>, reading <paramref name="enemy"/>.</summary>
+    /// <summary>
+    /// The awareness sign over the head at <paramref name="height"/>, reading <paramref name="enemy"/>, and the
+    /// <see cref="CameraClearance"/> that keeps the body out of the lens when it comes right up to the camera.
+    /// </summary>
     public static AwarenessMarker Marker(SceneObject root, Behaviour enemy, float height = 2.45f)
     {
+        root.AddComponent<CameraClearance>();
         var sign = new SceneObject("Awareness", root.Transform);
         sign.Transform.LocalPosition = new Vector3(0, height, 0);
 

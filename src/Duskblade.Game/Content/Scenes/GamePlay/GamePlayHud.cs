@@ -183,6 +183,9 @@ public sealed class GamePlayHud
         KeyLabel(jump.Transform, KeyLabelName, CharacterInputNames.Jump, above: true);
         KeyLabel(attack.Transform, KeyLabelName, CharacterInputNames.Attack);
         KeyLabel(shoot.Transform, KeyLabelName, CharacterInputNames.Attack);
+        // The weapon and aim buttons name their keys too: nothing else on screen tells a new player how to take up the bow.
+        KeyLabel(weapon.Transform, KeyLabelName, CharacterInputNames.SwitchWeapon);
+        KeyLabel(aim.Transform, KeyLabelName, CharacterInputNames.Aim, above: true);
         return [stick.Owner, jump.Owner, attack.Owner, weapon.Owner, aim.Owner, shoot.Owner];
     }
 

@@ -107,6 +107,7 @@ public sealed class NinjaPlayer
         orbit.ZoomDistance = 3.1f;
         orbit.ZoomShoulderOffset = 1.2f;
         orbit.ObstructionMask = seen;
+        orbit.ObstructionProbe = CameraSight.PastWalkers(root.Transform);
         // Backed against a wall the camera rises early and high: the quiver stands above the ninja's head.
         orbit.CloseDistance = 1.8f;
         orbit.CloseRise = 1.1f;
