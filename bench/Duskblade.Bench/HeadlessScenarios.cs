@@ -78,6 +78,8 @@ internal static class HeadlessScenarios
         {
             using var host = StoryHost(2);
             AddPatrols(host.Runtime, n);
+            // As a level that places a crowd after its load does: the pair lists make room for it.
+            host.Runtime.Physics.ReservePairRoom();
             host.RunSeconds(warmup);
             var (ms, bytes) = Measure(host, frames);
             ScenarioLine.Print("crowd", $"patrols-{n}", ms, bytes, $"{host.Runtime.Physics.MoverCount} movers, {host.Runtime.Physics.PairCount} pairs");

@@ -81,6 +81,7 @@ public class MixedEnemiesBench
                 if (enemy.GetComponent<NavWayPoints>() is { } guard) guard.wayPoints = [post, next];
             }
         }
+        host.Runtime.Physics.ReservePairRoom();
         // Into the fight: every kind has noticed the ninja and is shooting, throwing or striking.
         host.RunSeconds(6f);
         return host;

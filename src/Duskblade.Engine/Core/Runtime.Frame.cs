@@ -5,7 +5,8 @@ public sealed partial class Runtime
     private readonly StepList frameSteps = new(0);
     private readonly StepList physicsSteps = new(1);
     private readonly StepList lateSteps = new(2);
-    private readonly List<Behaviour> pendingStart = [];
+    // Roomy from the start: a pooled copy coming back in play (an arrow, a dead body) waits here for its first step.
+    private readonly List<Behaviour> pendingStart = new(64);
 
     private static readonly Action<Behaviour> CallFrame = static b => b.OnFrame();
     private static readonly Action<Behaviour> CallPhysics = static b => b.OnPhysicsStep();

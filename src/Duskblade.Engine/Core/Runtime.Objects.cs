@@ -6,8 +6,9 @@ public sealed partial class Runtime
 {
     private int buildDepth;
     private readonly List<Component> built = [];
-    private readonly List<EngineObject> destroyQueue = [];
-    private readonly List<(double Due, EngineObject Target)> delayedDestroys = [];
+    // Roomy from the start: the first blood splash or arrow that goes in play queues its destroy without growing them.
+    private readonly List<EngineObject> destroyQueue = new(64);
+    private readonly List<(double Due, EngineObject Target)> delayedDestroys = new(128);
 
     /// <summary>
     /// Runs a builder (a scene or a template) with creation held back: when the outermost build ends,

@@ -74,6 +74,7 @@ public sealed class SceneRegistry
         runtime.ClearScene();
         Active = new SceneInfo(scene.Name, scene.BuildIndex);
         runtime.Build(() => scene.Build(runtime));
+        runtime.Physics.PrepareForPlay(runtime.Objects.Roots);
         Loaded?.Invoke(Active);
     }
 }

@@ -90,6 +90,9 @@ public abstract class Collider : Behaviour, ISlotted
     private (bool IsTrigger, bool Blocking)? builtSwitches;
     private bool carrierAhead;
 
+    /// <summary>A waiting library body is kept for this collider's first join.</summary>
+    internal bool BodyPromised;
+
     protected internal override void OnCreated()
     {
         builtSwitches ??= (IsTrigger, Blocking);
@@ -108,7 +111,7 @@ public abstract class Collider : Behaviour, ISlotted
         if (!carrierAhead && NearestBody() is null)
         {
             carrierAhead = true;
-            Runtime.Physics.SpareBodyAhead();
+            Runtime.Physics.SpareBodyAhead(this);
         }
         if (ShapeInputs is not { } inputs) return;
         var scale = Transform.LossyScale;
@@ -138,6 +141,7 @@ public abstract class Collider : Behaviour, ISlotted
 
     internal override void EngineDestroyed()
     {
+        Runtime.Physics.KeepPromise(this);
         Runtime.Physics.Forget(this);
         base.EngineDestroyed();
     }

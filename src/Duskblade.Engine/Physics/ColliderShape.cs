@@ -73,8 +73,14 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
         box.Max += new JVector(BoundsPad);
     }
 
-    /// <summary>Static shapes near this one, kept while its bounds stay inside <see cref="NearBox"/> (a mover's pair pass).</summary>
-    public List<RigidBodyShape>? NearStatics;
+    /// <summary>
+    /// Static shapes near this one, kept while its bounds stay inside <see cref="NearBox"/> (a mover's pair
+    /// pass). Made with the shape, roomy enough for the few a mover stands among, so the first pass it
+    /// takes part in (a pooled arrow's first flight) and the walk into a busier corner make nothing.
+    /// </summary>
+    public readonly List<RigidBodyShape> NearStatics = new(NearStaticsAtFirst);
+
+    private const int NearStaticsAtFirst = 8;
 
     public JBoundingBox NearBox;
 

@@ -258,7 +258,7 @@ public sealed partial class PhysicsWorld
             GatherStatics(query, nearStatics);
             return nearStatics;
         }
-        var list = posed.NearStatics ??= [];
+        var list = posed.NearStatics;
         if (posed.NearRevision != staticsRevision || !Contains(posed.NearBox, query))
         {
             posed.NearRevision = staticsRevision;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskblade.Engine.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -14,6 +15,12 @@ namespace Duskblade.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly Stack<JBody> spareBodies = new(64);
+
+    /// <summary>
+    /// Waiting bodies made ahead for a collider or rigid body that has not joined yet: a join that was not
+    /// promised one leaves that many waiting, so the loads of a level cannot use up what its first swing needs.
+    /// </summary>
+    private int promisedBodies;
     private (float Linear, float Angular) freshDamping;
     private TimeSpan freshDeactivation;
     private bool freshKnown;
@@ -24,8 +31,9 @@ public sealed partial class PhysicsWorld
     /// <summary>A library body for <paramref name="tag"/> with a fresh body's settings: a waiting one, else a new one.</summary>
     private JBody TakeBody(object tag)
     {
+        KeepPromise(tag);
         JBody h;
-        if (spareBodies.TryPop(out var spare) && spare.IsValid)
+        if (spareBodies.Count > promisedBodies && spareBodies.TryPop(out var spare) && spare.IsValid)
         {
             h = spare;
             h.Damping = freshDamping;
@@ -42,15 +50,29 @@ public sealed partial class PhysicsWorld
     /// in play (a blade's hit volume built switched off, a pooled copy's first life), so that joining
     /// makes nothing then.
     /// </summary>
-    internal void SpareBodyAhead()
+    internal void SpareBodyAhead(Component promisedTo)
     {
         if (disposed) return;
         ParkBody(NewBody());
+        if (promisedTo is Collider { BodyPromised: false } c) c.BodyPromised = true;
+        else if (promisedTo is RigidBody { BodyPromised: false } rb) rb.BodyPromised = true;
+        else return;
+        promisedBodies++;
+    }
+
+    /// <summary>The body promised to <paramref name="tag"/> is taken now (it joins) or never (it was destroyed first).</summary>
+    internal void KeepPromise(object tag)
+    {
+        if (tag is Collider { BodyPromised: true } c) c.BodyPromised = false;
+        else if (tag is RigidBody { BodyPromised: true } rb) rb.BodyPromised = false;
+        else return;
+        promisedBodies--;
     }
 
     private JBody NewBody()
     {
         var h = world.CreateRigidBody();
+        RoomForContacts(h);
         if (!freshKnown)
         {
             freshKnown = true;

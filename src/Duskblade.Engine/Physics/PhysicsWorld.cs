@@ -45,11 +45,12 @@ public sealed partial class PhysicsWorld : IDisposable
         Array.Fill(layerMasks, uint.MaxValue);
         world = new World
         {
-            BroadPhaseFilter = new SolidPairFilter(this),
             SubstepCount = 2,
             SolverIterations = (6, 2),
         };
         WarmNarrowPhase();
+        WarmContactTables();
+        world.BroadPhaseFilter = new SolidPairFilter(this);
         world.AllowDeactivation = true;
         world.DynamicTree.Filter = MayTouchSolidly;
         InitQueries();
@@ -122,6 +123,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Clear()
     {
         events.Clear();
+        ForgetIgnoreRoom();
     }
 
     // Layers ----------------------------------------------------------------------------------------

@@ -14,7 +14,7 @@ public sealed partial class MobAdsNetwork
     }
 
     public void HandleAdFailedToLoad(object? sender, AdErrorEventArgs args) =>
-        Log.Info("HandleFailedToReceiveAd event received with message: " + args.Message);
+        Log.Info(Line(BannerFailedPrefix, args.Message));
 
     public void HandleAdOpened(object? sender, EventArgs args) => Log.Info("HandleAdOpened event received");
 
@@ -26,7 +26,7 @@ public sealed partial class MobAdsNetwork
 
     public void HandleInterstitialFailedToLoad(object? sender, AdErrorEventArgs args)
     {
-        Log.Info("HandleInterstitialFailedToLoad event received with message: " + args.Message);
+        Log.Info(Line(InterstitialFailedPrefix, args.Message));
         Unsubscribe(sender as InterstitialAd);
         LoadInterstitial();
     }
@@ -46,11 +46,11 @@ public sealed partial class MobAdsNetwork
     private void Unsubscribe(InterstitialAd? ad)
     {
         if (ad is null) return;
-        ad.Loaded -= HandleInterstitialLoaded;
-        ad.FailedToLoad -= HandleInterstitialFailedToLoad;
-        ad.Opening -= HandleInterstitialOpened;
-        ad.Closed -= HandleInterstitialClosed;
-        ad.LeftApplication -= HandleInterstitialLeftApplication;
+        ad.Loaded -= On.InterstitialLoaded;
+        ad.FailedToLoad -= On.InterstitialFailedToLoad;
+        ad.Opening -= On.InterstitialOpened;
+        ad.Closed -= On.InterstitialClosed;
+        ad.LeftApplication -= On.InterstitialLeftApplication;
     }
 
     public void HandleRewardedAdLoaded(object? sender, EventArgs args) => Log.Info("RewardedAdLoaded event received");
@@ -59,7 +59,7 @@ public sealed partial class MobAdsNetwork
     {
         RemoveRewardedEvents();
         CreateAndLoadRewardedAd();
-        Log.Info("RewardedAdFailedToLoad event received with message: " + args.Message);
+        Log.Info(Line(RewardedFailedPrefix, args.Message));
     }
 
     public void HandleRewardedAdOpening(object? sender, EventArgs args) => Log.Info("RewardedAdOpening event received");

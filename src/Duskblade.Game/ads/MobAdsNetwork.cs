@@ -67,6 +67,7 @@ public sealed partial class MobAdsNetwork : Behaviour
         }
         Owner.SurviveSceneLoads();
         SceneInstance<MobAdsNetwork>.Set(this);
+        PrepareAdTexts();
     }
 
     protected override void OnStart()
@@ -108,14 +109,6 @@ public sealed partial class MobAdsNetwork : Behaviour
         initialized = true;
     }
 
-    /// <summary>Every load asks with the keyword "game"; without stored consent ("ConsentSet" = 1) it asks for non-personalised ads.</summary>
-    public AdRequest CreateAdRequest()
-    {
-        var builder = new AdRequestBuilder().AddKeyword("game");
-        if (Settings.GetInt("ConsentSet") != 1) builder.AddExtra("npa", "1");
-        return builder.Build();
-    }
-
     public void loadBanner()
     {
         bannerView?.Destroy();
@@ -151,11 +144,11 @@ public sealed partial class MobAdsNetwork : Behaviour
         interstitial?.Destroy();
         var ad = new InterstitialAd(InterstitialIds[id]);
         interstitial = ad;
-        ad.Loaded += HandleInterstitialLoaded;
-        ad.FailedToLoad += HandleInterstitialFailedToLoad;
-        ad.Opening += HandleInterstitialOpened;
-        ad.Closed += HandleInterstitialClosed;
-        ad.LeftApplication += HandleInterstitialLeftApplication;
+        ad.Loaded += On.InterstitialLoaded;
+        ad.FailedToLoad += On.InterstitialFailedToLoad;
+        ad.Opening += On.InterstitialOpened;
+        ad.Closed += On.InterstitialClosed;
+        ad.LeftApplication += On.InterstitialLeftApplication;
         ad.LoadAd(CreateAdRequest());
     }
 
@@ -184,12 +177,12 @@ public sealed partial class MobAdsNetwork : Behaviour
     {
         var ad = new RewardedAd(RewardedVideoId);
         rewardedAd = ad;
-        ad.Loaded += HandleRewardedAdLoaded;
-        ad.FailedToLoad += HandleRewardedAdFailedToLoad;
-        ad.Opening += HandleRewardedAdOpening;
-        ad.FailedToShow += HandleRewardedAdFailedToShow;
-        ad.UserEarnedReward += OnSuccess;
-        ad.Closed += HandleRewardedAdClosed;
+        ad.Loaded += On.RewardedLoaded;
+        ad.FailedToLoad += On.RewardedFailedToLoad;
+        ad.Opening += On.RewardedOpening;
+        ad.FailedToShow += On.RewardedFailedToShow;
+        ad.UserEarnedReward += On.RewardEarned;
+        ad.Closed += On.RewardedClosed;
         ad.LoadAd(CreateAdRequest());
     }
 
@@ -224,12 +217,12 @@ public sealed partial class MobAdsNetwork : Behaviour
     public void RemoveRewardedEvents()
     {
         if (rewardedAd is not { } ad) return;
-        ad.Loaded -= HandleRewardedAdLoaded;
-        ad.FailedToLoad -= HandleRewardedAdFailedToLoad;
-        ad.Opening -= HandleRewardedAdOpening;
-        ad.FailedToShow -= HandleRewardedAdFailedToShow;
-        ad.UserEarnedReward -= OnSuccess;
-        ad.Closed -= HandleRewardedAdClosed;
+        ad.Loaded -= On.RewardedLoaded;
+        ad.FailedToLoad -= On.RewardedFailedToLoad;
+        ad.Opening -= On.RewardedOpening;
+        ad.FailedToShow -= On.RewardedFailedToShow;
+        ad.UserEarnedReward -= On.RewardEarned;
+        ad.Closed -= On.RewardedClosed;
     }
 
     /// <summary>Opens the game's page on the store.</summary>

@@ -4,9 +4,10 @@ namespace Duskblade.Kits.Ads;
 
 public sealed partial class AdNetwork
 {
-    private readonly record struct Delivery(float Due, long AfterFrame, Action Deliver);
+    /// <summary>A posted event, or a load's answer for its slot (no callback made per load).</summary>
+    private readonly record struct Delivery(float Due, long AfterFrame, Action? Deliver, AdSlot? Slot = null, int LoadNumber = 0, LoadAnswer Answer = default);
 
-    private readonly List<Delivery> deliveries = [];
+    private readonly List<Delivery> deliveries = new(16);
     private readonly List<BannerCreative> banners = [];
     private FullScreenCreative? fullScreen;
     private AdNetworkRunner? runner;
@@ -24,6 +25,13 @@ public sealed partial class AdNetwork
     {
         EnsureRunner();
         deliveries.Add(new Delivery(Now + Math.Max(0f, delay), runtime.Clock.FrameCount, deliver));
+    }
+
+    /// <summary>Hands <paramref name="answer"/> to load number <paramref name="loadNumber"/> of <paramref name="slot"/> on a later frame, once <paramref name="delay"/> real seconds have passed.</summary>
+    private void PostAnswer(AdSlot slot, int loadNumber, LoadAnswer answer, float delay)
+    {
+        EnsureRunner();
+        deliveries.Add(new Delivery(Now + Math.Max(0f, delay), runtime.Clock.FrameCount, null, slot, loadNumber, answer));
     }
 
     /// <summary>The network's own object, kept across scene loads, whose frame step delivers events and animates creatives.</summary>
@@ -60,7 +68,8 @@ public sealed partial class AdNetwork
                 continue;
             }
             deliveries.RemoveAt(i);
-            d.Deliver();
+            if (d.Slot is { } slot) slot.Answer(d.LoadNumber, d.Answer);
+            else d.Deliver!();
         }
         var dt = runtime.Clock.UnscaledDelta;
         for (var i = banners.Count - 1; i >= 0; i--) banners[i].Animate(dt);

@@ -16,7 +16,7 @@ public sealed partial class AdNetwork
 
     private readonly Runtime runtime;
     private readonly RandomGenerator random;
-    private readonly List<AdRequestRecord> requests = [];
+    private readonly List<AdRequestRecord> requests = new(JournalLength);
     private readonly List<Action<InitializationStatus>> waitingForInit = [];
     private float initDue;
     private float initStarted;
@@ -110,12 +110,12 @@ public sealed partial class AdNetwork
     }
 
     /// <summary>Asks for a creative for <paramref name="unitId"/>; <paramref name="answer"/> gets it, or why there is none.</summary>
-    internal void Load(AdKind kind, string unitId, AdRequest request, Func<bool> stillWanted, Action<LoadAnswer> answer)
+    internal void Load(AdKind kind, string unitId, AdRequest request, AdSlot slot, int loadNumber)
     {
         EnsureRunner();
         if (requests.Count == JournalLength) requests.RemoveAt(0);
         requests.Add(new AdRequestRecord(kind, unitId, request, Now));
-        runtime.Log.Info("House ads: " + KindName(kind) + " request for unit " + unitId + ", " + request);
+        runtime.Log.Info(RequestLine(kind, unitId, request));
 
         // Every load draws the same numbers whatever its outcome, so one early failure does not reshuffle the run.
         var latency = random.Range(Policy.MinLatency, Policy.MaxLatency);
@@ -125,14 +125,11 @@ public sealed partial class AdNetwork
 
         LoadAnswer result;
         var delay = latency;
-        if (!IsInitialized) (result, delay) = (LoadAnswer.Failed("The ad network is not initialised."), 0f);
-        else if (!Reachable) (result, delay) = (LoadAnswer.Failed("Network unreachable."), 0.5f);
+        if (!IsInitialized) (result, delay) = (LoadAnswer.Failed(NotInitialised), 0f);
+        else if (!Reachable) (result, delay) = (LoadAnswer.Failed(Unreachable), 0.5f);
         else if (!IsValidUnit(unitId)) (result, delay) = (LoadAnswer.Failed("Invalid ad unit identifier \"" + unitId + "\"."), 0f);
-        else result = noFill ? LoadAnswer.Failed("No fill.") : new LoadAnswer(null, promotion, video);
-        Post(() =>
-        {
-            if (stillWanted()) answer(result);
-        }, delay);
+        else result = noFill ? LoadAnswer.Failed(NoFill) : new LoadAnswer(null, promotion, video);
+        PostAnswer(slot, loadNumber, result, delay);
     }
 
     /// <summary>Whether a rewarded video about to be shown will fail to play.</summary>

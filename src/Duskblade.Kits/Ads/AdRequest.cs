@@ -13,8 +13,10 @@ public sealed class AdRequest
 
     public IReadOnlyDictionary<string, string> Extras { get; }
 
-    /// <summary>The request as one log-friendly line: <c>keywords [game] extras {npa=1}</c>.</summary>
-    public override string ToString() =>
+    private string? line;
+
+    /// <summary>The request as one log-friendly line: <c>keywords [game] extras {npa=1}</c> (made once: a request does not change).</summary>
+    public override string ToString() => line ??=
         "keywords [" + string.Join(", ", Keywords) + "] extras {" +
         string.Join(", ", Extras.OrderBy(e => e.Key, StringComparer.Ordinal).Select(e => e.Key + "=" + e.Value)) + "}";
 }

@@ -15,7 +15,7 @@ public sealed class BannerView
 
     public BannerView(string adUnitId, AdSize size, AdPosition position)
     {
-        slot = new AdSlot(AdNetwork.Of(Runtime.Current), AdKind.Banner, adUnitId);
+        slot = new AdSlot(AdNetwork.Of(Runtime.Current), AdKind.Banner, adUnitId, Answered);
         Size = size;
         Position = position;
     }
@@ -48,18 +48,20 @@ public sealed class BannerView
     /// <summary>The promotion on the strip, once loaded.</summary>
     public HousePromotion? Promotion => slot.Loaded?.Promotion;
 
-    public void LoadAd(AdRequest request) => slot.Load(request, answer =>
+    public void LoadAd(AdRequest request) => slot.Load(request);
+
+    private void Answered(LoadAnswer answer)
     {
         if (answer.Error is { } error)
         {
-            FailedToLoad?.Invoke(this, new AdErrorEventArgs(error));
+            FailedToLoad?.Invoke(this, slot.Network.ErrorArgs(error));
             return;
         }
         creative?.Destroy();
         creative = new BannerCreative(slot.Network, this, answer.Promotion!);
         creative.SetShown(wanted);
         Loaded?.Invoke(this, EventArgs.Empty);
-    });
+    }
 
     public void Show()
     {

@@ -12,7 +12,7 @@ public sealed class InterstitialAd
     private readonly AdSlot slot;
     private InterstitialCreative? creative;
 
-    public InterstitialAd(string adUnitId) => slot = new AdSlot(AdNetwork.Of(Runtime.Current), AdKind.Interstitial, adUnitId);
+    public InterstitialAd(string adUnitId) => slot = new AdSlot(AdNetwork.Of(Runtime.Current), AdKind.Interstitial, adUnitId, Answered);
 
     public event EventHandler<EventArgs>? Loaded;
     public event EventHandler<AdErrorEventArgs>? FailedToLoad;
@@ -33,11 +33,13 @@ public sealed class InterstitialAd
     /// <summary>A creative has arrived and was not shown yet.</summary>
     public bool IsLoaded() => slot.Loaded is not null;
 
-    public void LoadAd(AdRequest request) => slot.Load(request, answer =>
+    public void LoadAd(AdRequest request) => slot.Load(request);
+
+    private void Answered(LoadAnswer answer)
     {
-        if (answer.Error is { } error) FailedToLoad?.Invoke(this, new AdErrorEventArgs(error));
+        if (answer.Error is { } error) FailedToLoad?.Invoke(this, slot.Network.ErrorArgs(error));
         else Loaded?.Invoke(this, EventArgs.Empty);
-    });
+    }
 
     /// <summary>Shows the loaded ad; does nothing when none is loaded or another full-screen ad is up.</summary>
     public void Show()

@@ -11,7 +11,7 @@ public sealed class RewardedAd
 {
     private readonly AdSlot slot;
 
-    public RewardedAd(string adUnitId) => slot = new AdSlot(AdNetwork.Of(Runtime.Current), AdKind.Rewarded, adUnitId);
+    public RewardedAd(string adUnitId) => slot = new AdSlot(AdNetwork.Of(Runtime.Current), AdKind.Rewarded, adUnitId, Answered);
 
     public event EventHandler<EventArgs>? Loaded;
     public event EventHandler<AdErrorEventArgs>? FailedToLoad;
@@ -25,11 +25,13 @@ public sealed class RewardedAd
     /// <summary>A video has arrived and was not shown yet.</summary>
     public bool IsLoaded() => slot.Loaded is not null;
 
-    public void LoadAd(AdRequest request) => slot.Load(request, answer =>
+    public void LoadAd(AdRequest request) => slot.Load(request);
+
+    private void Answered(LoadAnswer answer)
     {
-        if (answer.Error is { } error) FailedToLoad?.Invoke(this, new AdErrorEventArgs(error));
+        if (answer.Error is { } error) FailedToLoad?.Invoke(this, slot.Network.ErrorArgs(error));
         else Loaded?.Invoke(this, EventArgs.Empty);
-    });
+    }
 
     public void Show()
     {
@@ -56,5 +58,5 @@ public sealed class RewardedAd
         slot.Raise(() => Opening?.Invoke(this, EventArgs.Empty));
     }
 
-    private void FailLater(string message) => slot.Raise(() => FailedToShow?.Invoke(this, new AdErrorEventArgs(message)));
+    private void FailLater(string message) => slot.Raise(() => FailedToShow?.Invoke(this, slot.Network.ErrorArgs(message)));
 }

@@ -80,7 +80,23 @@ public sealed class WeaponLauncher : Behaviour
     {
         if (Projectile is null) return;
         var inFlight = ProjectileLifetime > 0f && FireInterval > 0f ? (int)MathF.Ceiling(ProjectileLifetime / FireInterval) + 1 : 1;
-        Runtime.Reserve(Projectile, Math.Clamp(inFlight, 1, MostAside));
+        inFlight = Math.Clamp(inFlight, 1, MostAside);
+        Runtime.Reserve(Projectile, inFlight);
+        ReserveIgnores(inFlight);
+    }
+
+    /// <summary>Projectile colliders counted on for each shot when the ignored pairs are reserved.</summary>
+    private const int CollidersPerShot = 2;
+
+    /// <summary>What the shots' ignored pairs will need: a list for each of the shooter's colliders and each shot's, and room for the pairs.</summary>
+    private void ReserveIgnores(int inFlight)
+    {
+        if (Shooter is null) return;
+        projectileColliders.Clear();
+        Shooter.GetComponentsInChildren(projectileColliders, includeInactive: true);
+        var shooter = projectileColliders.Count;
+        projectileColliders.Clear();
+        Runtime.Physics.ReserveIgnores(shooter + inFlight * CollidersPerShot, inFlight * CollidersPerShot * shooter);
     }
 
     public Vector3 MuzzlePosition => (Muzzle ?? Transform).Position;
