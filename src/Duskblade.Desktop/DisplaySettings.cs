@@ -10,7 +10,7 @@ namespace Duskblade.Desktop;
 /// the frame cap, applied whenever the store changes; F11 flips full screen; the windowed size and place are
 /// remembered. The command line's --windowed and --fullscreen win over the stored choice for that run.
 /// </summary>
-public sealed class DisplaySettings(Runtime runtime, CommandLine options)
+public sealed class DisplaySettings(SettingsStore store, CommandLine options)
 {
     private const double RememberEvery = 2.0;
 
@@ -23,7 +23,7 @@ public sealed class DisplaySettings(Runtime runtime, CommandLine options)
     private double nextRemember;
     private (int X, int Y, int W, int H) remembered;
 
-    private SettingsStore Store => runtime.Settings;
+    private SettingsStore Store => store;
 
     /// <summary>The window size to open with, and the flags to open it with.</summary>
     public (int Width, int Height, ConfigFlags Flags) Opening()
@@ -51,8 +51,8 @@ public sealed class DisplaySettings(Runtime runtime, CommandLine options)
         Apply();
     }
 
-    /// <summary>Once a frame: F11, changed settings, and now and then the window's size and place.</summary>
-    public void Update()
+    /// <summary>Once a frame: F11, changed settings, the frame cap (with the game's own <paramref name="targetFrameRate"/>), and now and then the window's size and place.</summary>
+    public void Update(int targetFrameRate)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
@@ -62,7 +62,7 @@ public sealed class DisplaySettings(Runtime runtime, CommandLine options)
             Apply();
         }
         if (Store.Version != seenVersion) Apply();
-        var target = runtime.Clock.TargetFrameRate;
+        var target = targetFrameRate;
         var fps = cap == 0 ? target : target > 0 ? Math.Min(cap, target) : cap;
         Raylib.SetTargetFPS(fps > 0 ? fps : 0);
         var now = Raylib.GetTime();

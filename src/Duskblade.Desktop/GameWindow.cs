@@ -26,31 +26,33 @@ public static class GameWindow
         Runtime? started = null;
         // An address that did not open is said on screen too (the opener learns it off the main thread).
         var opener = new DesktopUrlOpener(Console.Error.WriteLine, failed: url => started?.Application.ReportUrlFailure(url));
-        using var runtime = GameSetup.CreateRuntime(options, settings, opener, continueAfterExceptions: true);
-        started = runtime;
-        runtime.Log.AddSink(line =>
-        {
-            if (line.Level is LogLevel.Warning or LogLevel.Error) Console.Error.WriteLine(line.Text);
-            else if (line.Level == LogLevel.Reply || options.Verbose) Console.WriteLine(line.Text);
-        });
-        using var automation = AutomationSession.Open(options, runtime, Console.WriteLine, Console.Error.WriteLine);
-        if (automation is null) return 2;
-        using var bindings = GameSetup.OpenBindings(runtime, settings, Console.Error.WriteLine);
-        if (!GameSetup.RegisterAndStart(runtime, options, Console.Error.WriteLine)) return 2;
-
-        var display = new DisplaySettings(runtime, options);
+        // The game is made on the thread pool while the window opens: each takes a good part of the start.
+        var making = Task.Run(() => GameSetup.CreateRuntime(options, settings, opener, continueAfterExceptions: true));
+        var display = new DisplaySettings(settings, options);
         var (width, height, flags) = display.Opening();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: under a software rasteriser it doubles the cost of a frame, and flat facets read well without it.
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Could not open a window: the display refused an OpenGL 3.3 context.");
-            return 4;
-        }
+        using var runtime = making.GetAwaiter().GetResult();
+        runtime.MakeCurrent();
+        started = runtime;
         try
         {
+            if (!Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine("Could not open a window: the display refused an OpenGL 3.3 context.");
+                return 4;
+            }
+            runtime.Log.AddSink(line =>
+            {
+                if (line.Level is LogLevel.Warning or LogLevel.Error) Console.Error.WriteLine(line.Text);
+                else if (line.Level == LogLevel.Reply || options.Verbose) Console.WriteLine(line.Text);
+            });
+            using var automation = AutomationSession.Open(options, runtime, Console.WriteLine, Console.Error.WriteLine);
+            if (automation is null) return 2;
+            using var bindings = GameSetup.OpenBindings(runtime, settings, Console.Error.WriteLine);
+            if (!GameSetup.RegisterAndStart(runtime, options, Console.Error.WriteLine)) return 2;
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 200);
             display.Opened();
@@ -58,7 +60,7 @@ public static class GameWindow
         }
         finally
         {
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             GameSetup.FinishBackgroundWork();
         }
     }
@@ -82,7 +84,7 @@ public static class GameWindow
             // A stall (a window drag, a debugger) must not become one giant step.
             var dt = (float)Math.Min(now - last, 0.1);
             last = now;
-            display.Update();
+            display.Update(runtime.Clock.TargetFrameRate);
             focus.Update(runtime);
 
             var simStart = clock.Elapsed.TotalSeconds;
