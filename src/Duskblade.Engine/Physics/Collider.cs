@@ -90,8 +90,6 @@ public abstract class Collider : Behaviour, ISlotted
     private (bool IsTrigger, bool Blocking)? builtSwitches;
     private bool carrierAhead;
 
-    /// <summary>A waiting library body is kept for this collider's first join.</summary>
-    internal bool BodyPromised;
 
     protected internal override void OnCreated()
     {

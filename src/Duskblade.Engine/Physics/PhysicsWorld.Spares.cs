@@ -17,10 +17,12 @@ public sealed partial class PhysicsWorld
     private readonly Stack<JBody> spareBodies = new(64);
 
     /// <summary>
-    /// Waiting bodies made ahead for a collider or rigid body that has not joined yet: a join that was not
-    /// promised one leaves that many waiting, so the loads of a level cannot use up what its first swing needs.
+    /// The colliders and rigid bodies a waiting body was made ahead for and that have not joined yet: a join
+    /// that was not promised one leaves that many waiting, so the loads of a level cannot use up what its
+    /// first swing needs. Those that leave with their scene without ever joining are let go at the next load.
     /// </summary>
-    private int promisedBodies;
+    private readonly HashSet<Component> promised = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Component> promisesGone = [];
     private (float Linear, float Angular) freshDamping;
     private TimeSpan freshDeactivation;
     private bool freshKnown;
@@ -33,7 +35,7 @@ public sealed partial class PhysicsWorld
     {
         KeepPromise(tag);
         JBody h;
-        if (spareBodies.Count > promisedBodies && spareBodies.TryPop(out var spare) && spare.IsValid)
+        if (spareBodies.Count > promised.Count && spareBodies.TryPop(out var spare) && spare.IsValid)
         {
             h = spare;
             h.Damping = freshDamping;
@@ -52,21 +54,29 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void SpareBodyAhead(Component promisedTo)
     {
-        if (disposed) return;
-        ParkBody(NewBody());
-        if (promisedTo is Collider { BodyPromised: false } c) c.BodyPromised = true;
-        else if (promisedTo is RigidBody { BodyPromised: false } rb) rb.BodyPromised = true;
-        else return;
-        promisedBodies++;
+        if (disposed || promisedTo is not (Collider or RigidBody) || !promised.Add(promisedTo)) return;
+        // Waiting bodies nobody was promised (left by an earlier scene) serve first: only a shortfall makes
+        // one, so scene after scene of colliders that never join does not pile bodies up.
+        if (spareBodies.Count < promised.Count) ParkBody(NewBody());
     }
 
     /// <summary>The body promised to <paramref name="tag"/> is taken now (it joins) or never (it was destroyed first).</summary>
     internal void KeepPromise(object tag)
     {
-        if (tag is Collider { BodyPromised: true } c) c.BodyPromised = false;
-        else if (tag is RigidBody { BodyPromised: true } rb) rb.BodyPromised = false;
-        else return;
-        promisedBodies--;
+        if (tag is Component c) promised.Remove(c);
+    }
+
+    /// <summary>
+    /// At a scene load: lets go the promises of what left with the old scene without joining (an object
+    /// never switched on is never told it is destroyed).
+    /// </summary>
+    private void LetGoOfLeftPromises()
+    {
+        promisesGone.Clear();
+        foreach (var c in promised)
+            if (!c.IsAlive) promisesGone.Add(c);
+        foreach (var c in promisesGone) promised.Remove(c);
+        promisesGone.Clear();
     }
 
     private JBody NewBody()

@@ -124,6 +124,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         events.Clear();
         ForgetIgnoreRoom();
+        LetGoOfLeftPromises();
     }
 
     // Layers ----------------------------------------------------------------------------------------

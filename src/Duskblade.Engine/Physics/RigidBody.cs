@@ -94,8 +94,6 @@ public sealed class RigidBody : Behaviour, IReusable, ISlotted
     /// <summary>A pooled copy's first life takes a library body made now, while the pool fills.</summary>
     void IReusable.Prepare() => Runtime.Physics.SpareBodyAhead(this);
 
-    /// <summary>A waiting library body is kept for this body's first join.</summary>
-    internal bool BodyPromised;
 
     void IReusable.Restart()
     {

@@ -185,4 +185,30 @@ public sealed class MadeAheadTests
             return bytes;
         }));
     }
+
+    [Fact]
+    public void BodiesMadeAheadForObjectsNeverSwitchedOn_DoNotPileUpLoadAfterLoad()
+    {
+        using var host = HeadlessHost.Create(frameRate: 50);
+        host.Runtime.Scenes.Register("Gates", -1, _ =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                var gate = new SceneObject($"Gate {i}");
+                gate.Transform.Position = new Vector3(i * 3f, 1f, 0f);
+                gate.AddComponent<BoxCollider>();
+                gate.SetActive(false);
+            }
+            Walls(5);
+        });
+        var waiting = new List<int>();
+        for (var load = 0; load < 12; load++)
+        {
+            host.Load("Gates");
+            host.Step();
+            waiting.Add(host.Runtime.Physics.SpareBodyCount);
+        }
+        // The gates never appear: each load's gates are promised the bodies the last load's left waiting.
+        Assert.Equal(waiting[2], waiting[^1]);
+    }
 }
