@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
+using Duskblade.Tests.Shared;
 
 namespace Duskblade.Engine.Tests.Physics;
 
@@ -11,27 +12,6 @@ namespace Duskblade.Engine.Tests.Physics;
 /// </summary>
 public sealed class MadeAheadTests
 {
-    /// <summary>Managed bytes <paramref name="act"/> allocates on this thread (exact: the runtime counts each allocation).</summary>
-    private static long Allocated(Action act)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        act();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
-    /// <summary>
-    /// The fewest bytes <paramref name="scenario"/> reports for its measured part over three runs after an
-    /// unmeasured one. What the level itself allocates shows in every run; the runtime now and then does
-    /// work of its own on the test's thread (rarely, a few kilobytes), which shows in one run at most.
-    /// </summary>
-    private static long AfterARehearsal(Func<long> scenario)
-    {
-        scenario();
-        var fewest = long.MaxValue;
-        for (var i = 0; i < 3 && fewest > 0; i++) fewest = Math.Min(fewest, scenario());
-        return fewest;
-    }
-
     private static void Walls(int count)
     {
         for (var i = 0; i < count; i++)
@@ -45,7 +25,7 @@ public sealed class MadeAheadTests
     [Fact]
     public void ABladeBuiltSwitchedOff_GoesLiveWithoutAllocating_AfterALoadWhoseWallsTookEveryWaitingBody()
     {
-        Assert.Equal(0, AfterARehearsal(() =>
+        Assert.Equal(0, Allocations.AfterARehearsal(() =>
         {
             using var host = HeadlessHost.Create(frameRate: 50);
             BoxCollider blade = null!;
@@ -59,9 +39,9 @@ public sealed class MadeAheadTests
                 Walls(120);
             });
             host.Frames(3);
-            var bytes = Allocated(() => blade.Enabled = true);
+            var bytes = Allocations.Of(() => blade.Enabled = true);
             Assert.Same(host.Runtime.Physics, blade.World);
-            return bytes + Allocated(() =>
+            return bytes + Allocations.Of(() =>
             {
                 blade.Enabled = false;
                 blade.Enabled = true;
@@ -72,7 +52,7 @@ public sealed class MadeAheadTests
     [Fact]
     public void AGateBuiltInactive_AppearsWithoutAllocatingForItsCollider()
     {
-        Assert.Equal(0, AfterARehearsal(() =>
+        Assert.Equal(0, Allocations.AfterARehearsal(() =>
         {
             using var host = HeadlessHost.Create(frameRate: 50);
             SceneObject gate = null!;
@@ -86,7 +66,7 @@ public sealed class MadeAheadTests
             host.Frames(3);
             var collider = gate.GetComponent<BoxCollider>()!;
             Assert.Null(collider.World);
-            var bytes = Allocated(() => gate.SetActive(true));
+            var bytes = Allocations.Of(() => gate.SetActive(true));
             Assert.Same(host.Runtime.Physics, collider.World);
             return bytes;
         }));
@@ -95,7 +75,7 @@ public sealed class MadeAheadTests
     [Fact]
     public void ACrowdPlacedInALoad_MeetsTheGroundAndEachOther_WithoutAllocating()
     {
-        Assert.Equal(0, AfterARehearsal(() =>
+        Assert.Equal(0, Allocations.AfterARehearsal(() =>
         {
             using var host = HeadlessHost.Create(frameRate: 50);
             var walkers = new List<SceneObject>();
@@ -116,7 +96,7 @@ public sealed class MadeAheadTests
             host.Frames(2);
             Assert.Equal(0, host.Runtime.Physics.PairCount);
             // They come down shoulder to shoulder onto the ground: each touches it and its neighbours.
-            var bytes = Allocated(() =>
+            var bytes = Allocations.Of(() =>
             {
                 for (var i = 0; i < walkers.Count; i++) walkers[i].Transform.Position = new Vector3(i % 8 * 0.5f, 1.2f, i / 8 * 0.5f);
                 host.Frames(10);
@@ -129,7 +109,7 @@ public sealed class MadeAheadTests
     [Fact]
     public void ABallsFirstLanding_AllocatesNothing()
     {
-        Assert.Equal(0, AfterARehearsal(() =>
+        Assert.Equal(0, Allocations.AfterARehearsal(() =>
         {
             using var host = HeadlessHost.Create(frameRate: 50);
             SceneObject ball = null!;
@@ -143,7 +123,7 @@ public sealed class MadeAheadTests
             });
             host.Frames(2);
             // Falling about a metre and a half, it lands and settles within the second measured.
-            var bytes = Allocated(() => host.Frames(50));
+            var bytes = Allocations.Of(() => host.Frames(50));
             Assert.InRange(ball.Transform.Position.Y, 0.7f, 0.9f);
             return bytes;
         }));
@@ -152,7 +132,7 @@ public sealed class MadeAheadTests
     [Fact]
     public void IgnoredPairsReservedAhead_AreIgnoredWithoutAllocating()
     {
-        Assert.Equal(0, AfterARehearsal(() =>
+        Assert.Equal(0, Allocations.AfterARehearsal(() =>
         {
             using var host = HeadlessHost.Create(frameRate: 50);
             var shooter = new List<Collider>();
@@ -175,7 +155,7 @@ public sealed class MadeAheadTests
             host.Step();
             var physics = host.Runtime.Physics;
             physics.ReserveIgnores(shooter.Count + shots.Count, shooter.Count * shots.Count);
-            var bytes = Allocated(() =>
+            var bytes = Allocations.Of(() =>
             {
                 foreach (var a in shots)
                     foreach (var b in shooter)
