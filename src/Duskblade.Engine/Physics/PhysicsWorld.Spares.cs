@@ -22,7 +22,6 @@ public sealed partial class PhysicsWorld
     /// first swing needs. Those that leave with their scene without ever joining are let go at the next load.
     /// </summary>
     private readonly HashSet<Component> promised = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Component> promisesGone = [];
     private (float Linear, float Angular) freshDamping;
     private TimeSpan freshDeactivation;
     private bool freshKnown;
@@ -48,9 +47,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// One more library body made now and set waiting, for a collider or rigid body that will first join
-    /// in play (a blade's hit volume built switched off, a pooled copy's first life), so that joining
-    /// makes nothing then.
+    /// Promises a waiting library body to a collider or rigid body that will first join in play (a blade's
+    /// hit volume built switched off, a pooled copy's first life), so that joining makes nothing then; a
+    /// body is made now only when those waiting do not cover every promise.
     /// </summary>
     internal void SpareBodyAhead(Component promisedTo)
     {
@@ -70,14 +69,7 @@ public sealed partial class PhysicsWorld
     /// At a scene load: lets go the promises of what left with the old scene without joining (an object
     /// never switched on is never told it is destroyed).
     /// </summary>
-    private void LetGoOfLeftPromises()
-    {
-        promisesGone.Clear();
-        foreach (var c in promised)
-            if (!c.IsAlive) promisesGone.Add(c);
-        foreach (var c in promisesGone) promised.Remove(c);
-        promisesGone.Clear();
-    }
+    private void LetGoOfLeftPromises() => promised.RemoveWhere(static c => !c.IsAlive);
 
     private JBody NewBody()
     {

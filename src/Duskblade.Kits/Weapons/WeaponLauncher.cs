@@ -92,10 +92,11 @@ public sealed class WeaponLauncher : Behaviour
     private void ReserveIgnores(int inFlight)
     {
         if (Shooter is null) return;
-        projectileColliders.Clear();
-        Shooter.GetComponentsInChildren(projectileColliders, includeInactive: true);
-        var shooter = projectileColliders.Count;
-        projectileColliders.Clear();
+        // Counted only: the list is filled for good at the first shot, with what the shooter holds then.
+        shooterColliders.Clear();
+        Shooter.GetComponentsInChildren(shooterColliders, includeInactive: true);
+        var shooter = shooterColliders.Count;
+        shooterColliders.Clear();
         Runtime.Physics.ReserveIgnores(shooter + inFlight * CollidersPerShot, inFlight * CollidersPerShot * shooter);
     }
 

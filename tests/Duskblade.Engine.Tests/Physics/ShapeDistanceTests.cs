@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using static Duskblade.Engine.Tests.Physics.WorldBuilders;
 
 namespace Duskblade.Engine.Tests.Physics;
@@ -46,8 +47,7 @@ public sealed class ShapeDistanceTests
             Assert.True(ShapeDistance.TryDistance(sa, sb, out var exact));
             var ba = sa.RigidBody!;
             var bb = sb.RigidBody!;
-            var separated = NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
-                out _, out _, out _, out var searched);
+            var separated = LibraryDistance(sa, sb, out var searched);
             var penetrating = NarrowPhase.MprEpa(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
                 out _, out _, out _, out _);
             if (exact > 1e-3f)
@@ -84,10 +84,7 @@ public sealed class ShapeDistanceTests
         {
             var sa = a.Shapes[0];
             var sb = b.Shapes[0];
-            var ba = sa.RigidBody!;
-            var bb = sb.RigidBody!;
-            var separated = NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
-                out _, out _, out _, out var distance);
+            var separated = LibraryDistance(sa, sb, out var distance);
             var apart = ShapeDistance.BoxesApartBeyond(sa, sb, gap);
             if (apart)
             {
@@ -112,10 +109,7 @@ public sealed class ShapeDistanceTests
         {
             var sa = a.Shapes[0];
             var sb = b.Shapes[0];
-            var ba = sa.RigidBody!;
-            var bb = sb.RigidBody!;
-            var separated = NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
-                out _, out _, out _, out var distance);
+            var separated = LibraryDistance(sa, sb, out var distance);
             Assert.True(ShapeDistance.TryBoxGap(sa, sb, PhysicsWorld.ContactMargin, out var widest));
             if (widest <= 0f)
             {
@@ -151,6 +145,14 @@ public sealed class ShapeDistanceTests
     {
         var got = ShapeDistance.SegmentBoxSquared(new Vector3(px, py, pz), new Vector3(dx, dy, dz), Vector3.One);
         Assert.Equal(expected, got, 1e-4f);
+    }
+
+    /// <summary>The physics library's own distance search between two posed shapes: false when they overlap.</summary>
+    private static bool LibraryDistance(RigidBodyShape sa, RigidBodyShape sb, out float distance)
+    {
+        var ba = sa.RigidBody!;
+        var bb = sb.RigidBody!;
+        return NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position, out _, out _, out _, out distance);
     }
 
     /// <summary>300 pairs in random poses, the second within <paramref name="spread"/> of the first, each pair far from the others so it only ever meets its own partner.</summary>
